@@ -1,0 +1,337 @@
+namespace Stockvale.Engine;
+
+/// <summary>Builds the root objects of a fresh copy of a scene, not yet attached to any runtime.</summary>
+public delegate IReadOnlyList<SceneObject> SceneFactory();
+
+/// <summary>
+/// The running game: the clock, the scene's objects, physics, tweens, delayed calls, the random
+/// source and the services. <see cref="Step"/> owns the order of everything in a frame.
+/// </summary>
+public sealed class Runtime
+{
+    /// <summary>Physics steps one frame may run at most; the rest of a long frame is dropped so a stall cannot snowball.</summary>
+    public const int MaxPhysicsStepsPerFrame = 8;
+
+    private SceneFactory? currentScene;
+    private bool reloadRequested;
+    private bool quit;
+    private double physicsAccumulator;
+
+    public Runtime(ServiceSet? services = null, int seed = 0)
+    {
+        Services = services ?? ServiceSet.InMemory();
+        Random = new SeededRandom(seed);
+        DelayedCalls = new DelayedCalls(Clock);
+        Hierarchy = new Hierarchy(this);
+    }
+
+    public GameClock Clock { get; } = new();
+
+    public SeededRandom Random { get; }
+
+    public ServiceSet Services { get; }
+
+    public ILog Log => Services.Log;
+
+    public PhysicsWorld Physics { get; } = new();
+
+    public TweenService Tweens { get; } = new();
+
+    public DelayedCalls DelayedCalls { get; }
+
+    /// <summary>Size of the screen in pixels; the desktop host keeps it current, headless runs use a fixed one.</summary>
+    public ScreenSize Screen { get; set; } = new(1280, 720);
+
+    public IReadOnlyList<SceneObject> SceneRoots => Hierarchy.SceneRoots;
+
+    public IReadOnlyList<SceneObject> PersistentRoots => Hierarchy.PersistentRoots;
+
+    public bool IsQuitting => quit;
+
+    internal Hierarchy Hierarchy { get; }
+
+    /// <summary>Replaces the current scene with a fresh one built by <paramref name="factory"/>, now.</summary>
+    public void LoadScene(SceneFactory factory)
+    {
+        currentScene = factory;
+        Hierarchy.DestroySceneRoots();
+        var roots = factory();
+        foreach (var root in roots)
+        {
+            Hierarchy.Attach(root.Transform, asRoot: true);
+        }
+
+        foreach (var root in roots)
+        {
+            Hierarchy.OnActivationMayHaveChanged(root, wasActive: false);
+        }
+    }
+
+    /// <summary>Asks for the current scene to be built afresh; it happens before the next frame.</summary>
+    public void ReloadScene() => reloadRequested = true;
+
+    /// <summary>Adds a detached object (and its subtree) to the scene, under <paramref name="parent"/> or as a root.</summary>
+    public SceneObject Add(SceneObject obj, Transform? parent = null)
+    {
+        if (obj.Runtime is not null)
+        {
+            throw new InvalidOperationException($"'{obj.Name}' is already in the scene.");
+        }
+
+        if (parent is null)
+        {
+            Hierarchy.Attach(obj.Transform, asRoot: true);
+            Hierarchy.OnActivationMayHaveChanged(obj, wasActive: false);
+        }
+        else
+        {
+            obj.Transform.SetParent(parent, keepWorldPlacement: false);
+        }
+
+        return obj;
+    }
+
+    /// <summary>
+    /// Copies a template (or any object) into the scene. Without a parent the copy is a root placed
+    /// where the template's own transform says; with one, the template's local placement is kept
+    /// under the parent. Active copies are created at once.
+    /// </summary>
+    public SceneObject Clone(SceneObject template, Transform? parent = null)
+    {
+        var copy = Cloner.CloneTree(template);
+        return Add(copy, parent);
+    }
+
+    public T Clone<T>(T templateComponent, Transform? parent = null)
+        where T : Component
+    {
+        var copy = Clone(templateComponent.Owner, parent);
+        var index = IndexOf(templateComponent);
+        return (T)copy.Components[index];
+    }
+
+    private static int IndexOf(Component component)
+    {
+        var list = component.Owner.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] == component)
+            {
+                return i;
+            }
+        }
+
+        throw new InvalidOperationException("Component is not on its owner.");
+    }
+
+    public void Destroy(SceneObject obj) => Hierarchy.Destroy(obj);
+
+    /// <summary>Keeps a root object (and its subtree) alive across scene reloads.</summary>
+    public void KeepAcrossReloads(SceneObject obj) => Hierarchy.MakePersistent(obj);
+
+    /// <summary>Finds an object by its path of names from a root ("Store/Shelf 1/Mat").</summary>
+    public SceneObject? Find(string path)
+    {
+        var trimmed = path.Trim('/');
+        var slash = trimmed.IndexOf('/', StringComparison.Ordinal);
+        var rootName = slash < 0 ? trimmed : trimmed[..slash];
+        foreach (var roots in new[] { Hierarchy.PersistentRoots, Hierarchy.SceneRoots })
+        {
+            foreach (var root in roots)
+            {
+                if (root.Name == rootName)
+                {
+                    var found = slash < 0 ? root : root.FindChild(trimmed[(slash + 1)..]);
+                    if (found is not null)
+                    {
+                        return found;
+                    }
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first component of the class in hierarchy order among the live objects.</summary>
+    public T? FindComponent<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (var roots in new[] { Hierarchy.PersistentRoots, Hierarchy.SceneRoots })
+        {
+            foreach (var root in roots)
+            {
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> FindComponents<T>(bool includeInactive = false)
+        where T : class
+    {
+        var results = new List<T>();
+        foreach (var roots in new[] { Hierarchy.PersistentRoots, Hierarchy.SceneRoots })
+        {
+            foreach (var root in roots)
+            {
+                results.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+            }
+        }
+
+        return results;
+    }
+
+    /// <summary>
+    /// Runs one frame: pending starts, physics steps (each followed by trigger reports), frame
+    /// ticks, delayed calls, tweens; then a requested scene reload and the save flush.
+    /// </summary>
+    public void Step(float frameSeconds)
+    {
+        Clock.BeginFrame(frameSeconds);
+
+        RunStarts();
+
+        physicsAccumulator += Clock.FrameDeltaTime;
+        var steps = 0;
+        while (physicsAccumulator >= GameClock.FixedStep - 1e-6 && steps < MaxPhysicsStepsPerFrame)
+        {
+            Clock.EnterPhysicsStep();
+            RunPhysicsTicks();
+            Physics.Step();
+            Clock.LeavePhysicsStep();
+            physicsAccumulator -= GameClock.FixedStep;
+            steps++;
+        }
+
+        if (steps == MaxPhysicsStepsPerFrame)
+        {
+            physicsAccumulator = 0;
+        }
+
+        RunFrameTicks();
+        DelayedCalls.RunDue();
+        Tweens.Advance(Clock.FrameDeltaTime, Clock.UnscaledDeltaTime);
+
+        EndFrame();
+    }
+
+    /// <summary>Tells every active component that the app is paused (true) or resumed (false).</summary>
+    public void Pause(bool paused)
+    {
+        Broadcast(c => c.OnAppPause(paused));
+        Services.SaveStore.Flush();
+    }
+
+    /// <summary>Tells every active component that the app quits; the runtime takes no frames after this.</summary>
+    public void Quit()
+    {
+        if (quit)
+        {
+            return;
+        }
+
+        quit = true;
+        Broadcast(c => c.OnAppQuit());
+        Services.SaveStore.Flush();
+    }
+
+    private void EndFrame()
+    {
+        if (reloadRequested && currentScene is not null)
+        {
+            reloadRequested = false;
+            LoadScene(currentScene);
+        }
+
+        Services.SaveStore.Flush();
+    }
+
+    private void RunStarts()
+    {
+        var snapshot = Hierarchy.RentSnapshot(out var count);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var c = snapshot[i];
+                if (c.IsCreated && !c.IsStarted && c.IsActiveAndEnabled)
+                {
+                    c.IsStarted = true;
+                    c.OnStart();
+                }
+            }
+        }
+        finally
+        {
+            Hierarchy.ReturnSnapshot(snapshot);
+        }
+    }
+
+    private void RunPhysicsTicks()
+    {
+        var snapshot = Hierarchy.RentSnapshot(out var count);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var c = snapshot[i];
+                if (c.IsStarted && c.IsActiveAndEnabled)
+                {
+                    c.OnPhysicsTick();
+                }
+            }
+        }
+        finally
+        {
+            Hierarchy.ReturnSnapshot(snapshot);
+        }
+    }
+
+    private void RunFrameTicks()
+    {
+        var snapshot = Hierarchy.RentSnapshot(out var count);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var c = snapshot[i];
+                if (c.IsStarted && c.IsActiveAndEnabled)
+                {
+                    c.OnFrame();
+                }
+            }
+        }
+        finally
+        {
+            Hierarchy.ReturnSnapshot(snapshot);
+        }
+    }
+
+    private void Broadcast(Action<Component> hook)
+    {
+        var snapshot = Hierarchy.RentSnapshot(out var count);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var c = snapshot[i];
+                if (c.IsCreated && c.IsActiveAndEnabled)
+                {
+                    hook(c);
+                }
+            }
+        }
+        finally
+        {
+            Hierarchy.ReturnSnapshot(snapshot);
+        }
+    }
+}
+
+public readonly record struct ScreenSize(int Width, int Height);

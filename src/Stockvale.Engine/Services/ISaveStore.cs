@@ -1,0 +1,34 @@
+namespace Stockvale.Engine;
+
+/// <summary>
+/// Keyed save file of records and booleans. Changes are kept in memory and written to disk by
+/// <see cref="Flush"/>, which the runtime calls at the end of every frame in which something was saved.
+/// </summary>
+public interface ISaveStore
+{
+    /// <summary>The folder that holds the save file.</summary>
+    string FolderPath { get; }
+
+    bool KeyExists(string key);
+
+    void SaveRecord(string key, SaveRecord record);
+
+    /// <summary>The record under the key, or null when the key is absent or holds a boolean.</summary>
+    SaveRecord? LoadRecord(string key);
+
+    void SaveBool(string key, bool value);
+
+    /// <summary>The boolean under the key, or <paramref name="defaultValue"/> when there is none.</summary>
+    bool LoadBool(string key, bool defaultValue);
+
+    /// <summary>Names of the files in the save folder.</summary>
+    IReadOnlyList<string> FileNames();
+
+    bool FileExists(string fileName);
+
+    /// <summary>Deletes a file of the save folder; deleting the save file also forgets what it held.</summary>
+    void DeleteFile(string fileName);
+
+    /// <summary>Writes pending changes to disk.</summary>
+    void Flush();
+}

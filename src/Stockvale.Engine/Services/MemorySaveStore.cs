@@ -1,0 +1,62 @@
+namespace Stockvale.Engine;
+
+/// <summary>A save store kept in memory (tests); it survives scene reloads like the real file.</summary>
+public sealed class MemorySaveStore : ISaveStore
+{
+    public const string SaveFileName = "SaveFile.es3";
+
+    private readonly Dictionary<string, SaveRecord> records = [];
+    private readonly Dictionary<string, bool> booleans = [];
+    private readonly HashSet<string> files = [];
+
+    public string FolderPath => "memory";
+
+    public int FlushCount { get; private set; }
+
+    public bool KeyExists(string key) => records.ContainsKey(key) || booleans.ContainsKey(key);
+
+    public void SaveRecord(string key, SaveRecord record)
+    {
+        booleans.Remove(key);
+        records[key] = Copy(record);
+        files.Add(SaveFileName);
+    }
+
+    public SaveRecord? LoadRecord(string key) => records.TryGetValue(key, out var r) ? Copy(r) : null;
+
+    public void SaveBool(string key, bool value)
+    {
+        records.Remove(key);
+        booleans[key] = value;
+        files.Add(SaveFileName);
+    }
+
+    public bool LoadBool(string key, bool defaultValue) => booleans.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public IReadOnlyList<string> FileNames() => [.. files.Order(StringComparer.Ordinal)];
+
+    public bool FileExists(string fileName) => files.Contains(fileName);
+
+    public void DeleteFile(string fileName)
+    {
+        files.Remove(fileName);
+        if (fileName == SaveFileName)
+        {
+            records.Clear();
+            booleans.Clear();
+        }
+    }
+
+    public void Flush() => FlushCount++;
+
+    private static SaveRecord Copy(SaveRecord record)
+    {
+        var copy = new SaveRecord();
+        foreach (var (name, value) in record.Fields)
+        {
+            copy.Put(name, value);
+        }
+
+        return copy;
+    }
+}

@@ -1,0 +1,96 @@
+namespace Stockvale.Engine;
+
+/// <summary>
+/// One component's saved fields, by name, in the order written. A value is a bool, a 32-bit int,
+/// a 32-bit float or a list of ints; readers ask for the kind they expect, so file contents never
+/// decide which type is made.
+/// </summary>
+public sealed class SaveRecord
+{
+    private readonly List<KeyValuePair<string, SaveValue>> fields = [];
+
+    public IReadOnlyList<KeyValuePair<string, SaveValue>> Fields => fields;
+
+    public SaveRecord Set(string name, bool value) => Put(name, SaveValue.Of(value));
+
+    public SaveRecord Set(string name, int value) => Put(name, SaveValue.Of(value));
+
+    public SaveRecord Set(string name, float value) => Put(name, SaveValue.Of(value));
+
+    public SaveRecord Set(string name, IReadOnlyList<int> value) => Put(name, SaveValue.Of(value));
+
+    public SaveRecord Put(string name, SaveValue value)
+    {
+        var index = fields.FindIndex(f => f.Key == name);
+        if (index >= 0)
+        {
+            fields[index] = new(name, value);
+        }
+        else
+        {
+            fields.Add(new(name, value));
+        }
+
+        return this;
+    }
+
+    public bool Has(string name) => fields.Exists(f => f.Key == name);
+
+    /// <summary>Sets <paramref name="target"/> when the record holds a bool under the name; otherwise leaves it.</summary>
+    public bool Read(string name, ref bool target) => TryGet(name, SaveValueKind.Bool, out var v) && Assign(ref target, v.Bool);
+
+    public bool Read(string name, ref int target) => TryGet(name, SaveValueKind.Int, out var v) && Assign(ref target, v.Int);
+
+    public bool Read(string name, ref float target) => TryGet(name, SaveValueKind.Float, out var v) && Assign(ref target, v.Float);
+
+    public bool Read(string name, ref List<int> target)
+    {
+        if (!TryGet(name, SaveValueKind.IntList, out var v))
+        {
+            return false;
+        }
+
+        target = [.. v.IntList];
+        return true;
+    }
+
+    private bool TryGet(string name, SaveValueKind kind, out SaveValue value)
+    {
+        foreach (var f in fields)
+        {
+            if (f.Key == name && f.Value.Kind == kind)
+            {
+                value = f.Value;
+                return true;
+            }
+        }
+
+        value = default;
+        return false;
+    }
+
+    private static bool Assign<T>(ref T target, T value)
+    {
+        target = value;
+        return true;
+    }
+}
+
+public enum SaveValueKind
+{
+    Bool,
+    Int,
+    Float,
+    IntList,
+}
+
+public readonly record struct SaveValue(SaveValueKind Kind, bool Bool, int Int, float Float, IReadOnlyList<int> IntList)
+{
+    public static SaveValue Of(bool value) => new(SaveValueKind.Bool, value, 0, 0f, []);
+
+    public static SaveValue Of(int value) => new(SaveValueKind.Int, false, value, 0f, []);
+
+    public static SaveValue Of(float value) => new(SaveValueKind.Float, false, 0, value, []);
+
+    public static SaveValue Of(IReadOnlyList<int> value) => new(SaveValueKind.IntList, false, 0, 0f, [.. value]);
+}

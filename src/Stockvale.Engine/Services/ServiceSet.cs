@@ -1,0 +1,40 @@
+namespace Stockvale.Engine;
+
+/// <summary>The services a runtime hands to its components.</summary>
+public sealed class ServiceSet
+{
+    public required ILog Log { get; init; }
+
+    public required IPreferences Preferences { get; init; }
+
+    public required ISaveStore SaveStore { get; init; }
+
+    public required IHaptics Haptics { get; init; }
+
+    public required ISocialSdk Social { get; init; }
+
+    public required ILeaderboard Leaderboard { get; init; }
+
+    public required IAnalytics Analytics { get; init; }
+
+    /// <summary>Every call made to the outside-service stand-ins.</summary>
+    public required ServiceCallRecorder Calls { get; init; }
+
+    /// <summary>Services kept in memory, for tests and throwaway runs.</summary>
+    public static ServiceSet InMemory(ILog? log = null)
+    {
+        log ??= new MemoryLog();
+        var calls = new ServiceCallRecorder(log, writeToLog: false);
+        return new ServiceSet
+        {
+            Log = log,
+            Preferences = new MemoryPreferences(),
+            SaveStore = new MemorySaveStore(),
+            Haptics = new RecordingHaptics(calls),
+            Social = new LocalSocialSdk(calls),
+            Leaderboard = new LocalLeaderboard(calls),
+            Analytics = new LocalAnalytics(calls),
+            Calls = calls,
+        };
+    }
+}

@@ -1,0 +1,102 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Stockvale.Engine;
+
+/// <summary>
+/// Calls of a component's parameterless method by name after a delay in game seconds. Calls fall
+/// due on the scaled clock and run in the frame, in order of due time and then of scheduling.
+/// A call made by a running call, even with no delay, runs at the next frame at the earliest.
+/// Calls of destroyed components are dropped.
+/// </summary>
+public sealed class DelayedCalls(GameClock clock)
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+
+    private readonly List<PendingCall> pending = [];
+    private readonly List<PendingCall> due = [];
+    private long nextSequence;
+
+    public int PendingCount => pending.Count;
+
+    public void Schedule(Component component, string methodName, float delaySeconds)
+    {
+        var method = Methods.GetOrAdd((component.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2))
+            ?? throw new ArgumentException($"{component.GetType().Name} has no parameterless method '{methodName}' to call later.", nameof(methodName));
+        var call = new PendingCall(component, methodName, method, clock.Time + Math.Max(0f, delaySeconds), nextSequence++);
+        var index = pending.Count;
+        while (index > 0 && Compare(pending[index - 1], call) > 0)
+        {
+            index--;
+        }
+
+        pending.Insert(index, call);
+    }
+
+    public void CancelAll(Component component) => pending.RemoveAll(c => c.Component == component);
+
+    public void Cancel(Component component, string methodName) =>
+        pending.RemoveAll(c => c.Component == component && c.MethodName == methodName);
+
+    public bool IsPending(Component component, string methodName)
+    {
+        foreach (var c in pending)
+        {
+            if (c.Component == component && c.MethodName == methodName)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal void RunDue()
+    {
+        var now = clock.Time;
+        var count = 0;
+        while (count < pending.Count && pending[count].DueTime <= now)
+        {
+            count++;
+        }
+
+        if (count == 0)
+        {
+            return;
+        }
+
+        due.AddRange(pending.GetRange(0, count));
+        pending.RemoveRange(0, count);
+        foreach (var call in due)
+        {
+            if (!call.Component.IsDestroyed)
+            {
+                call.Method.Invoke(call.Component, null);
+            }
+        }
+
+        due.Clear();
+    }
+
+    private static int Compare(PendingCall a, PendingCall b)
+    {
+        var byTime = a.DueTime.CompareTo(b.DueTime);
+        return byTime != 0 ? byTime : a.Sequence.CompareTo(b.Sequence);
+    }
+
+    private static MethodInfo? FindMethod(Type type, string name)
+    {
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (method is not null)
+            {
+                return method;
+            }
+        }
+
+        return null;
+    }
+
+    private readonly record struct PendingCall(Component Component, string MethodName, MethodInfo Method, double DueTime, long Sequence);
+}
