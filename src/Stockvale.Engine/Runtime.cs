@@ -23,7 +23,14 @@ public sealed class Runtime
         Random = new SeededRandom(seed);
         DelayedCalls = new DelayedCalls(Clock);
         Hierarchy = new Hierarchy(this);
+        Current = this;
     }
+
+    /// <summary>
+    /// The runtime that was created, loaded a scene or stepped most recently. Game-wide lookups
+    /// that have no component at hand (the event bus, singletons) use it as "the current scene".
+    /// </summary>
+    public static Runtime? Current { get; private set; }
 
     public GameClock Clock { get; } = new();
 
@@ -53,6 +60,7 @@ public sealed class Runtime
     /// <summary>Replaces the current scene with a fresh one built by <paramref name="factory"/>, now.</summary>
     public void LoadScene(SceneFactory factory)
     {
+        Current = this;
         currentScene = factory;
         Hierarchy.DestroySceneRoots();
         var roots = factory();
@@ -193,6 +201,7 @@ public sealed class Runtime
     /// </summary>
     public void Step(float frameSeconds)
     {
+        Current = this;
         Clock.BeginFrame(frameSeconds);
 
         RunStarts();

@@ -1,0 +1,121 @@
+using Stockvale.Engine;
+
+namespace Stockvale.Game;
+
+/// <summary>
+/// The store scene's central registry: shared templates, the per-item-type tables, the object
+/// pools and the count of carried items. It also turns pause and quit into a save and carries out
+/// the settings screen's restart and delete-data actions.
+/// </summary>
+public sealed class GameManager : Component
+{
+    public static GameManager? instance;
+
+    public SceneObject? smokePuffBigPrefab;
+    public SceneObject? smokePuffPSPrefab;
+    public SceneObject? canvasWorld;
+    public SceneObject? cwRequirementTextPrefab;
+    public SceneObject? cwCustomerTextPrefab;
+    public SceneObject? cwUpgradeRequirementPrefab;
+    public SceneObject? cwMatActivateTextPrefab;
+
+    /// <summary>Icon name of each item type, indexed by type.</summary>
+    public string[] objectIconList = [];
+
+    /// <summary>Template of each item type, indexed by type.</summary>
+    public MyObjectController[] objectPrefabList = [];
+
+    /// <summary>Cash paid per item of each type, indexed by type.</summary>
+    public float[] objectTypeRewardAmount = [];
+
+    public List<PoolingController> poolingList = [];
+    public PoolingController? poolingPrefab;
+    public List<int> objectCountList = [];
+    public SceneObject? arrowPrefab;
+
+    private bool deleteAll;
+
+    protected override void OnCreate()
+    {
+        Clock.TargetFrameRate = 60;
+        instance = this;
+        objectCountList = [.. new int[objectIconList.Length]];
+        poolingList = [];
+    }
+
+    protected override void OnAppPause(bool pause)
+    {
+        if (pause)
+        {
+            SaveGame();
+        }
+    }
+
+    protected override void OnAppQuit()
+    {
+        SaveGame();
+        if (deleteAll)
+        {
+            SavedGame.DeleteAllSaveFiles(Runtime.Services.SaveStore, Log);
+        }
+    }
+
+    /// <summary>An item object of the type from its pool; the pool is made on the first request for a type.</summary>
+    public MyObjectController GetPooledObject(MyObject.type inputObjectType)
+    {
+        var template = objectPrefabList[(int)inputObjectType];
+        foreach (var pool in poolingList)
+        {
+            if (pool.pooledType == inputObjectType)
+            {
+                return pool.GetPooledObject(template);
+            }
+        }
+
+        var newPool = Runtime.Clone(poolingPrefab ?? throw new InvalidOperationException("The game manager has no pool template."), Transform);
+        newPool.Owner.Name = inputObjectType.ToString();
+        poolingList.Add(newPool);
+        return newPool.GetPooledObject(template);
+    }
+
+    public static void IncreaseObjectCountBy(MyObject.type objectType, int amount)
+    {
+        if (SceneLookup.IsLive(instance))
+        {
+            instance!.objectCountList[(int)objectType] += amount;
+        }
+    }
+
+    /// <summary>Every persistent component writes its record.</summary>
+    public static void SaveGame() => EventManager.TriggerEvent(GameEvents.StartSaving);
+
+    /// <summary>Reloads the store scene without saving, so it comes back as it was at the last save.</summary>
+    public static void RestartGameOnly()
+    {
+        GameSingleton.VibrateLight();
+        var runtime = Runtime.Current;
+        runtime?.ReloadScene();
+        GameSingleton.RestartLevel();
+        if (runtime is not null)
+        {
+            runtime.Clock.TimeScale = 1f;
+        }
+    }
+
+    /// <summary>Erases the preferences at once; the save files go when the app quits.</summary>
+    public static void DeleteGameData()
+    {
+        GameSingleton.VibrateLight();
+        var runtime = Runtime.Current;
+        runtime?.Services.Preferences.DeleteAll();
+        if (SceneLookup.IsLive(instance))
+        {
+            instance!.deleteAll = true;
+        }
+
+        if (runtime is not null)
+        {
+            runtime.Clock.TimeScale = 1f;
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Stockvale.Game;
+
+/// <summary>Slot kind collected by activation mats.</summary>
+public class SlotActivateController : SlotController
+{
+}

@@ -1,0 +1,6 @@
+namespace Stockvale.Game;
+
+/// <summary>Slot kind collected by shelf mats.</summary>
+public class SlotInputShelfController : SlotInputController
+{
+}

@@ -1,0 +1,6 @@
+namespace Stockvale.Game;
+
+/// <summary>Slot kind collected by overall upgrade mats.</summary>
+public class SlotUpgradeController : SlotController
+{
+}
