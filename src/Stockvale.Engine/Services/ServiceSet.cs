@@ -37,4 +37,24 @@ public sealed class ServiceSet
             Calls = calls,
         };
     }
+
+    /// <summary>
+    /// The desktop's services: preferences and saves in files under <paramref name="folders"/>, and
+    /// stand-ins for the outside services that write every call to <paramref name="log"/>.
+    /// </summary>
+    public static ServiceSet Local(DataFolders folders, ILog log)
+    {
+        var calls = new ServiceCallRecorder(log);
+        return new ServiceSet
+        {
+            Log = log,
+            Preferences = new FilePreferences(folders.ConfigFolder, log),
+            SaveStore = new FileSaveStore(folders.DataFolder, log),
+            Haptics = new RecordingHaptics(calls),
+            Social = new LocalSocialSdk(calls),
+            Leaderboard = new LocalLeaderboard(calls),
+            Analytics = new LocalAnalytics(calls),
+            Calls = calls,
+        };
+    }
 }

@@ -1,0 +1,137 @@
+namespace Stockvale.Engine;
+
+/// <summary>
+/// The save file <see cref="SaveFileName"/> in the data folder. Changes stay in memory until
+/// <see cref="Flush"/> writes them crash-safe; a damaged save file is kept aside and the game starts
+/// a new one.
+/// </summary>
+public sealed class FileSaveStore : ISaveStore
+{
+    public const string SaveFileName = "SaveFile.es3";
+
+    private readonly ILog log;
+    private readonly StoreFile file;
+    private readonly Dictionary<string, SaveEntry> entries;
+    private bool changed;
+
+    /// <summary>Reads the save file of <paramref name="folderPath"/> now, when there is one.</summary>
+    public FileSaveStore(string folderPath, ILog log)
+    {
+        FolderPath = folderPath;
+        this.log = log;
+        file = new StoreFile(Path.Combine(folderPath, SaveFileName), "Save file", "started a new game", log);
+        entries = file.Load(SaveFileFormat.Read) ?? new Dictionary<string, SaveEntry>(StringComparer.Ordinal);
+    }
+
+    public string FolderPath { get; }
+
+    public bool KeyExists(string key) => entries.ContainsKey(key);
+
+    public void SaveRecord(string key, SaveRecord record)
+    {
+        entries[key] = new SaveEntry(Copy(record), false);
+        changed = true;
+    }
+
+    public SaveRecord? LoadRecord(string key) =>
+        entries.TryGetValue(key, out var entry) && entry.Record is { } record ? Copy(record) : null;
+
+    public void SaveBool(string key, bool value)
+    {
+        entries[key] = new SaveEntry(null, value);
+        changed = true;
+    }
+
+    public bool LoadBool(string key, bool defaultValue) =>
+        entries.TryGetValue(key, out var entry) && entry.Record is null ? entry.Bool : defaultValue;
+
+    /// <summary>Names of the files in the data folder, in ordinal order; a save not yet flushed counts as its file.</summary>
+    public IReadOnlyList<string> FileNames()
+    {
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        if (changed)
+        {
+            names.Add(SaveFileName);
+        }
+
+        try
+        {
+            if (Directory.Exists(FolderPath))
+            {
+                names.UnionWith(Directory.EnumerateFiles(FolderPath).Select(f => Path.GetFileName(f)));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Save folder {FolderPath} could not be listed ({e.Message}).");
+        }
+
+        return [.. names];
+    }
+
+    /// <exception cref="ArgumentException"><paramref name="fileName"/> is not a plain file name</exception>
+    public bool FileExists(string fileName) =>
+        (fileName == SaveFileName && changed) || File.Exists(PathOf(fileName));
+
+    /// <exception cref="ArgumentException"><paramref name="fileName"/> is not a plain file name</exception>
+    public void DeleteFile(string fileName)
+    {
+        var path = PathOf(fileName);
+        if (fileName == SaveFileName)
+        {
+            entries.Clear();
+            changed = false;
+            file.Delete();
+            return;
+        }
+
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"File {path} could not be deleted ({e.Message}).");
+        }
+    }
+
+    /// <summary>Writes the save file when something changed since the last flush; otherwise touches nothing.</summary>
+    public void Flush()
+    {
+        if (!changed)
+        {
+            return;
+        }
+
+        changed = false;
+        file.Write(SaveFileFormat.Write(entries));
+    }
+
+    private string PathOf(string fileName)
+    {
+        if (string.IsNullOrEmpty(fileName)
+            || fileName is "." or ".."
+            || fileName.IndexOfAny(['/', '\\']) >= 0
+            || fileName.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0
+            || Path.IsPathRooted(fileName))
+        {
+            throw new ArgumentException($"\"{fileName}\" is not a plain file name in the save folder {FolderPath}.", nameof(fileName));
+        }
+
+        return Path.Combine(FolderPath, fileName);
+    }
+
+    private static SaveRecord Copy(SaveRecord record)
+    {
+        var copy = new SaveRecord();
+        foreach (var (name, value) in record.Fields)
+        {
+            copy.Put(name, value);
+        }
+
+        return copy;
+    }
+}

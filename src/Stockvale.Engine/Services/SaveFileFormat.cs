@@ -1,0 +1,182 @@
+using System.Text.Json;
+
+namespace Stockvale.Engine;
+
+/// <summary>
+/// The save file's JSON. Every value carries its kind as a tag (<c>{"int": 3}</c>), and reading maps
+/// the four tags to <see cref="SaveValueKind"/> only, so nothing in the file can pick a .NET type.
+/// </summary>
+internal static class SaveFileFormat
+{
+    public const string Format = "stockvale-save";
+    public const int Version = 1;
+
+    private const string EntriesName = "entries";
+    private const string RecordTag = "record";
+    private const string BoolTag = "bool";
+    private const string IntTag = "int";
+    private const string FloatTag = "float";
+    private const string IntsTag = "ints";
+    private const string NaNName = "NaN";
+    private const string InfinityName = "Infinity";
+    private const string NegativeInfinityName = "-Infinity";
+
+    public static string Write(IReadOnlyDictionary<string, SaveEntry> entries) =>
+        JsonFileHeader.Write(Format, Version, EntriesName, writer =>
+        {
+            foreach (var (key, entry) in entries.OrderBy(e => e.Key, StringComparer.Ordinal))
+            {
+                writer.WriteStartObject(key);
+                if (entry.Record is { } record)
+                {
+                    writer.WriteStartObject(RecordTag);
+                    foreach (var (name, value) in record.Fields)
+                    {
+                        writer.WriteStartObject(name);
+                        WriteValue(writer, value);
+                        writer.WriteEndObject();
+                    }
+
+                    writer.WriteEndObject();
+                }
+                else
+                {
+                    writer.WriteBoolean(BoolTag, entry.Bool);
+                }
+
+                writer.WriteEndObject();
+            }
+        });
+
+    /// <exception cref="JsonException">the text is not JSON</exception>
+    /// <exception cref="InvalidDataException">the JSON is not a save file of ours</exception>
+    public static Dictionary<string, SaveEntry> Read(string text)
+    {
+        using var document = JsonDocument.Parse(text);
+        var body = JsonFileHeader.ReadBody(document.RootElement, Format, Version, EntriesName);
+        var entries = new Dictionary<string, SaveEntry>(StringComparer.Ordinal);
+        foreach (var (key, element) in JsonFileHeader.UniqueMembers(body, "the entries"))
+        {
+            var where = $"entry \"{key}\"";
+            var (tag, value) = SingleTag(element, where);
+            entries[key] = tag switch
+            {
+                RecordTag => new SaveEntry(ReadRecord(value, where), false),
+                BoolTag => new SaveEntry(null, ReadBool(value, where)),
+                _ => throw new InvalidDataException($"{where} has the unknown tag \"{tag}\"; expected \"{RecordTag}\" or \"{BoolTag}\""),
+            };
+        }
+
+        return entries;
+    }
+
+    private static void WriteValue(Utf8JsonWriter writer, SaveValue value)
+    {
+        switch (value.Kind)
+        {
+            case SaveValueKind.Bool:
+                writer.WriteBoolean(BoolTag, value.Bool);
+                break;
+            case SaveValueKind.Int:
+                writer.WriteNumber(IntTag, value.Int);
+                break;
+            case SaveValueKind.Float when float.IsFinite(value.Float):
+                writer.WriteNumber(FloatTag, value.Float);
+                break;
+            case SaveValueKind.Float:
+                // JSON has no NaN or infinity; a broken timer must not stop the game from saving.
+                writer.WriteString(FloatTag, float.IsNaN(value.Float) ? NaNName : value.Float > 0 ? InfinityName : NegativeInfinityName);
+                break;
+            case SaveValueKind.IntList:
+                writer.WriteStartArray(IntsTag);
+                foreach (var i in value.IntList)
+                {
+                    writer.WriteNumberValue(i);
+                }
+
+                writer.WriteEndArray();
+                break;
+        }
+    }
+
+    private static SaveRecord ReadRecord(JsonElement element, string where)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            throw new InvalidDataException($"{where} must hold an object of fields, not {JsonFileHeader.Describe(element)}");
+        }
+
+        var record = new SaveRecord();
+        foreach (var (name, field) in JsonFileHeader.UniqueMembers(element, where))
+        {
+            record.Put(name, ReadValue(field, $"{where} field \"{name}\""));
+        }
+
+        return record;
+    }
+
+    private static SaveValue ReadValue(JsonElement element, string where)
+    {
+        var (tag, value) = SingleTag(element, where);
+        return tag switch
+        {
+            BoolTag => SaveValue.Of(ReadBool(value, where)),
+            IntTag => SaveValue.Of(JsonFileHeader.ReadInt(value, where)),
+            FloatTag => SaveValue.Of(ReadFloat(value, where)),
+            IntsTag => SaveValue.Of(ReadInts(value, where)),
+            _ => throw new InvalidDataException($"{where} has the unknown tag \"{tag}\"; expected \"{BoolTag}\", \"{IntTag}\", \"{FloatTag}\" or \"{IntsTag}\""),
+        };
+    }
+
+    private static (string Tag, JsonElement Value) SingleTag(JsonElement element, string where)
+    {
+        if (element.ValueKind == JsonValueKind.Object)
+        {
+            using var members = element.EnumerateObject();
+            if (members.MoveNext())
+            {
+                var only = members.Current;
+                if (!members.MoveNext())
+                {
+                    return (only.Name, only.Value);
+                }
+            }
+        }
+
+        throw new InvalidDataException($"{where} must be an object with exactly one tag, not {JsonFileHeader.Describe(element)}");
+    }
+
+    private static bool ReadBool(JsonElement value, string where) => value.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw new InvalidDataException($"{where} must be true or false, not {JsonFileHeader.Describe(value)}"),
+    };
+
+    private static float ReadFloat(JsonElement value, string where) => value.ValueKind switch
+    {
+        JsonValueKind.Number when value.TryGetSingle(out var number) && float.IsFinite(number) => number,
+        JsonValueKind.String when value.GetString() == NaNName => float.NaN,
+        JsonValueKind.String when value.GetString() == InfinityName => float.PositiveInfinity,
+        JsonValueKind.String when value.GetString() == NegativeInfinityName => float.NegativeInfinity,
+        _ => throw new InvalidDataException($"{where} must be a number that fits a float, not {JsonFileHeader.Describe(value)}"),
+    };
+
+    private static int[] ReadInts(JsonElement value, string where)
+    {
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            throw new InvalidDataException($"{where} must be a list of whole numbers, not {JsonFileHeader.Describe(value)}");
+        }
+
+        var result = new int[value.GetArrayLength()];
+        var i = 0;
+        foreach (var item in value.EnumerateArray())
+        {
+            result[i] = JsonFileHeader.ReadInt(item, $"{where} item {i}");
+            i++;
+        }
+
+        return result;
+    }
+}

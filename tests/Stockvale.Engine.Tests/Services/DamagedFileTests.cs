@@ -1,0 +1,90 @@
+namespace Stockvale.Engine.Tests;
+
+public class DamagedFileTests
+{
+    private const string Header = "{\"format\":\"stockvale-save\",\"version\":1,\"entries\":";
+
+    private readonly MemoryLog log = new();
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(Header + "{\"a\":{\"bool\":tr")]
+    [InlineData("[]")]
+    [InlineData("not json at all")]
+    [InlineData("{\"format\":\"other-game\",\"version\":1,\"entries\":{}}")]
+    [InlineData("{\"format\":\"stockvale-save\",\"version\":2,\"entries\":{}}")]
+    [InlineData(Header + "{}, \"extra\": 1}")]
+    [InlineData(Header + "{\"p\":{\"record\":{\"money\":{\"int\":\"5\"}}}}}")]
+    [InlineData(Header + "{\"p\":{\"record\":{\"money\":{\"int\":99999999999}}}}}")]
+    [InlineData(Header + "{\"p\":{\"record\":{\"speed\":{\"float\":1e39}}}}}")]
+    [InlineData(Header + "{\"p\":{\"record\":{\"owned\":{\"ints\":[1,2.5]}}}}}")]
+    [InlineData(Header + "{\"p\":{\"record\":{\"name\":{\"string\":\"x\"}}}}}")]
+    [InlineData(Header + "{\"p\":{\"record\":{\"money\":{\"int\":1,\"bool\":true}}}}}")]
+    [InlineData(Header + "{\"p\":{\"bool\":1}}}")]
+    [InlineData(Header + "{\"p\":{\"bool\":true},\"p\":{\"bool\":false}}}")]
+    [InlineData(Header + "{\"p\":{\"$type\":\"System.IO.FileInfo\"}}}")]
+    public void A_damaged_save_file_is_kept_aside_byte_for_byte_and_the_game_starts_new(string contents)
+    {
+        using var temp = new TempFolder();
+        var saveFile = temp.File(FileSaveStore.SaveFileName);
+        File.WriteAllText(saveFile, contents);
+        var original = File.ReadAllBytes(saveFile);
+
+        var store = new FileSaveStore(temp.Path, log);
+
+        Assert.False(store.KeyExists("a"));
+        Assert.False(store.KeyExists("p"));
+        Assert.False(File.Exists(saveFile));
+        Assert.Equal(original, File.ReadAllBytes(saveFile + ".damaged"));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains($"Save file {saveFile} could not be read (", line, StringComparison.Ordinal);
+        Assert.EndsWith($"kept it as {saveFile}.damaged and started a new game.", line, StringComparison.Ordinal);
+
+        store.SaveBool("fresh", true);
+        store.Flush();
+        Assert.True(new FileSaveStore(temp.Path, log).LoadBool("fresh", false));
+        Assert.Single(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"format\":\"stockvale-preferences\",\"version\":1,\"values\":{\"music\":")]
+    [InlineData("[]")]
+    [InlineData("{\"format\":\"stockvale-save\",\"version\":1,\"values\":{}}")]
+    [InlineData("{\"format\":\"stockvale-preferences\",\"version\":1,\"values\":{\"music\":\"1\"}}")]
+    [InlineData("{\"format\":\"stockvale-preferences\",\"version\":1,\"values\":{\"music\":4294967296}}")]
+    public void A_damaged_preferences_file_is_kept_aside_and_the_game_goes_on_with_defaults(string contents)
+    {
+        using var temp = new TempFolder();
+        var file = temp.File(FilePreferences.FileName);
+        File.WriteAllText(file, contents);
+        var original = File.ReadAllBytes(file);
+
+        var preferences = new FilePreferences(temp.Path, log);
+
+        Assert.False(preferences.HasKey("music"));
+        Assert.Equal(original, File.ReadAllBytes(file + ".damaged"));
+        var line = Assert.Single(log.Lines);
+        Assert.EndsWith($"kept it as {file}.damaged and went on with default settings.", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Each_damaged_file_gets_its_own_name_and_none_is_overwritten()
+    {
+        using var temp = new TempFolder();
+        var saveFile = temp.File(FileSaveStore.SaveFileName);
+
+        File.WriteAllText(saveFile, "first damage");
+        _ = new FileSaveStore(temp.Path, log);
+        File.WriteAllText(saveFile, "second damage");
+        _ = new FileSaveStore(temp.Path, log);
+        File.WriteAllText(saveFile, "third damage");
+        _ = new FileSaveStore(temp.Path, log);
+
+        Assert.Equal("first damage", File.ReadAllText(saveFile + ".damaged"));
+        Assert.Equal("second damage", File.ReadAllText(saveFile + ".damaged-2"));
+        Assert.Equal("third damage", File.ReadAllText(saveFile + ".damaged-3"));
+        Assert.Equal(3, log.Lines.Count);
+        Assert.Contains("kept it as " + saveFile + ".damaged-2 ", log.Lines[1], StringComparison.Ordinal);
+    }
+}
