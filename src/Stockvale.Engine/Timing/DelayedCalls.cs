@@ -65,7 +65,11 @@ public sealed class DelayedCalls(GameClock clock)
             return;
         }
 
-        due.AddRange(pending.GetRange(0, count));
+        for (var i = 0; i < count; i++)
+        {
+            due.Add(pending[i]);
+        }
+
         pending.RemoveRange(0, count);
         foreach (var call in due)
         {
