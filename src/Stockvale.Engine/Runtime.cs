@@ -197,10 +197,16 @@ public sealed class Runtime
 
     /// <summary>
     /// Runs one frame: pending starts, physics steps (each followed by trigger reports), frame
-    /// ticks, delayed calls, tweens; then a requested scene reload and the save flush.
+    /// ticks, delayed calls, tweens; then a requested scene reload and the save flush. Does
+    /// nothing once the app has quit.
     /// </summary>
     public void Step(float frameSeconds)
     {
+        if (quit)
+        {
+            return;
+        }
+
         Current = this;
         Clock.BeginFrame(frameSeconds);
 
@@ -266,10 +272,22 @@ public sealed class Runtime
         var snapshot = Hierarchy.RentSnapshot(out var count);
         try
         {
+            // Only what is ready as the frame begins starts in it: an object that another start shows
+            // waits for the next frame, like one shown during the frame ticks.
+            var ready = 0;
             for (var i = 0; i < count; i++)
             {
                 var c = snapshot[i];
                 if (c.IsCreated && !c.IsStarted && c.IsActiveAndEnabled)
+                {
+                    snapshot[ready++] = c;
+                }
+            }
+
+            for (var i = 0; i < ready; i++)
+            {
+                var c = snapshot[i];
+                if (!c.IsStarted && c.IsActiveAndEnabled)
                 {
                     c.IsStarted = true;
                     c.OnStart();

@@ -20,7 +20,7 @@ public sealed class HeadlessHost
 
     public float FrameSeconds { get; }
 
-    /// <summary>Runs frames until <paramref name="gameSeconds"/> of unscaled time have passed.</summary>
+    /// <summary>Runs the whole number of frames nearest to <paramref name="gameSeconds"/> of unscaled time; returns that number.</summary>
     public int RunFor(double gameSeconds)
     {
         var frames = (int)Math.Round(gameSeconds / FrameSeconds);

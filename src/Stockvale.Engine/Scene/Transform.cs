@@ -80,8 +80,27 @@ public sealed class Transform
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
-    /// <summary>World scale as the product of the scales up the chain (rotation skew ignored).</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : localScale * Parent.LossyScale;
+    /// <summary>
+    /// World scale along the object's own axes, so a parent's stretch lands on whichever of them it
+    /// runs along (exact unless a parent stretches the object at a slant, which skews it).
+    /// </summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null)
+            {
+                return localScale;
+            }
+
+            var world = WorldMatrix;
+            var rotation = Rotation;
+            return new Vector3(
+                StretchAlong(Vector3.UnitX, world, rotation),
+                StretchAlong(Vector3.UnitY, world, rotation),
+                StretchAlong(Vector3.UnitZ, world, rotation));
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -161,7 +180,8 @@ public sealed class Transform
         var worldPosition = Position;
         var worldRotation = Rotation;
         var worldScale = LossyScale;
-        var wasActive = Owner.ActiveInHierarchy;
+        // An object joining the runtime here was not active in it before, whatever its own switch says.
+        var wasActive = Owner.Runtime is not null && Owner.ActiveInHierarchy;
 
         Owner.Runtime?.Hierarchy.Detach(this);
         Parent?.children.Remove(this);
@@ -172,11 +192,13 @@ public sealed class Transform
         {
             Position = worldPosition;
             Rotation = worldRotation;
-            var parentScale = newParent?.LossyScale ?? Vector3.One;
+            // With a unit local scale, the world scale is just the new parent's stretch along this object's axes.
+            localScale = Vector3.One;
+            var parentStretch = LossyScale;
             localScale = new Vector3(
-                SafeDivide(worldScale.X, parentScale.X),
-                SafeDivide(worldScale.Y, parentScale.Y),
-                SafeDivide(worldScale.Z, parentScale.Z));
+                SafeDivide(worldScale.X, parentStretch.X),
+                SafeDivide(worldScale.Y, parentStretch.Y),
+                SafeDivide(worldScale.Z, parentStretch.Z));
         }
 
         var runtime = newParent is null ? Owner.Runtime : newParent.Owner.Runtime;
@@ -198,6 +220,9 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = null;
     }
+
+    private static float StretchAlong(Vector3 axis, Matrix4x4 world, Quaternion rotation) =>
+        Vector3.Dot(Vector3.TransformNormal(axis, world), Vector3.Transform(axis, rotation));
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 }

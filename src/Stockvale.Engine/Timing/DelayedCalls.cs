@@ -11,10 +11,17 @@ namespace Stockvale.Engine;
 /// </summary>
 public sealed class DelayedCalls(GameClock clock)
 {
+    /// <summary>
+    /// Frame times and delays are floats and rarely add up exactly; a call falling due this close
+    /// after a frame's time runs in that frame rather than one frame late.
+    /// </summary>
+    private const double DueTolerance = 1e-5;
+
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
 
     private readonly List<PendingCall> pending = [];
     private readonly List<PendingCall> due = [];
+    private int nextDue;
     private long nextSequence;
 
     public int PendingCount => pending.Count;
@@ -33,10 +40,10 @@ public sealed class DelayedCalls(GameClock clock)
         pending.Insert(index, call);
     }
 
-    public void CancelAll(Component component) => pending.RemoveAll(c => c.Component == component);
+    public void CancelAll(Component component) => CancelWhere(c => c.Component == component);
 
     public void Cancel(Component component, string methodName) =>
-        pending.RemoveAll(c => c.Component == component && c.MethodName == methodName);
+        CancelWhere(c => c.Component == component && c.MethodName == methodName);
 
     public bool IsPending(Component component, string methodName)
     {
@@ -48,12 +55,20 @@ public sealed class DelayedCalls(GameClock clock)
             }
         }
 
+        for (var i = nextDue; i < due.Count; i++)
+        {
+            if (!due[i].IsCancelled && due[i].Component == component && due[i].MethodName == methodName)
+            {
+                return true;
+            }
+        }
+
         return false;
     }
 
     internal void RunDue()
     {
-        var now = clock.Time;
+        var now = clock.Time + DueTolerance;
         var count = 0;
         while (count < pending.Count && pending[count].DueTime <= now)
         {
@@ -71,15 +86,35 @@ public sealed class DelayedCalls(GameClock clock)
         }
 
         pending.RemoveRange(0, count);
-        foreach (var call in due)
+        try
         {
-            if (!call.Component.IsDestroyed)
+            while (nextDue < due.Count)
             {
-                call.Method.Invoke(call.Component, null);
+                var call = due[nextDue++];
+                if (!call.IsCancelled && !call.Component.IsDestroyed)
+                {
+                    call.Method.Invoke(call.Component, null);
+                }
             }
         }
+        finally
+        {
+            due.Clear();
+            nextDue = 0;
+        }
+    }
 
-        due.Clear();
+    /// <summary>Drops matching calls, including those due this frame that have not run yet.</summary>
+    private void CancelWhere(Predicate<PendingCall> match)
+    {
+        pending.RemoveAll(match);
+        for (var i = nextDue; i < due.Count; i++)
+        {
+            if (match(due[i]))
+            {
+                due[i] = due[i] with { IsCancelled = true };
+            }
+        }
     }
 
     private static int Compare(PendingCall a, PendingCall b)
@@ -102,5 +137,5 @@ public sealed class DelayedCalls(GameClock clock)
         return null;
     }
 
-    private readonly record struct PendingCall(Component Component, string MethodName, MethodInfo Method, double DueTime, long Sequence);
+    private readonly record struct PendingCall(Component Component, string MethodName, MethodInfo Method, double DueTime, long Sequence, bool IsCancelled = false);
 }

@@ -32,9 +32,19 @@ public sealed class SeededRandom
         return (int)(minInclusive + (long)(NextUInt() * span >> 32));
     }
 
-    /// <summary>Uniform float in [minInclusive, maxInclusive].</summary>
-    public float Range(float minInclusive, float maxInclusive) =>
-        minInclusive + (maxInclusive - minInclusive) * ((NextUInt() >> 8) / 16777215f);
+    /// <summary>Uniform float in [minInclusive, maxInclusive]; both ends can come up.</summary>
+    public float Range(float minInclusive, float maxInclusive)
+    {
+        var t = (NextUInt() >> 8) / 16777215f;
+        if (t >= 1f)
+        {
+            return maxInclusive;
+        }
+
+        // Rounding in the sum can step an ulp past the upper end.
+        var value = minInclusive + (maxInclusive - minInclusive) * t;
+        return Math.Clamp(value, MathF.Min(minInclusive, maxInclusive), MathF.Max(minInclusive, maxInclusive));
+    }
 
     /// <summary>Uniform float in [0, 1].</summary>
     public float Value => Range(0f, 1f);
