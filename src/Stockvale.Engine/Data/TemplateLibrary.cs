@@ -1,0 +1,116 @@
+using YamlDotNet.RepresentationModel;
+
+namespace Stockvale.Engine;
+
+/// <summary>
+/// The templates of one load: those in the scene's templates: section, then files
+/// "&lt;folder&gt;/Name.yaml". Each is read once, when first placed or referenced, and checked
+/// for placing itself (directly or through others).
+/// </summary>
+internal sealed class TemplateLibrary(
+    string sceneFile,
+    IReadOnlyDictionary<string, YamlNode> inDocument,
+    string? folder,
+    Func<string, YamlNode, string, ObjectPlan> readTemplate)
+{
+    private readonly Dictionary<string, ObjectPlan> plans = [];
+    private readonly List<string> reading = [];
+    private readonly List<PathRequest> requests = [];
+    private readonly List<ObjectPlan> referenced = [];
+
+    /// <summary>Roots of the templates that fields refer to: built once with every copy of the scene.</summary>
+    public IReadOnlyList<ObjectPlan> Referenced => referenced;
+
+    /// <summary>A "template:Name" field value; the template is looked up once the whole scene has been read.</summary>
+    public void Request(PathRequest request) => requests.Add(request);
+
+    /// <summary>The template <paramref name="name"/>, read if it has not been, for a copy placed at <paramref name="spot"/>.</summary>
+    public ObjectPlan Get(string name, DataSpot spot, string objectPath, string? field)
+    {
+        if (plans.TryGetValue(name, out var plan))
+        {
+            return plan;
+        }
+
+        if (reading.Contains(name))
+        {
+            var cycle = reading.SkipWhile(n => n != name).Append(name);
+            throw spot.Error(objectPath, field, "template cycle: " + string.Join(" -> ", cycle));
+        }
+
+        var (node, file) = Source(name, spot, objectPath, field);
+        reading.Add(name);
+        try
+        {
+            plan = readTemplate(name, node, file);
+        }
+        finally
+        {
+            reading.Remove(name);
+        }
+
+        plans[name] = plan;
+        return plan;
+    }
+
+    /// <summary>Reads every template of the templates: section, used or not, and resolves the template references.</summary>
+    public void Finish()
+    {
+        foreach (var (name, node) in inDocument)
+        {
+            Get(name, DataSpot.Of(sceneFile, node), "template:" + name, null);
+        }
+
+        // Reading a template can add requests of its own, so walk by index.
+        for (var i = 0; i < requests.Count; i++)
+        {
+            var request = requests[i];
+            var root = Get(request.Path, request.Spot, request.ObjectPath, request.Field);
+            request.Resolve(root, "");
+            if (!referenced.Contains(root))
+            {
+                referenced.Add(root);
+            }
+        }
+    }
+
+    private (YamlNode Node, string File) Source(string name, DataSpot spot, string objectPath, string? field)
+    {
+        if (inDocument.TryGetValue(name, out var inScene))
+        {
+            return (inScene, sceneFile);
+        }
+
+        if (!IsFileName(name))
+        {
+            throw spot.Error(objectPath, field, $"'{name}' is not a template name");
+        }
+
+        if (folder is null)
+        {
+            throw spot.Error(objectPath, field, $"no template '{name}' in the templates: section");
+        }
+
+        var path = Path.Combine(folder, name + ".yaml");
+        if (!File.Exists(path))
+        {
+            throw spot.Error(objectPath, field, $"no template '{name}' in the templates: section nor a file {path}");
+        }
+
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw spot.Error(objectPath, field, $"cannot read {path}: {e.Message}");
+        }
+
+        var root = YamlFile.Parse(text, path) ?? throw new SceneDataException(path, 0, null, null, "the template file is empty");
+        return (root, path);
+    }
+
+    private static bool IsFileName(string name) =>
+        name.Length > 0 && name != "." && name != ".." && name.IndexOfAny(['/', '\\', .. Path.GetInvalidFileNameChars()]) < 0;
+}

@@ -1,0 +1,79 @@
+namespace Stockvale.Engine.Tests.Data;
+
+public class SceneDataErrorTests
+{
+    // Lines 1-5; the component entry each case adds starts on line 6.
+    private const string Shelf = """
+        objects:
+          - name: Store
+            children:
+              - name: Shelf
+                components:
+
+        """;
+
+    public static TheoryData<string, string> BadSnippets => new()
+    {
+        { Shelf + "          - type: Crat\n", "store.yaml:6: Store/Shelf: unknown component class 'Crat'" },
+        {
+            Shelf + "          - type: Twin\n",
+            "store.yaml:6: Store/Shelf: component class 'Twin' is ambiguous: Stockvale.Engine.Tests.Data.Left+Twin, Stockvale.Engine.Tests.Data.Right+Twin"
+        },
+        { Shelf + "          - count: 3\n", "store.yaml:6: Store/Shelf: component without a type" },
+        { Shelf + "          - type: Crate\n            cuont: 3\n", "store.yaml:7: Store/Shelf Crate.cuont: Crate has no public field 'cuont'" },
+        { Shelf + "          - type: Crate\n            Shelf: 4\n", "store.yaml:7: Store/Shelf Crate.Shelf: Crate has no public field 'Shelf'" },
+        { Shelf + "          - type: Crate\n            fixedCount: 4\n", "store.yaml:7: Store/Shelf Crate.fixedCount: Crate.fixedCount is read-only" },
+        { Shelf + "          - type: Crate\n            count: many\n", "store.yaml:7: Store/Shelf Crate.count: expected a whole number, got 'many'" },
+        { Shelf + "          - type: Crate\n            count: 2.5\n", "store.yaml:7: Store/Shelf Crate.count: expected a whole number, got '2.5'" },
+        { Shelf + "          - type: Crate\n            size: [1, 2]\n", "store.yaml:7: Store/Shelf Crate.size: expected [x, y, z], got a list of 2" },
+        {
+            Shelf + "          - type: Crate\n            tint: #ff0000\n",
+            "store.yaml:7: Store/Shelf Crate.tint: expected a colour \"#rrggbb\", \"#rrggbbaa\" or [r, g, b, a] in 0..1 (a hex colour needs quotes: \"#rrggbb\"), got nothing"
+        },
+        { Shelf + "          - type: Crate\n            tint: [255, 0, 0]\n", "store.yaml:7: Store/Shelf Crate.tint: colour parts go from 0 to 1" },
+        { Shelf + "          - type: Crate\n            kind: Tomatoes\n", "store.yaml:7: Store/Shelf Crate.kind: unknown Goods.type 'Tomatoes' (one of Wheat, Tomato, Coin)" },
+        { Shelf + "          - type: Tether\n            target: Store/Shelf/Mat\n", "store.yaml:7: Store/Shelf Tether.target: no object at path 'Store/Shelf/Mat'" },
+        { Shelf + "          - type: Tether\n            stops: [Store, Street]\n", "store.yaml:7: Store/Shelf Tether.stops: no object at path 'Street'" },
+        { Shelf + "          - type: Tether\n            crate: Store\n", "store.yaml:7: Store/Shelf Tether.crate: 'Store' has no Crate" },
+        { Shelf + "          - type: Tether\n            spawn: template:Cart\n", "store.yaml:7: Store/Shelf Tether.spawn: no template 'Cart' in the templates: section" },
+        { "objects:\n  - template: Shelf\n    name: Shelf 1\n", "store.yaml:2: Shelf 1 template: no template 'Shelf' in the templates: section" },
+        {
+            "objects:\n  - template: A\ntemplates:\n  A:\n    children:\n      - template: B\n  B:\n    children:\n      - template: A\n",
+            "store.yaml:9: template:B/A template: template cycle: A -> B -> A"
+        },
+        {
+            "templates:\n  Cart:\n    components:\n      - type: Tether\n        target: Store\n",
+            "store.yaml:5: template:Cart Tether.target: no object at path 'Store' (paths in a template start below its root; '.' is the root)"
+        },
+        { Shelf + "          - type: Crate\n    layer: 40\n", "store.yaml:7: Store layer: layer 40 is outside 0..31" },
+        {
+            Shelf + "          - type: Crate\n        colour: red\n",
+            "store.yaml:7: Store/Shelf: unknown key 'colour' (known: name, template, active, layer, position, rotation, scale, components, children)"
+        },
+        { "objects:\n  - position: [0, 0, 0]\n", "store.yaml:2: object entry without a name" },
+        { "objects: []\nscene: {}\n", "store.yaml:2: unknown section 'scene' (known: objects, templates)" },
+        { Shelf + "          - type: Crate\n     count: 3\n", "store.yaml:7: bad YAML: While parsing a block mapping, did not find expected key." },
+        { "objects:\n  - name: Store\n    children: [\n", "store.yaml:4: bad YAML: While parsing a node, did not find expected node content." },
+        { "objects:\n  - name: Store\n    name: Street\n", "store.yaml:3: bad YAML: Duplicate key name" },
+        {
+            "objects:\n  - name: Cashier\n    components: [{type: Ledger}]\n  - name: Store\n    children:\n      - name: Cashier\n        components: [{type: Ledger}]\n",
+            "store.yaml:6: Store/Cashier: persistent name 'Cashier' is also used by 'Cashier'; save keys must be unique"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadSnippets))]
+    public void A_broken_snippet_fails_to_load_with_one_line_naming_file_object_and_field(string yaml, string expected)
+    {
+        var error = Assert.Throws<SceneDataException>(() => SceneSnippets.Loader.LoadText(yaml, "store.yaml"));
+        Assert.Equal(expected, error.Message);
+    }
+
+    [Fact]
+    public void The_error_carries_the_file_object_path_and_field_apart_from_the_message()
+    {
+        var error = Assert.Throws<SceneDataException>(() => SceneSnippets.Loader.LoadText(Shelf + "          - type: Crate\n            kind: Tomatoes\n", "store.yaml"));
+
+        Assert.Equal(("store.yaml", 7, "Store/Shelf", "Crate.kind"), (error.File, error.Line, error.ObjectPath, error.Field));
+    }
+}
