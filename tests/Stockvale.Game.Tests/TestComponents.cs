@@ -1,0 +1,51 @@
+using Stockvale.Engine;
+
+namespace Stockvale.Game.Tests;
+
+/// <summary>Records event-bus calls into a shared journal, and can act inside a call.</summary>
+internal sealed class Ear : Component
+{
+    public static readonly List<string> Journal = [];
+
+    public Action? DuringHear;
+
+    public void Hear()
+    {
+        Journal.Add(Owner.Name);
+        DuringHear?.Invoke();
+    }
+
+    public void HearScore(int score) => Journal.Add($"{Owner.Name} {score}");
+}
+
+/// <summary>A persistent component with one field of each saved kind, saving the way every persistent class does.</summary>
+internal sealed class SavedThing : Component, IPersistent
+{
+    public int count;
+    public bool flag;
+    public float seconds;
+    public List<int> levels = [];
+    public int saves;
+
+    protected override void OnCreate() => LoadData();
+
+    public void LoadData()
+    {
+        var record = SavedGame.Load(this, SaveData);
+        if (record is null)
+        {
+            return;
+        }
+
+        record.Read(nameof(count), ref count);
+        record.Read(nameof(flag), ref flag);
+        record.Read(nameof(seconds), ref seconds);
+        record.Read(nameof(levels), ref levels);
+    }
+
+    public void SaveData()
+    {
+        saves++;
+        SavedGame.Save(this, new SaveRecord().Set(nameof(count), count).Set(nameof(flag), flag).Set(nameof(seconds), seconds).Set(nameof(levels), levels));
+    }
+}
