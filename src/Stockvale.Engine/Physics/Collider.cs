@@ -51,7 +51,5 @@ public abstract class Collider : Component
     {
         Id = 0;
         AttachedBody = null;
-        Shape = default;
-        IsRefreshed = false;
     }
 }

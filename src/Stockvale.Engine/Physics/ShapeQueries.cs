@@ -39,7 +39,7 @@ internal static class ShapeQueries
 
         if (blocker.Kind == ShapeKind.Box)
         {
-            var t = ClosestSegmentParameterToBox(capsule, blocker);
+            var t = ClosestSegmentParameterToBox(capsule, blocker, closeEnough: -1f);
             var point = Vector3.Lerp(capsule.SegmentStart, capsule.SegmentEnd, t);
             return TryPushPointOutOfBox(point, capsule.Radius, blocker, out normal, out depth);
         }
@@ -69,9 +69,18 @@ internal static class ShapeQueries
 
     private static bool BoxCapsuleOverlap(in ColliderShape box, in ColliderShape capsule)
     {
-        var t = ClosestSegmentParameterToBox(capsule, box);
+        // Along the segment the distance to the box changes no faster than the position, so a
+        // centre farther than half the segment plus the radius cannot touch.
+        var reach = (Vector3.Distance(capsule.SegmentStart, capsule.SegmentEnd) * 0.5f) + capsule.Radius;
+        if (BoxDistanceSquared(box, capsule.Center) > reach * reach)
+        {
+            return false;
+        }
+
+        var radiusSquared = capsule.Radius * capsule.Radius;
+        var t = ClosestSegmentParameterToBox(capsule, box, radiusSquared);
         var point = Vector3.Lerp(capsule.SegmentStart, capsule.SegmentEnd, t);
-        return BoxDistanceSquared(box, point) <= capsule.Radius * capsule.Radius;
+        return BoxDistanceSquared(box, point) <= radiusSquared;
     }
 
     /// <summary>Separating axis test: the box faces of both, then the cross products of their edges.</summary>
@@ -117,10 +126,11 @@ internal static class ShapeQueries
     }
 
     /// <summary>
-    /// Where along the capsule's segment (0..1) it comes closest to the box. The distance to a box
-    /// is convex along a segment, so a golden-section search finds the minimum.
+    /// Where along the capsule's segment (0..1) it comes closest to the box, or the first place
+    /// found within <paramref name="closeEnough"/> (squared). The distance to a box is convex along
+    /// a segment, so a golden-section search finds the minimum.
     /// </summary>
-    private static float ClosestSegmentParameterToBox(in ColliderShape capsule, in ColliderShape box)
+    private static float ClosestSegmentParameterToBox(in ColliderShape capsule, in ColliderShape box, float closeEnough)
     {
         var start = capsule.SegmentStart;
         var end = capsule.SegmentEnd;
@@ -136,6 +146,11 @@ internal static class ShapeQueries
         var rightDistance = BoxDistanceSquared(box, Vector3.Lerp(start, end, right));
         for (var i = 0; i < SearchIterations; i++)
         {
+            if (MathF.Min(leftDistance, rightDistance) <= closeEnough)
+            {
+                return leftDistance <= rightDistance ? left : right;
+            }
+
             if (leftDistance <= rightDistance)
             {
                 high = right;

@@ -19,6 +19,10 @@ public sealed class ColliderShapeTests
     // Box against a unit cube turned 45 degrees, its corner pointing at the box.
     [InlineData("box", "cube turned", 1.65f, 0f, 0f, true)]
     [InlineData("box", "cube turned", 1.75f, 0f, 0f, false)]
+    // Edge against edge, the whole pair turned 30 degrees about Y: a cube with an upright edge meets
+    // one with a level edge, 1.35 and 1.6 apart; only the cross product of the edges separates them.
+    [InlineData("cube edge upright", "cube edge level", 1.169f, 0f, -0.675f, true)]
+    [InlineData("cube edge upright", "cube edge level", 1.386f, 0f, -0.8f, false)]
     // A unit cube stretched 4 times along X.
     [InlineData("long cube", "small ball", 2.2f, 0f, 0f, true)]
     [InlineData("long cube", "small ball", 2.3f, 0f, 0f, false)]
@@ -79,6 +83,15 @@ public sealed class ColliderShapeTests
                 break;
             case "cube turned":
                 obj.Transform.Rotation = PhysicsFixture.Yaw(45f);
+                obj.AddComponent<BoxCollider>();
+                break;
+            case "cube edge upright":
+                obj.Transform.Rotation = PhysicsFixture.Yaw(75f);
+                obj.AddComponent<BoxCollider>();
+                break;
+            case "cube edge level":
+                obj.Transform.Rotation = Quaternion.Concatenate(
+                    Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f), PhysicsFixture.Yaw(30f));
                 obj.AddComponent<BoxCollider>();
                 break;
             case "long cube":
