@@ -1,9 +1,109 @@
+using System.Numerics;
+
 namespace Stockvale.Engine;
 
-/// <summary>Moves bodies and reports trigger contacts once per physics step.</summary>
+/// <summary>
+/// Moves bodies and reports trigger contacts once per physics step. A step applies the moves the
+/// bodies were asked for, pushes moved bodies out of walls and fixtures, then finds the trigger
+/// pairs that touch and reports new ones (enter) and ended ones (leave) to both sides.
+/// </summary>
 public sealed class PhysicsWorld
 {
+    private readonly List<Collider> colliders = [];
+    private readonly List<Body> bodies = [];
+    private readonly List<Body> moved = [];
+    private readonly List<(Collider First, Collider Second)> touching = [];
+    private readonly SweepAndPrune sweep = new();
+    private readonly StaticBlockers blockers = new();
+    private readonly ContactTracker contacts = new();
+    private int lastId;
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with the live colliders, triggers included, on a layer of
+    /// <paramref name="layerMask"/> (bit n for layer n) that overlap the sphere; returns how many.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results)
+    {
+        results.Clear();
+        var probe = ColliderShape.Capsule(center, center, radius);
+        foreach (var collider in colliders)
+        {
+            if ((layerMask & (1 << collider.Owner.Layer)) != 0 && collider.IsLive
+                && ShapeQueries.Overlap(probe, collider.ComputeShape()))
+            {
+                results.Add(collider);
+            }
+        }
+
+        return results.Count;
+    }
+
+    internal void Add(Collider collider)
+    {
+        collider.Id = ++lastId;
+        colliders.Add(collider);
+        sweep.Add(collider);
+    }
+
+    internal void Remove(Collider collider)
+    {
+        colliders.Remove(collider);
+        sweep.Remove(collider);
+        contacts.ForgetLost();
+    }
+
+    internal void Add(Body body) => bodies.Add(body);
+
+    internal void Remove(Body body) => bodies.Remove(body);
+
+    /// <summary>Silently forgets the contacts of colliders that were switched off, hidden or destroyed.</summary>
+    internal void ForgetLostContacts() => contacts.ForgetLost();
+
     internal void Step()
     {
+        moved.Clear();
+        foreach (var body in bodies)
+        {
+            body.Colliders.Clear();
+            if (body.ApplyRequestedMove() && body.stoppedByStatic)
+            {
+                moved.Add(body);
+            }
+        }
+
+        RefreshColliders();
+        foreach (var body in moved)
+        {
+            blockers.PushOut(body);
+        }
+
+        sweep.FindTouching(touching);
+        contacts.Update(touching);
+        contacts.Deliver();
+    }
+
+    private void RefreshColliders()
+    {
+        blockers.Clear();
+        foreach (var collider in colliders)
+        {
+            collider.IsRefreshed = false;
+            if (!collider.IsLive)
+            {
+                continue;
+            }
+
+            collider.Refresh();
+            if (collider.AttachedBody is { } body)
+            {
+                body.Colliders.Add(collider);
+            }
+            else if (!collider.isTrigger)
+            {
+                blockers.Add(collider);
+            }
+        }
+
+        blockers.Prepare();
     }
 }

@@ -8,13 +8,26 @@ namespace Stockvale.Engine;
 /// </summary>
 public abstract class Component
 {
+    private bool enabled = true;
+
     /// <summary>The scene object this component is attached to.</summary>
     public SceneObject Owner { get; internal set; } = null!;
 
     public Transform Transform => Owner.Transform;
 
     /// <summary>A disabled component gets no ticks; a disabled collider touches nothing.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled != value)
+            {
+                enabled = value;
+                OnEnabledChanged();
+            }
+        }
+    }
 
     public bool IsActiveAndEnabled => Enabled && Owner.ActiveInHierarchy;
 
@@ -74,6 +87,11 @@ public abstract class Component
 
     /// <summary>Engine-side cleanup when the component's object is destroyed.</summary>
     internal virtual void OnDetached(Runtime runtime)
+    {
+    }
+
+    /// <summary>Engine-side reaction to <see cref="Enabled"/> changing (a collider forgets its contacts).</summary>
+    internal virtual void OnEnabledChanged()
     {
     }
 

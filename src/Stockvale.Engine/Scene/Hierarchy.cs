@@ -129,9 +129,17 @@ internal sealed class Hierarchy(Runtime runtime)
         }
     }
 
-    /// <summary>Runs the creation hooks of everything that has just become active in the hierarchy.</summary>
+    /// <summary>
+    /// Runs the creation hooks of everything that has just become active in the hierarchy; a
+    /// subtree that has just gone dark loses its trigger contacts at once, without reports.
+    /// </summary>
     public void OnActivationMayHaveChanged(SceneObject obj, bool wasActive)
     {
+        if (wasActive && !obj.ActiveInHierarchy)
+        {
+            runtime.Physics.ForgetLostContacts();
+        }
+
         if (wasActive || !obj.ActiveInHierarchy)
         {
             return;
