@@ -10,12 +10,14 @@ public class MyObjectController : Component
     public bool pickedUp;
     public Vector3 originalScale;
     public float objectHeight;
+    public Body? myRigidBody;
     public Collider? myCollider;
     public SlotController? slotControllerInstance;
 
     protected override void OnCreate()
     {
         originalScale = Transform.LocalScale;
+        myRigidBody = Owner.GetComponentInChildren<Body>(includeInactive: true);
         myCollider = Owner.GetComponentInChildren<Collider>(includeInactive: true);
     }
 
