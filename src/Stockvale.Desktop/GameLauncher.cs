@@ -27,7 +27,7 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
         }
 
         var log = new CountingLog(new TextLog(error));
-        var services = GameSetup.CreateServices(DataDir(options), log);
+        var services = GameSetup.CreateServices(ResolveDataDir(options.DataDir, environment), log);
         var scene = GameSetup.LoadScene(scenePath);
         if (options.Headless)
         {
@@ -48,9 +48,10 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
         return 0;
     }
 
-    private string? DataDir(LaunchOptions options)
+    /// <summary>The folder for saves and preferences: the option if given, else the environment variable, else none (the services pick the user's folders).</summary>
+    public static string? ResolveDataDir(string? option, Func<string, string?> environment)
     {
-        var dir = options.DataDir ?? environment(DataDirVariable);
+        var dir = string.IsNullOrEmpty(option) ? environment(DataDirVariable) : option;
         return string.IsNullOrEmpty(dir) ? null : Path.GetFullPath(dir);
     }
 

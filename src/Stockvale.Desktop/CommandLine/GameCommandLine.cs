@@ -33,6 +33,11 @@ internal sealed class GameCommandLine
             root.Options.Add(option);
         }
 
+        foreach (var option in root.Options.OfType<VersionOption>())
+        {
+            option.Action = new GameVersionAction();
+        }
+
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetValue(screenshot) is not null)

@@ -11,6 +11,8 @@ internal static class CameraRig
 {
     public const float OverviewFieldOfView = 40f;
 
+    private const float OverviewMargin = 1.05f;
+
     private static readonly Vector3 OverviewDirection = Vector3.Normalize(new Vector3(0f, 1.2f, -1f));
 
     public static CameraPose Resolve(SceneCamera? camera, SceneBounds bounds, float aspect) =>
@@ -36,11 +38,26 @@ internal static class CameraRig
             return Pose(OverviewDirection * 10f, Vector3.Zero, OverviewFieldOfView);
         }
 
-        var halfVertical = float.DegreesToRadians(OverviewFieldOfView) * 0.5f;
-        var halfHorizontal = MathF.Atan(MathF.Tan(halfVertical) * aspect);
-        var radius = MathF.Max(bounds.Extent.Length() * 0.5f, 0.5f);
-        var distance = radius / MathF.Sin(MathF.Min(halfVertical, halfHorizontal));
-        return Pose(bounds.Centre + (OverviewDirection * distance), bounds.Centre, OverviewFieldOfView);
+        // Back off along the view direction until every corner of the bounds is inside the view.
+        var tanVertical = MathF.Tan(float.DegreesToRadians(OverviewFieldOfView) * 0.5f);
+        var tanHorizontal = tanVertical * aspect;
+        var forward = -OverviewDirection;
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        var up = Vector3.Cross(forward, right);
+        var centre = bounds.Centre;
+        var distance = 1f;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var p = new Vector3(
+                (corner & 1) == 0 ? bounds.Min.X : bounds.Max.X,
+                (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+                (corner & 4) == 0 ? bounds.Min.Z : bounds.Max.Z) - centre;
+            var depth = Vector3.Dot(p, forward);
+            distance = MathF.Max(distance, (MathF.Abs(Vector3.Dot(p, right)) / tanHorizontal) - depth);
+            distance = MathF.Max(distance, (MathF.Abs(Vector3.Dot(p, up)) / tanVertical) - depth);
+        }
+
+        return Pose(centre + (OverviewDirection * distance * OverviewMargin), centre, OverviewFieldOfView);
     }
 
     private static CameraPose Pose(Vector3 position, Vector3 target, float fieldOfView)

@@ -48,7 +48,8 @@ internal sealed unsafe class LitMaterial : IDisposable
         {
             vec3 n = normalize(fragNormal);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            float sun = max(dot(n, -sunDirection), 0.0);
+            // Wrapped diffuse: faces turned a little away from the sun still catch some of it, which keeps shading soft.
+            float sun = clamp((dot(n, -sunDirection) + 0.35) / 1.35, 0.0, 1.0);
             finalColor = vec4(min(fragColor.rgb * (ambient + sunColor * sun), vec3(1.0)), fragColor.a);
         }
         """;
@@ -57,11 +58,11 @@ internal sealed unsafe class LitMaterial : IDisposable
     {
         var shader = LoadShaderFromMemory(VertexSource, FragmentSource);
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
-        var sun = RenderSpace.FromWorld(Vector3.Normalize(new Vector3(0.45f, -1f, 0.6f)));
+        var sun = RenderSpace.FromWorld(Vector3.Normalize(new Vector3(0.15f, -0.9f, 0.7f)));
         SetVector(shader, "sunDirection", sun);
-        SetVector(shader, "sunColor", new Vector3(0.48f, 0.46f, 0.42f));
-        SetVector(shader, "skyAmbient", new Vector3(0.62f, 0.64f, 0.70f));
-        SetVector(shader, "groundAmbient", new Vector3(0.50f, 0.47f, 0.45f));
+        SetVector(shader, "sunColor", new Vector3(0.42f, 0.41f, 0.38f));
+        SetVector(shader, "skyAmbient", new Vector3(0.64f, 0.66f, 0.72f));
+        SetVector(shader, "groundAmbient", new Vector3(0.62f, 0.60f, 0.60f));
 
         var material = LoadMaterialDefault();
         material.Shader = shader;

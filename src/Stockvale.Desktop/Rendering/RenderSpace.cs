@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 
 namespace Stockvale.Desktop;
 
@@ -12,4 +13,11 @@ internal static class RenderSpace
     public static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
     public static Vector3 FromWorld(Vector3 point) => new(-point.X, point.Y, point.Z);
+
+    public static Camera3D Camera(CameraPose pose) => new(
+        FromWorld(pose.Position),
+        FromWorld(pose.Target),
+        FromWorld(pose.Up),
+        pose.FieldOfView,
+        CameraProjection.Perspective);
 }

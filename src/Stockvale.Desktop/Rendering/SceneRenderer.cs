@@ -23,15 +23,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         batcher.Collect(runtime);
         var pose = CameraRig.Resolve(batcher.Camera, batcher.Bounds, (float)width / Math.Max(height, 1));
-        var camera = new Camera3D(
-            RenderSpace.FromWorld(pose.Position),
-            RenderSpace.FromWorld(pose.Target),
-            RenderSpace.FromWorld(pose.Up),
-            pose.FieldOfView,
-            CameraProjection.Perspective);
-
         ClearBackground(Background);
-        BeginMode3D(camera);
+        BeginMode3D(RenderSpace.Camera(pose));
         foreach (var kind in Kinds)
         {
             DrawBatch(kind, batcher.Solid(kind));
