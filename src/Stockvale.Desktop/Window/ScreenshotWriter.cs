@@ -1,12 +1,11 @@
-using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Stockvale.Desktop;
 
-/// <summary>Writes what was drawn into a render texture to a PNG file at any path.</summary>
+/// <summary>Copies the frame drawn so far (before it is shown) to a PNG file at any path.</summary>
 internal static class ScreenshotWriter
 {
-    public static bool Write(RenderTexture2D target, string path)
+    public static bool WriteCurrentFrame(string path)
     {
         var directory = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(directory))
@@ -14,11 +13,11 @@ internal static class ScreenshotWriter
             Directory.CreateDirectory(directory);
         }
 
-        var image = LoadImageFromTexture(target.Texture);
+        // 2D draws wait in raylib's batch until the frame ends; send them before reading the pixels.
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
         try
         {
-            // GL reads render textures bottom row first.
-            ImageFlipVertical(ref image);
             return ExportImage(image, path);
         }
         finally
