@@ -19,7 +19,7 @@ internal sealed class ScreenshotRun(GameWindow window, SceneRenderer renderer, R
     {
         var watch = Stopwatch.StartNew();
         var written = false;
-        for (var frame = 1; frame <= frames && !window.CloseRequested; frame++)
+        for (var frame = 1; frame <= frames && !window.CloseRequested && !runtime.IsQuitting; frame++)
         {
             if (frame == frames)
             {

@@ -6,7 +6,8 @@ namespace Stockvale.Desktop;
 
 /// <summary>
 /// Plays the game in the window until it is closed: each frame steps the runtime by the real
-/// frame time and draws the scene. Escape or P pauses. Closing the window quits the game so it saves.
+/// frame time and draws the scene. Escape or P pauses. Closing the window quits the game so it
+/// saves; the game quitting by itself closes the window.
 /// </summary>
 internal sealed class WindowHost(GameWindow window, SceneRenderer renderer, Runtime runtime)
 {
@@ -20,7 +21,7 @@ internal sealed class WindowHost(GameWindow window, SceneRenderer renderer, Runt
     public void Run()
     {
         SetTargetFPS(runtime.Clock.TargetFrameRate);
-        while (!window.CloseRequested)
+        while (!window.CloseRequested && !runtime.IsQuitting)
         {
             if (IsKeyPressed(KeyboardKey.Escape) || IsKeyPressed(KeyboardKey.P))
             {

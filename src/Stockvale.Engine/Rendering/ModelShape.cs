@@ -11,8 +11,10 @@ namespace Stockvale.Engine;
 /// </summary>
 public sealed class ModelShape : Component
 {
+    /// <summary>Which unit shape is drawn.</summary>
     public ShapeKind shape = ShapeKind.Box;
 
+    /// <summary>The shape's one colour; alpha below 1 draws it see-through.</summary>
     public Color color = Color.White;
 
     /// <summary>Scale of the unit shape along each local axis.</summary>

@@ -10,6 +10,7 @@ namespace Stockvale.Engine;
 /// </summary>
 public sealed class SceneCamera : Component
 {
+    /// <summary>What the camera follows; null leaves the camera where its own object puts it.</summary>
     public Transform? target;
 
     /// <summary>Where the camera sits relative to its target: by default above and behind it.</summary>
