@@ -1,0 +1,24 @@
+namespace Stockvale.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+
+    public double Seconds { get; init; } = 60;
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>The scene file named on the command line; null plays the store next to the executable.</summary>
+    public string? ScenePath { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public int Frames { get; init; } = 30;
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+}

@@ -1,0 +1,69 @@
+using Stockvale.Engine;
+
+namespace Stockvale.Desktop;
+
+/// <summary>Checks what the game needs before it starts, builds it, and plays it headless, for a screenshot, or in the window.</summary>
+internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<string, string?> environment)
+{
+    public const string DataDirVariable = "STOCKVALE_DATA_DIR";
+
+    public const int Failure = 1;
+
+    public static string DefaultScenePath => Path.Combine(AppContext.BaseDirectory, "content", "store.yaml");
+
+    public int Launch(LaunchOptions options)
+    {
+        var scenePath = options.ScenePath is null ? DefaultScenePath : Path.GetFullPath(options.ScenePath);
+        if (options.ScenePath is not null && !File.Exists(scenePath))
+        {
+            error.WriteLine($"stockvale: scene file not found: {options.ScenePath}");
+            return Failure;
+        }
+
+        if (!options.Headless && !DisplayCheck.HasDisplay(environment))
+        {
+            error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return Failure;
+        }
+
+        var log = new CountingLog(new TextLog(error));
+        var services = GameSetup.CreateServices(ResolveDataDir(options.DataDir, environment), log);
+        var scene = GameSetup.LoadScene(scenePath);
+        if (options.Headless)
+        {
+            HeadlessRun.Run(scene, services, log, options.Seed, options.Seconds, output);
+            return 0;
+        }
+
+        using var window = new GameWindow(options.Width, options.Height);
+        using var renderer = new SceneRenderer();
+        var runtime = new Runtime(services, options.Seed) { Screen = new ScreenSize(window.Width, window.Height) };
+        runtime.LoadScene(scene);
+        if (options.ScreenshotPath is { } screenshotPath)
+        {
+            return WriteScreenshot(new ScreenshotRun(window, renderer, runtime), options.Frames, Path.GetFullPath(screenshotPath));
+        }
+
+        new WindowHost(window, renderer, runtime).Run();
+        return 0;
+    }
+
+    /// <summary>The folder for saves and preferences: the option if given, else the environment variable, else none (the services pick the user's folders).</summary>
+    public static string? ResolveDataDir(string? option, Func<string, string?> environment)
+    {
+        var dir = string.IsNullOrEmpty(option) ? environment(DataDirVariable) : option;
+        return string.IsNullOrEmpty(dir) ? null : Path.GetFullPath(dir);
+    }
+
+    private int WriteScreenshot(ScreenshotRun run, int frames, string path)
+    {
+        if (!run.Run(frames, path))
+        {
+            error.WriteLine($"stockvale: could not write the screenshot to {path}");
+            return Failure;
+        }
+
+        output.WriteLine($"stockvale: wrote {path} after {frames} frames ({run.MeanFrameMilliseconds:0.00} ms per frame)");
+        return 0;
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Stockvale.Engine;
+using EngineColor = Stockvale.Engine.Color;
+
+namespace Stockvale.Desktop;
+
+/// <summary>
+/// Walks the live scene once per frame and sorts every drawn <see cref="ModelShape"/> into one
+/// instance batch per shape kind, solid and see-through apart. Each matrix is mirrored into
+/// raylib's space (see <see cref="RenderSpace"/>) and carries the shape's colour in the slots an
+/// affine matrix leaves unused; the lit shader reads it back from there. On the way it notes the
+/// first active <see cref="SceneCamera"/> and the bounds of what is drawn.
+/// </summary>
+internal sealed class ShapeBatcher
+{
+    public static readonly int KindCount = Enum.GetValues<ShapeKind>().Length;
+
+    private readonly InstanceBatch[] solid = CreateBatches();
+    private readonly InstanceBatch[] seeThrough = CreateBatches();
+
+    public SceneCamera? Camera { get; private set; }
+
+    public SceneBounds Bounds { get; private set; }
+
+    public InstanceBatch Solid(ShapeKind kind) => solid[(int)kind];
+
+    public InstanceBatch SeeThrough(ShapeKind kind) => seeThrough[(int)kind];
+
+    /// <summary>Packs a shape's full local-to-raylib matrix and colour the way the lit shader unpacks them.</summary>
+    public static Matrix4x4 Pack(Matrix4x4 shapeToWorld, EngineColor color)
+    {
+        var packed = Matrix4x4.Transpose(shapeToWorld * RenderSpace.Mirror);
+        packed.M41 = color.R;
+        packed.M42 = color.G;
+        packed.M43 = color.B;
+        packed.M44 = color.A;
+        return packed;
+    }
+
+    public void Collect(Runtime runtime)
+    {
+        for (var i = 0; i < KindCount; i++)
+        {
+            solid[i].Clear();
+            seeThrough[i].Clear();
+        }
+
+        Camera = null;
+        var bounds = SceneBounds.Empty;
+        Visit(runtime.PersistentRoots, ref bounds);
+        Visit(runtime.SceneRoots, ref bounds);
+        Bounds = bounds;
+    }
+
+    private void Visit(IReadOnlyList<SceneObject> roots, ref SceneBounds bounds)
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Visit(roots[i], Matrix4x4.Identity, ref bounds);
+        }
+    }
+
+    private void Visit(SceneObject obj, in Matrix4x4 parentWorld, ref SceneBounds bounds)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        var world = obj.Transform.LocalMatrix * parentWorld;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case ModelShape { Enabled: true } shape:
+                    Add(shape, world, ref bounds);
+                    break;
+                case SceneCamera { Enabled: true } camera when Camera is null:
+                    Camera = camera;
+                    break;
+            }
+        }
+
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Visit(children[i].Owner, world, ref bounds);
+        }
+    }
+
+    private void Add(ModelShape shape, in Matrix4x4 world, ref SceneBounds bounds)
+    {
+        var shapeToWorld = Matrix4x4.CreateScale(shape.size) * Matrix4x4.CreateTranslation(shape.offset) * world;
+        var batches = shape.color.A < 1f ? seeThrough : solid;
+        batches[(int)shape.shape].Add(Pack(shapeToWorld, shape.color));
+        bounds = bounds.Including(shapeToWorld);
+    }
+
+    private static InstanceBatch[] CreateBatches()
+    {
+        var batches = new InstanceBatch[KindCount];
+        for (var i = 0; i < batches.Length; i++)
+        {
+            batches[i] = new InstanceBatch();
+        }
+
+        return batches;
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Stockvale.Engine;
+
+namespace Stockvale.Desktop;
+
+/// <summary>Builds the unit low-poly shapes that <see cref="ModelShape"/> names, all centred on the origin.</summary>
+internal static class ShapeGeometry
+{
+    public const int Segments = 12;
+
+    public static MeshData Build(ShapeKind kind) => kind switch
+    {
+        ShapeKind.Box => Box(),
+        ShapeKind.Sphere => Sphere(),
+        ShapeKind.Cylinder => Cylinder(),
+        ShapeKind.Cone => Cone(),
+        ShapeKind.Capsule => Capsule(),
+        ShapeKind.Quad => Quad(),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Unknown shape."),
+    };
+
+    private static MeshData Box()
+    {
+        var mesh = new MeshData();
+        AddFace(mesh, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ);
+        AddFace(mesh, -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
+        AddFace(mesh, Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX);
+        AddFace(mesh, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
+        AddFace(mesh, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
+        AddFace(mesh, -Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX);
+        return mesh;
+    }
+
+    private static MeshData Quad()
+    {
+        var mesh = new MeshData();
+        AddFace(mesh, Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, depth: 0f);
+        return mesh;
+    }
+
+    /// <summary>A square face of the unit cube; <paramref name="u"/> × <paramref name="v"/> must equal <paramref name="normal"/>.</summary>
+    private static void AddFace(MeshData mesh, Vector3 normal, Vector3 u, Vector3 v, float depth = 0.5f)
+    {
+        var centre = normal * depth;
+        var halfU = u * 0.5f;
+        var halfV = v * 0.5f;
+        var a = mesh.AddVertex(centre - halfU - halfV, normal);
+        var b = mesh.AddVertex(centre + halfU - halfV, normal);
+        var c = mesh.AddVertex(centre + halfU + halfV, normal);
+        var d = mesh.AddVertex(centre - halfU + halfV, normal);
+        mesh.AddTriangle(a, b, c);
+        mesh.AddTriangle(a, c, d);
+    }
+
+    private static MeshData Sphere()
+    {
+        var mesh = new MeshData();
+        var profile = new List<ProfilePoint>();
+        AddArc(profile, centreY: 0f, fromDegrees: -90f, toDegrees: 90f, steps: 8);
+        Lathe(mesh, profile);
+        return mesh;
+    }
+
+    private static MeshData Capsule()
+    {
+        var mesh = new MeshData();
+        var profile = new List<ProfilePoint>();
+        AddArc(profile, centreY: -0.5f, fromDegrees: -90f, toDegrees: 0f, steps: 3);
+        AddArc(profile, centreY: 0.5f, fromDegrees: 0f, toDegrees: 90f, steps: 3);
+        Lathe(mesh, profile);
+        return mesh;
+    }
+
+    private static MeshData Cylinder()
+    {
+        var mesh = new MeshData();
+        Lathe(mesh, [new(0.5f, -0.5f, 1f, 0f), new(0.5f, 0.5f, 1f, 0f)]);
+        AddDisc(mesh, 0.5f, up: true);
+        AddDisc(mesh, -0.5f, up: false);
+        return mesh;
+    }
+
+    private static MeshData Cone()
+    {
+        var mesh = new MeshData();
+        // The side leans in by half a unit over one unit of height, so its normal tilts up by the same ratio.
+        Lathe(mesh, [new(0.5f, -0.5f, 1f, 0.5f), new(0f, 0.5f, 1f, 0.5f)]);
+        AddDisc(mesh, -0.5f, up: false);
+        return mesh;
+    }
+
+    /// <summary>Points of a circle of radius 0.5 around (0, centreY), from one angle to another.</summary>
+    private static void AddArc(List<ProfilePoint> profile, float centreY, float fromDegrees, float toDegrees, int steps)
+    {
+        for (var i = 0; i <= steps; i++)
+        {
+            var angle = float.DegreesToRadians(fromDegrees + ((toDegrees - fromDegrees) * i / steps));
+            var (sin, cos) = MathF.SinCos(angle);
+            profile.Add(new ProfilePoint(0.5f * MathF.Max(cos, 0f), centreY + (0.5f * sin), cos, sin));
+        }
+    }
+
+    /// <summary>Spins a profile, listed from bottom to top, around the Y axis into rings joined by quads.</summary>
+    private static void Lathe(MeshData mesh, IReadOnlyList<ProfilePoint> profile)
+    {
+        var first = new int[profile.Count];
+        for (var ring = 0; ring < profile.Count; ring++)
+        {
+            var p = profile[ring];
+            first[ring] = -1;
+            for (var s = 0; s < Segments; s++)
+            {
+                var (sin, cos) = MathF.SinCos(MathF.Tau * s / Segments);
+                var index = mesh.AddVertex(new Vector3(p.Radius * cos, p.Y, p.Radius * sin), new Vector3(p.NormalOut * cos, p.NormalUp, p.NormalOut * sin));
+                if (s == 0)
+                {
+                    first[ring] = index;
+                }
+            }
+        }
+
+        for (var ring = 0; ring + 1 < profile.Count; ring++)
+        {
+            for (var s = 0; s < Segments; s++)
+            {
+                var next = (s + 1) % Segments;
+                var lowA = first[ring] + s;
+                var lowB = first[ring] + next;
+                var highA = first[ring + 1] + s;
+                var highB = first[ring + 1] + next;
+                if (profile[ring].Radius > 0f)
+                {
+                    mesh.AddTriangle(lowA, highA, lowB);
+                }
+
+                if (profile[ring + 1].Radius > 0f)
+                {
+                    mesh.AddTriangle(lowB, highA, highB);
+                }
+            }
+        }
+    }
+
+    private static void AddDisc(MeshData mesh, float y, bool up)
+    {
+        var normal = up ? Vector3.UnitY : -Vector3.UnitY;
+        var centre = mesh.AddVertex(new Vector3(0f, y, 0f), normal);
+        var first = centre + 1;
+        for (var s = 0; s < Segments; s++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.Tau * s / Segments);
+            mesh.AddVertex(new Vector3(0.5f * cos, y, 0.5f * sin), normal);
+        }
+
+        for (var s = 0; s < Segments; s++)
+        {
+            var a = first + s;
+            var b = first + ((s + 1) % Segments);
+            if (up)
+            {
+                mesh.AddTriangle(centre, b, a);
+            }
+            else
+            {
+                mesh.AddTriangle(centre, a, b);
+            }
+        }
+    }
+
+    private readonly record struct ProfilePoint(float Radius, float Y, float NormalOut, float NormalUp);
+}

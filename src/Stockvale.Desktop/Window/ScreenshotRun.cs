@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using Stockvale.Engine;
+using static Raylib_cs.Raylib;
+
+namespace Stockvale.Desktop;
+
+/// <summary>
+/// Plays a fixed number of frames at a fixed 1/60 s step in the window, as fast as the machine
+/// draws them, and writes the last one, exactly as the window shows it, to a PNG.
+/// </summary>
+internal sealed class ScreenshotRun(GameWindow window, SceneRenderer renderer, Runtime runtime)
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>Wall-clock milliseconds per frame, averaged over every frame but the written one.</summary>
+    public double MeanFrameMilliseconds { get; private set; }
+
+    public bool Run(int frames, string path)
+    {
+        var watch = Stopwatch.StartNew();
+        var written = false;
+        for (var frame = 1; frame <= frames && !window.CloseRequested && !runtime.IsQuitting; frame++)
+        {
+            if (frame == frames)
+            {
+                MeanFrameMilliseconds = frames == 1 ? 0 : watch.Elapsed.TotalMilliseconds / (frames - 1);
+            }
+
+            runtime.Screen = new ScreenSize(window.Width, window.Height);
+            runtime.Step(FrameSeconds);
+            BeginDrawing();
+            renderer.Draw(runtime, window.Width, window.Height);
+            if (frame == frames)
+            {
+                written = ScreenshotWriter.WriteCurrentFrame(path);
+            }
+
+            EndDrawing();
+        }
+
+        runtime.Quit();
+        return written;
+    }
+}

@@ -1,0 +1,56 @@
+using Raylib_cs;
+using Stockvale.Engine;
+using static Raylib_cs.Raylib;
+
+namespace Stockvale.Desktop;
+
+/// <summary>
+/// Plays the game in the window until it is closed: each frame steps the runtime by the real
+/// frame time and draws the scene. Escape or P pauses. Closing the window quits the game so it
+/// saves; the game quitting by itself closes the window.
+/// </summary>
+internal sealed class WindowHost(GameWindow window, SceneRenderer renderer, Runtime runtime)
+{
+    /// <summary>A stalled frame (window dragged, machine busy) counts as this long at most, so the game never leaps.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    private const string PausedText = "Paused";
+
+    private readonly PauseToggle pause = new(runtime.Clock);
+
+    public void Run()
+    {
+        SetTargetFPS(runtime.Clock.TargetFrameRate);
+        while (!window.CloseRequested && !runtime.IsQuitting)
+        {
+            if (IsKeyPressed(KeyboardKey.Escape) || IsKeyPressed(KeyboardKey.P))
+            {
+                pause.Toggle();
+            }
+
+            runtime.Screen = new ScreenSize(window.Width, window.Height);
+            runtime.Step(MathF.Min(GetFrameTime(), MaxFrameSeconds));
+
+            BeginDrawing();
+            renderer.Draw(runtime, window.Width, window.Height);
+            if (pause.IsPaused)
+            {
+                DrawPaused();
+            }
+
+            EndDrawing();
+        }
+
+        runtime.Quit();
+    }
+
+    private void DrawPaused()
+    {
+        const int fontSize = 40;
+        var width = window.Width;
+        var height = window.Height;
+        DrawRectangle(0, 0, width, height, new Raylib_cs.Color(40, 44, 60, 90));
+        var textWidth = MeasureText(PausedText, fontSize);
+        DrawText(PausedText, (width - textWidth) / 2, (height - fontSize) / 2, fontSize, Raylib_cs.Color.White);
+    }
+}

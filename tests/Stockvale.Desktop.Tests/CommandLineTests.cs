@@ -1,0 +1,128 @@
+using System.Reflection;
+using System.Text.RegularExpressions;
+
+namespace Stockvale.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--seconds", "abc")]
+    [InlineData("--seconds", "0")]
+    [InlineData("--seconds", "-5")]
+    [InlineData("--seconds")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--width", "10")]
+    [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--headless", "--screenshot", "shot.png")]
+    public void A_usage_mistake_prints_one_line_and_the_usage_and_exits_with_2(params string[] args)
+    {
+        var run = CliRun.Of(args);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith("stockvale: ", run.ErrorLines[0]);
+        Assert.DoesNotContain("stockvale: ", string.Join('\n', run.ErrorLines.Skip(1)));
+        Assert.Contains("Usage:", run.Error);
+        Assert.Equal("", run.Output);
+    }
+
+    [Fact]
+    public void A_bad_value_is_named_in_plain_words()
+    {
+        var run = CliRun.Of("--frames", "many");
+
+        Assert.Equal("stockvale: --frames wants a whole number of at least 1, not 'many'.", run.ErrorLines[0]);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_lists_the_options_and_exits_with_0(string flag)
+    {
+        var run = CliRun.Of(flag);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("Usage:", run.Output);
+        foreach (var option in new[] { "--headless", "--seconds", "--seed", "--scene", "--data-dir", "--screenshot", "--frames", "--width", "--height" })
+        {
+            Assert.Contains(option, run.Output);
+        }
+    }
+
+    [Fact]
+    public void Version_prints_the_game_version_and_exits_with_0()
+    {
+        var version = typeof(GameCommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
+
+        var run = CliRun.Of("--version");
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(version, run.Output.Trim());
+    }
+
+    [Theory]
+    [InlineData]
+    [InlineData("--screenshot", "shot.png")]
+    [InlineData("--width", "800", "--height", "600")]
+    public void Without_a_display_a_window_mode_says_so_in_one_line_and_exits_with_1(params string[] args)
+    {
+        var run = CliRun.Of(args);
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains("no display", line);
+        Assert.Contains("--headless", line);
+        Assert.Equal("", run.Output);
+    }
+
+    [Fact]
+    public void Any_one_display_variable_counts_as_a_display()
+    {
+        Assert.True(DisplayCheck.HasDisplay(name => name == "WAYLAND_DISPLAY" ? "wayland-0" : null));
+        Assert.True(DisplayCheck.HasDisplay(name => name == "DISPLAY" ? ":0" : null));
+        Assert.False(DisplayCheck.HasDisplay(name => name == "DISPLAY" ? "" : null));
+    }
+
+    [Fact]
+    public void A_missing_scene_file_is_named_in_one_line_and_exits_with_1()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "stockvale-no-such-scene.yaml");
+
+        var run = CliRun.Of("--headless", "--scene", path);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal($"stockvale: scene file not found: {path}", Assert.Single(run.ErrorLines));
+    }
+
+    [Fact]
+    public void A_headless_run_plays_the_asked_game_seconds_and_prints_a_summary()
+    {
+        var run = CliRun.Of("--headless", "--seconds", "2", "--seed", "7");
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("headless run finished", run.Output);
+        Assert.Matches(@"frames:\s+120\b", run.Output);
+        Assert.Matches(@"game seconds:\s+2\.00\b", run.Output);
+        Assert.Matches(@"log lines:\s+\d+", run.Output);
+        Assert.Matches(@"wall time:\s+[\d.]+ s", run.Output);
+        Assert.True(Count(run.Output, "objects") > 0);
+        Assert.True(Count(run.Output, "components") > 0);
+    }
+
+    [Theory]
+    [InlineData("/tmp/from-option", "/tmp/from-env", "/tmp/from-option")]
+    [InlineData(null, "/tmp/from-env", "/tmp/from-env")]
+    [InlineData(null, "", null)]
+    [InlineData(null, null, null)]
+    public void The_data_dir_option_wins_over_the_environment(string? option, string? environment, string? expected)
+    {
+        var dir = GameLauncher.ResolveDataDir(option, name => name == GameLauncher.DataDirVariable ? environment : null);
+
+        Assert.Equal(expected, dir);
+    }
+
+    private static int Count(string summary, string label) =>
+        int.Parse(Regex.Match(summary, label + @":\s+(\d+)").Groups[1].Value);
+}
