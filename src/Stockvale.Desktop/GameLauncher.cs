@@ -5,8 +5,6 @@ namespace Stockvale.Desktop;
 /// <summary>Checks what the game needs before it starts, builds it, and plays it headless, for a screenshot, or in the window.</summary>
 internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<string, string?> environment)
 {
-    public const string DataDirVariable = "STOCKVALE_DATA_DIR";
-
     public const int Failure = 1;
 
     public static string DefaultScenePath => Path.Combine(AppContext.BaseDirectory, "content", "store.yaml");
@@ -14,9 +12,20 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
     public int Launch(LaunchOptions options)
     {
         var scenePath = options.ScenePath is null ? DefaultScenePath : Path.GetFullPath(options.ScenePath);
-        if (options.ScenePath is not null && !File.Exists(scenePath))
+        if (!File.Exists(scenePath))
         {
-            error.WriteLine($"stockvale: scene file not found: {options.ScenePath}");
+            error.WriteLine($"stockvale: scene file not found: {options.ScenePath ?? scenePath}");
+            return Failure;
+        }
+
+        SceneFactory scene;
+        try
+        {
+            scene = GameSetup.LoadScene(scenePath);
+        }
+        catch (SceneDataException e)
+        {
+            error.WriteLine("stockvale: the scene cannot be loaded: " + e.Message);
             return Failure;
         }
 
@@ -27,8 +36,7 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
         }
 
         var log = new CountingLog(new TextLog(error));
-        var services = GameSetup.CreateServices(ResolveDataDir(options.DataDir, environment), log);
-        var scene = GameSetup.LoadScene(scenePath);
+        var services = GameSetup.CreateServices(DataFolders.Resolve(options.DataDir, environment), log);
         if (options.Headless)
         {
             HeadlessRun.Run(scene, services, log, options.Seed, options.Seconds, output);
@@ -46,13 +54,6 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
 
         new WindowHost(window, renderer, runtime).Run();
         return 0;
-    }
-
-    /// <summary>The folder for saves and preferences: the option if given, else the environment variable, else none (the services pick the user's folders).</summary>
-    public static string? ResolveDataDir(string? option, Func<string, string?> environment)
-    {
-        var dir = string.IsNullOrEmpty(option) ? environment(DataDirVariable) : option;
-        return string.IsNullOrEmpty(dir) ? null : Path.GetFullPath(dir);
     }
 
     private int WriteScreenshot(ScreenshotRun run, int frames, string path)

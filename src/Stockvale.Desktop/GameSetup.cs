@@ -1,11 +1,14 @@
 using Stockvale.Engine;
+using Stockvale.Game;
 
 namespace Stockvale.Desktop;
 
 /// <summary>Where the game's scene and services come from.</summary>
 internal static class GameSetup
 {
-    public static SceneFactory LoadScene(string path) => DemoScene.Build;
+    /// <summary>Reads and checks the scene file and its templates; throws <see cref="SceneDataException"/> with one clear line for anything wrong.</summary>
+    public static SceneFactory LoadScene(string path) =>
+        new SceneLoader(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly)).LoadFile(path);
 
-    public static ServiceSet CreateServices(string? dataDir, ILog log) => ServiceSet.InMemory(log);
+    public static ServiceSet CreateServices(DataFolders folders, ILog log) => ServiceSet.Local(folders, log);
 }

@@ -97,6 +97,27 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void A_broken_scene_file_is_reported_in_one_line_naming_the_place_and_exits_with_1()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"stockvale-broken-{Environment.ProcessId}.yaml");
+        File.WriteAllText(path, "objects:\n  - name: Shelf\n    components:\n      - type: NoSuchThing\n");
+        try
+        {
+            var run = CliRun.Of("--headless", "--scene", path);
+
+            Assert.Equal(1, run.ExitCode);
+            var line = Assert.Single(run.ErrorLines);
+            Assert.StartsWith("stockvale: the scene cannot be loaded: ", line);
+            Assert.Contains(":4: Shelf", line);
+            Assert.Contains("NoSuchThing", line);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
     public void A_headless_run_plays_the_asked_game_seconds_and_prints_a_summary()
     {
         var run = CliRun.Of("--headless", "--seconds", "2", "--seed", "7");
@@ -109,18 +130,6 @@ public sealed class CommandLineTests
         Assert.Matches(@"wall time:\s+[\d.]+ s", run.Output);
         Assert.True(Count(run.Output, "objects") > 0);
         Assert.True(Count(run.Output, "components") > 0);
-    }
-
-    [Theory]
-    [InlineData("/tmp/from-option", "/tmp/from-env", "/tmp/from-option")]
-    [InlineData(null, "/tmp/from-env", "/tmp/from-env")]
-    [InlineData(null, "", null)]
-    [InlineData(null, null, null)]
-    public void The_data_dir_option_wins_over_the_environment(string? option, string? environment, string? expected)
-    {
-        var dir = GameLauncher.ResolveDataDir(option, name => name == GameLauncher.DataDirVariable ? environment : null);
-
-        Assert.Equal(expected, dir);
     }
 
     private static int Count(string summary, string label) =>

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Stockvale.Engine;
 
-internal enum ShapeKind
+internal enum ColliderShapeKind
 {
     Box,
 
@@ -13,7 +13,7 @@ internal enum ShapeKind
 /// <summary>A collider's shape in world space for one physics step, with its axis-aligned bounds.</summary>
 internal struct ColliderShape
 {
-    public ShapeKind Kind;
+    public ColliderShapeKind Kind;
     public Vector3 Center;
     public Vector3 AxisX;
     public Vector3 AxisY;
@@ -29,7 +29,7 @@ internal struct ColliderShape
     {
         var shape = new ColliderShape
         {
-            Kind = ShapeKind.Box,
+            Kind = ColliderShapeKind.Box,
             Center = center,
             AxisX = Vector3.Transform(Vector3.UnitX, rotation),
             AxisY = Vector3.Transform(Vector3.UnitY, rotation),
@@ -49,7 +49,7 @@ internal struct ColliderShape
         var reach = new Vector3(radius);
         return new ColliderShape
         {
-            Kind = ShapeKind.Capsule,
+            Kind = ColliderShapeKind.Capsule,
             Center = (segmentStart + segmentEnd) * 0.5f,
             SegmentStart = segmentStart,
             SegmentEnd = segmentEnd,

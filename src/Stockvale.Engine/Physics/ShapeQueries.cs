@@ -17,9 +17,9 @@ internal static class ShapeQueries
 
         return (a.Kind, b.Kind) switch
         {
-            (ShapeKind.Capsule, ShapeKind.Capsule) => CapsulesOverlap(a, b),
-            (ShapeKind.Box, ShapeKind.Box) => BoxesOverlap(a, b),
-            (ShapeKind.Box, _) => BoxCapsuleOverlap(a, b),
+            (ColliderShapeKind.Capsule, ColliderShapeKind.Capsule) => CapsulesOverlap(a, b),
+            (ColliderShapeKind.Box, ColliderShapeKind.Box) => BoxesOverlap(a, b),
+            (ColliderShapeKind.Box, _) => BoxCapsuleOverlap(a, b),
             _ => BoxCapsuleOverlap(b, a),
         };
     }
@@ -37,7 +37,7 @@ internal static class ShapeQueries
             return false;
         }
 
-        if (blocker.Kind == ShapeKind.Box)
+        if (blocker.Kind == ColliderShapeKind.Box)
         {
             var t = ClosestSegmentParameterToBox(capsule, blocker, closeEnough: -1f);
             var point = Vector3.Lerp(capsule.SegmentStart, capsule.SegmentEnd, t);

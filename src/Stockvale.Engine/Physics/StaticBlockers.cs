@@ -42,7 +42,7 @@ internal sealed class StaticBlockers
             var pushed = false;
             foreach (var collider in body.Colliders)
             {
-                if (!collider.isTrigger && collider.Shape.Kind == ShapeKind.Capsule)
+                if (!collider.isTrigger && collider.Shape.Kind == ColliderShapeKind.Capsule)
                 {
                     pushed |= PushOutOfBlockers(body, collider);
                 }

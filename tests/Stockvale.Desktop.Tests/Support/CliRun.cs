@@ -5,8 +5,11 @@ internal sealed record CliRun(int ExitCode, string Output, string Error)
 {
     public string[] ErrorLines => Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
-    /// <summary>Runs without any environment variables, so there is no display and no data folder.</summary>
-    public static CliRun Of(params string[] args) => With(_ => null, args);
+    /// <summary>A data folder of this test run, so the tests never touch the user's saves.</summary>
+    public static readonly string DataFolder = Path.Combine(Path.GetTempPath(), $"stockvale-cli-tests-{Environment.ProcessId}");
+
+    /// <summary>Runs with no display and no environment but the test run's own data folder.</summary>
+    public static CliRun Of(params string[] args) => With(name => name == "STOCKVALE_DATA_DIR" ? DataFolder : null, args);
 
     public static CliRun With(Func<string, string?> environment, params string[] args)
     {
