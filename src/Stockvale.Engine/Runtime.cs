@@ -46,6 +46,9 @@ public sealed class Runtime
 
     public DelayedCalls DelayedCalls { get; }
 
+    /// <summary>The player's stick; the desktop host sets it every frame, headless runs leave it centred.</summary>
+    public Joystick Joystick { get; } = new();
+
     /// <summary>Size of the screen in pixels; the desktop host keeps it current, headless runs use a fixed one.</summary>
     public ScreenSize Screen { get; set; } = new(1280, 720);
 

@@ -49,6 +49,7 @@ internal sealed class Tether : Component
 
 internal sealed class Bumper : Collider
 {
+    internal override ColliderShape ComputeShape() => ColliderShape.Box(Transform.Position, Quaternion.Identity, Vector3.Zero);
 }
 
 internal sealed class Ledger : Component, IPersistent

@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Stockvale.Engine;
+
+/// <summary>
+/// Lines up the active children that have a <see cref="UiRect"/>, in child order, each taking
+/// its <see cref="UiRect.size"/> plus <see cref="spacing"/>; a hidden child leaves no gap.
+/// Only the main axis is set: on a screen canvas the child's anchor, pivot and position along
+/// it (so the layout object needs a <see cref="UiRect"/> of its own), on a world canvas (or
+/// outside any canvas) the child's local position along it. The row is placed every frame and
+/// on <see cref="Arrange"/>. Children without a <see cref="UiRect"/> are left where they are.
+/// </summary>
+public abstract class UiLayout : Component
+{
+    /// <summary>Gap between neighbours: reference pixels on a screen canvas, local units on a world canvas.</summary>
+    public float spacing;
+
+    /// <summary>Space kept clear at the start and end edges when the row is aligned to them.</summary>
+    public float padding;
+
+    public LayoutAlignment childAlignment = LayoutAlignment.Center;
+
+    /// <summary>True to stack children top to bottom, false to line them up left to right.</summary>
+    private protected abstract bool IsVertical { get; }
+
+    /// <summary>Places the children now, for a reader that cannot wait for the next frame.</summary>
+    public void Arrange()
+    {
+        var total = 0f;
+        var count = 0;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (Member(children[i]) is { } rect)
+            {
+                total += Along(rect.size);
+                count++;
+            }
+        }
+
+        if (count == 0)
+        {
+            return;
+        }
+
+        total += spacing * (count - 1);
+        var extent = GetComponent<UiRect>() is { } own ? Along(own.size) : 0f;
+        var edge = childAlignment switch
+        {
+            LayoutAlignment.Start => -extent / 2f + padding,
+            LayoutAlignment.End => extent / 2f - padding - total,
+            _ => -total / 2f,
+        };
+
+        var onScreen = Canvas.Of(Owner) is { mode: CanvasMode.Screen };
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (Member(children[i]) is { } rect)
+            {
+                var length = Along(rect.size);
+                Place(rect, edge + length / 2f, onScreen);
+                edge += length + spacing;
+            }
+        }
+    }
+
+    protected internal override void OnFrame() => Arrange();
+
+    private static UiRect? Member(Transform child) => child.Owner.ActiveSelf ? child.Owner.GetComponent<UiRect>() : null;
+
+    private float Along(Vector2 v) => IsVertical ? v.Y : v.X;
+
+    /// <summary>Puts the child's centre <paramref name="offset"/> from the layout's centre, towards the end of the row.</summary>
+    private void Place(UiRect child, float offset, bool onScreen)
+    {
+        if (onScreen)
+        {
+            // Screen y grows downwards, so a column runs top to bottom with positive offsets.
+            child.anchor = With(child.anchor, 0.5f);
+            child.pivot = With(child.pivot, 0.5f);
+            child.position = With(child.position, offset);
+            return;
+        }
+
+        var local = child.Transform.LocalPosition;
+        child.Transform.LocalPosition = IsVertical ? local with { Y = -offset } : local with { X = offset };
+    }
+
+    private Vector2 With(Vector2 v, float value) => IsVertical ? v with { Y = value } : v with { X = value };
+}
