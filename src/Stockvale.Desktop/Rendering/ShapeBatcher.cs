@@ -9,7 +9,7 @@ namespace Stockvale.Desktop;
 /// instance batch per shape kind, solid and see-through apart. Each matrix is mirrored into
 /// raylib's space (see <see cref="RenderSpace"/>) and carries the shape's colour in the slots an
 /// affine matrix leaves unused; the lit shader reads it back from there. On the way it notes the
-/// first active <see cref="SceneCamera"/> and the bounds of what is drawn.
+/// first active <see cref="SceneCamera"/>, the bounds of what is drawn and the active canvases.
 /// </summary>
 internal sealed class ShapeBatcher
 {
@@ -17,10 +17,14 @@ internal sealed class ShapeBatcher
 
     private readonly InstanceBatch[] solid = CreateBatches();
     private readonly InstanceBatch[] seeThrough = CreateBatches();
+    private readonly List<Canvas> canvases = [];
 
     public SceneCamera? Camera { get; private set; }
 
     public SceneBounds Bounds { get; private set; }
+
+    /// <summary>Every enabled canvas on an active object, in hierarchy order.</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
 
     public InstanceBatch Solid(ShapeKind kind) => solid[(int)kind];
 
@@ -46,6 +50,7 @@ internal sealed class ShapeBatcher
         }
 
         Camera = null;
+        canvases.Clear();
         var bounds = SceneBounds.Empty;
         Visit(runtime.PersistentRoots, ref bounds);
         Visit(runtime.SceneRoots, ref bounds);
@@ -78,6 +83,9 @@ internal sealed class ShapeBatcher
                     break;
                 case SceneCamera { Enabled: true } camera when Camera is null:
                     Camera = camera;
+                    break;
+                case Canvas { Enabled: true } canvas:
+                    canvases.Add(canvas);
                     break;
             }
         }
