@@ -49,6 +49,7 @@ internal sealed class Tether : Component
 
 internal sealed class Bumper : Collider
 {
+    internal override ColliderShape ComputeShape() => ColliderShape.Capsule(Transform.Position, Transform.Position, 0.5f);
 }
 
 internal sealed class Ledger : Component, IPersistent
