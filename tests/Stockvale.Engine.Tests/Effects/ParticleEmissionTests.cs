@@ -60,6 +60,28 @@ public class ParticleEmissionTests
         Assert.Equal([0, 0, 0], rig.CountsOver(3));
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 30f)]
+    [InlineData(0.1f)]
+    [InlineData(0.3f)]
+    public void A_non_looping_effect_emits_its_rate_times_its_duration_whatever_the_frame_time(float frameSeconds)
+    {
+        var rig = new SmokeRig(smoke =>
+        {
+            smoke.emissionRate = 10f;
+            smoke.lifetime = 5f;
+        });
+        rig.Smoke.Play();
+
+        for (var time = 0f; time < 3f; time += frameSeconds)
+        {
+            rig.Runtime.Step(frameSeconds);
+        }
+
+        Assert.Equal(10, rig.Count);
+    }
+
     [Fact]
     public void A_looping_effect_keeps_emitting_until_stopped_and_then_its_particles_die_out()
     {
