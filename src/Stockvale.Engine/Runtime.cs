@@ -197,8 +197,8 @@ public sealed class Runtime
 
     /// <summary>
     /// Runs one frame: pending starts, physics steps (each followed by trigger reports), frame
-    /// ticks, animators and particle effects, delayed calls, tweens; then a requested scene reload and the save flush. Does
-    /// nothing once the app has quit.
+    /// ticks, animators and particle effects, delayed calls, tweens; then a requested scene reload
+    /// and the save flush. Does nothing once the app has quit.
     /// </summary>
     public void Step(float frameSeconds)
     {
