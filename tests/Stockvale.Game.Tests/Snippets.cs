@@ -3,7 +3,7 @@ namespace Stockvale.Game.Tests;
 /// <summary>Scene data shared by the game tests.</summary>
 internal static class Snippets
 {
-    /// <summary>Templates of the thirteen item types (only Wheat, Tomato, Bread, Egg and Coin differ), of a pool, of a requirement bubble and of a counter line.</summary>
+    /// <summary>Templates of the thirteen item types (only Wheat, Tomato, Bread, Egg and Coin differ), of a pool, of a requirement bubble, a counter line and a puff of smoke.</summary>
     public const string ItemTemplates = """
         templates:
           Pool:
@@ -66,6 +66,8 @@ internal static class Snippets
                 active: false
               - name: Talk
                 components: [{ type: UiImage, sprite: talk }]
+          Puff:
+            components: [{ type: ParticleEffect, burstCount: 5, duration: 0.5 }]
           CounterLine:
             components:
               - type: UiRect

@@ -57,3 +57,9 @@ internal sealed class SlotMat : MatController
 
     protected override void OnExtraStart() => slotControllerList = SlotController.Collect<SlotInputController>(this, includeInactive: false);
 }
+
+/// <summary>Holds an effect template for a test to hand to the component under test.</summary>
+internal sealed class EffectHolder : Component
+{
+    public ParticleEffect? puff = null;
+}
