@@ -200,8 +200,8 @@ public sealed class Runtime
 
     /// <summary>
     /// Runs one frame: pending starts, physics steps (each followed by trigger reports), frame
-    /// ticks, delayed calls, tweens; then a requested scene reload and the save flush. Does
-    /// nothing once the app has quit.
+    /// ticks, animators and particle effects, delayed calls, tweens; then a requested scene reload
+    /// and the save flush. Does nothing once the app has quit.
     /// </summary>
     public void Step(float frameSeconds)
     {
@@ -233,6 +233,7 @@ public sealed class Runtime
         }
 
         RunFrameTicks();
+        RunAfterFrameTicks();
         DelayedCalls.RunDue();
         Tweens.Advance(Clock.FrameDeltaTime, Clock.UnscaledDeltaTime);
 
@@ -334,6 +335,26 @@ public sealed class Runtime
                 if (c.IsStarted && c.IsActiveAndEnabled)
                 {
                     c.OnFrame();
+                }
+            }
+        }
+        finally
+        {
+            Hierarchy.ReturnSnapshot(snapshot);
+        }
+    }
+
+    private void RunAfterFrameTicks()
+    {
+        var snapshot = Hierarchy.RentSnapshot(out var count);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var c = snapshot[i];
+                if (c.IsStarted && c.IsActiveAndEnabled)
+                {
+                    c.OnAfterFrameTicks(Clock.FrameDeltaTime);
                 }
             }
         }

@@ -3,7 +3,7 @@ namespace Stockvale.Game.Tests;
 /// <summary>Scene data shared by the game tests.</summary>
 internal static class Snippets
 {
-    /// <summary>Templates of the thirteen item types (only Tomato, Egg and Coin differ) and of a pool.</summary>
+    /// <summary>Templates of the thirteen item types (only Wheat, Tomato, Bread, Egg and Coin differ), of a pool, of a requirement bubble, a counter line and a puff of smoke.</summary>
     public const string ItemTemplates = """
         templates:
           Pool:
@@ -17,6 +17,22 @@ internal static class Snippets
                 objectHeight: 1.2
               - type: SphereCollider
                 isTrigger: true
+          Wheat:
+            layer: 9
+            components:
+              - type: MyObjectController
+                myObjectType: Wheat
+                objectHeight: 0.8
+              - type: SphereCollider
+                isTrigger: true
+          Bread:
+            layer: 9
+            components:
+              - type: MyObjectController
+                myObjectType: Bread
+                objectHeight: 1
+              - type: SphereCollider
+                isTrigger: true
           Egg:
             components:
               - type: MyObjectController
@@ -27,6 +43,42 @@ internal static class Snippets
               - type: MyObjectController
                 myObjectType: Coin
                 objectHeight: 0.3
+          Bubble:
+            components:
+              - type: CWRequirementController
+                requirementHolderObj: Holder
+                requirementHolderTransform: Lines
+                cashierIconForCustomer: Cashier
+                customerCommunicationIcon: Talk
+                happyIcon: happy
+            children:
+              - name: Lines
+                components: [{ type: HorizontalLayout, spacing: 0.1 }]
+              - name: Holder
+                active: false
+                components: [{ type: CWHolderController, requirementTMP: Holder/Text, objectIconList: Holder/Icon }]
+                children:
+                  - name: Icon
+                    components: [{ type: UiImage }]
+                  - name: Text
+                    components: [{ type: UiText }]
+              - name: Cashier
+                active: false
+              - name: Talk
+                components: [{ type: UiImage, sprite: talk }]
+          Puff:
+            components: [{ type: ParticleEffect, burstCount: 5, duration: 0.5 }]
+          CounterLine:
+            components:
+              - type: UiRect
+              - type: CounterHolderController
+                requirementTMP: Text
+                objectIconList: Icon
+            children:
+              - name: Icon
+                components: [{ type: UiImage }]
+              - name: Text
+                components: [{ type: UiText }]
         """;
 
     /// <summary>The game objects of a store scene: singleton, bus and manager with its tables.</summary>
@@ -37,15 +89,85 @@ internal static class Snippets
           - name: EventManager
             components:
               - type: EventManager
+          - name: World Canvas
+            components: [{ type: Canvas, mode: World }]
           - name: GameManager
             components:
               - type: GameManager
+                canvasWorld: World Canvas
+                cwRequirementTextPrefab: template:Bubble
                 poolingPrefab: template:Pool
                 objectIconList: [wheat, tomato, flour, sauce, dough, noodle, bread, pizza, cookie, coffee, egg, coin, milk]
-                objectPrefabList: [template:Tomato, template:Tomato, template:Tomato, template:Tomato, template:Tomato, template:Tomato, template:Tomato, template:Tomato, template:Tomato, template:Tomato, template:Egg, template:Coin, template:Tomato]
+                objectPrefabList: [template:Wheat, template:Tomato, template:Tomato, template:Tomato, template:Tomato, template:Tomato, template:Bread, template:Tomato, template:Tomato, template:Tomato, template:Egg, template:Coin, template:Tomato]
                 objectTypeRewardAmount: [1, 1, 2, 2, 3, 4, 4, 6, 5, 3, 1, 0, 2]
         """;
 
     /// <summary>A store scene with the game objects and <paramref name="moreObjects"/> (object entries, indented by two spaces).</summary>
     public static string Store(string moreObjects = "") => "objects:\n" + GameObjects + "\n" + moreObjects + "\n" + ItemTemplates;
+
+    /// <summary>
+    /// A receiving mat on layer 10 at x = <paramref name="x"/> that wants <paramref name="wants"/>
+    /// ("Tomato: 2, Egg: 1"), with <paramref name="slots"/> slots along its width and a 2 x 2 trigger pad.
+    /// </summary>
+    public static string InputMat(string name, float x, string wants, int slots = 4, float scale = 1f)
+    {
+        var pairs = wants.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Select(p => p.Split(':', StringSplitOptions.TrimEntries)).ToArray();
+        var text = $$"""
+              - name: {{name}}
+                position: [{{x}}, 0, 0]
+                scale: {{scale}}
+                layer: 10
+                components:
+                  - type: SlotMat
+                    requirementTextSlot: {{name}}/Bubble Point
+                    objectTypeList: [{{string.Join(", ", pairs.Select(p => p[0]))}}]
+                    objectTypeReqList: [{{string.Join(", ", pairs.Select(p => p[1]))}}]
+                  - type: BoxCollider
+                    isTrigger: true
+                    size: [2, 0.2, 2]
+                children:
+                  - name: Bubble Point
+                    position: [0, 3, 0]
+
+            """;
+        for (var i = 0; i < slots; i++)
+        {
+            text += $$"""
+                      - name: Slot {{i + 1}}
+                        position: [{{-0.75f + 0.5f * i}}, 0.1, 0]
+                        components: [{ type: SlotInputController }]
+
+                """;
+        }
+
+        return text;
+    }
+
+    /// <summary>An output mat on layer 11 at x = <paramref name="x"/> with <paramref name="slots"/> output slots and a 2 x 2 trigger pad.</summary>
+    public static string OutputMat(string name, float x, int slots = 3, string kind = "MatOutputController")
+    {
+        var text = $$"""
+              - name: {{name}}
+                position: [{{x}}, 0, 0]
+                layer: 11
+                components:
+                  - type: {{kind}}
+                  - type: BoxCollider
+                    isTrigger: true
+                    size: [2, 0.2, 2]
+                children:
+
+            """;
+        for (var i = 0; i < slots; i++)
+        {
+            text += $$"""
+                      - name: Slot {{i + 1}}
+                        position: [{{-0.75f + 0.5f * (i % 4)}}, 0.1, {{0.5f * (i / 4)}}]
+                        components: [{ type: SlotOutputController }]
+
+                """;
+        }
+
+        return text;
+    }
 }

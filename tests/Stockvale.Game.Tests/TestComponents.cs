@@ -49,3 +49,17 @@ internal sealed class SavedThing : Component, IPersistent
         SavedGame.Save(this, new SaveRecord().Set(nameof(count), count).Set(nameof(flag), flag).Set(nameof(seconds), seconds).Set(nameof(levels), levels));
     }
 }
+
+/// <summary>A receiving mat that takes its slots from its children, as the store's input mats do, and shows its bubble.</summary>
+internal sealed class SlotMat : MatController
+{
+    public CWRequirementController? Bubble => cwRequirementInstance;
+
+    protected override void OnExtraStart() => slotControllerList = SlotController.Collect<SlotInputController>(this, includeInactive: false);
+}
+
+/// <summary>Holds an effect template for a test to hand to the component under test.</summary>
+internal sealed class EffectHolder : Component
+{
+    public ParticleEffect? puff = null;
+}

@@ -90,6 +90,14 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// Engine-side step after every frame tick of the frame (animators, particle effects), on the
+    /// scaled frame time, so what the frame ticks asked for takes effect in the same frame.
+    /// </summary>
+    internal virtual void OnAfterFrameTicks(float deltaTime)
+    {
+    }
+
     /// <summary>Engine-side reaction to <see cref="Enabled"/> changing (a collider forgets its contacts).</summary>
     internal virtual void OnEnabledChanged()
     {

@@ -31,6 +31,7 @@ public sealed class GameManager : Component
     public List<PoolingController> poolingList = [];
     public PoolingController? poolingPrefab;
     public List<int> objectCountList = [];
+    public CanvasManager? canvasManagerInstance;
     public SceneObject? arrowPrefab;
 
     private bool deleteAll;
@@ -83,6 +84,7 @@ public sealed class GameManager : Component
         if (SceneLookup.IsLive(instance))
         {
             instance!.objectCountList[(int)objectType] += amount;
+            instance.canvasManagerInstance?.UpdateObjectCount();
         }
     }
 

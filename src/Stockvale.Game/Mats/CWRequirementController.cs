@@ -1,0 +1,81 @@
+using System.Numerics;
+using Stockvale.Engine;
+
+namespace Stockvale.Game;
+
+/// <summary>
+/// The bubble that floats above a mat or a customer and shows what is still wanted: one holder
+/// per required item type, in the order the requirements were added.
+/// </summary>
+public class CWRequirementController : Component
+{
+    private List<MyObject.type> objectList = [];
+    private List<CWHolderController> cWHolderControllerList = [];
+
+    public SceneObject? requirementHolderObj;
+    public Transform? requirementHolderTransform;
+    public SceneObject? cashierIconForCustomer;
+    public UiImage? customerCommunicationIcon;
+    public string happyIcon = "";
+
+    private int cashIndex;
+
+    protected override void OnCreate() => ResetForNewUse();
+
+    protected override void OnStart()
+    {
+        Transform.LocalScale = Vector3.Zero;
+        Runtime.Tweens.Scale(Transform, Vector3.One, 0.25f).SetEase(Ease.OutBack);
+    }
+
+    public void ResetForNewUse()
+    {
+        objectList = [];
+        cWHolderControllerList = [];
+    }
+
+    public void CreateRequirementFor(MyObject.type objectType)
+    {
+        objectList.Add(objectType);
+        var holderObject = Runtime.Clone(requirementHolderObj!, requirementHolderTransform ?? Transform);
+        holderObject.SetActive(true);
+        var holder = holderObject.GetComponent<CWHolderController>()!;
+        holder.SetObjectFor(objectType);
+        cWHolderControllerList.Add(holder);
+    }
+
+    public void UpdateCWRequirement(int index, string text) => cWHolderControllerList[index].requirementTMP?.SetText(text);
+
+    public void TurnOffIndex(int index) => cWHolderControllerList[index].Owner.SetActive(false);
+
+    public void TurnOnIndex(int index) => cWHolderControllerList[index].Owner.SetActive(true);
+
+    public void TurnOnCashier() => cashierIconForCustomer?.SetActive(true);
+
+    public void TurnOnHappyFace()
+    {
+        if (customerCommunicationIcon is not null)
+        {
+            customerCommunicationIcon.sprite = happyIcon;
+        }
+    }
+
+    public void PulsatingCash()
+    {
+        cashIndex = 0;
+        if (objectList.Count > 0)
+        {
+            cashIndex = GetIndexFor(MyObject.type.Coin);
+        }
+
+        CashHolder()?.PulsatingCashText();
+    }
+
+    public void StopPulsatingCash() => CashHolder()?.StopPulsatingCashText();
+
+    /// <summary>The holder asked to pulse; none when the bubble shows no cash line.</summary>
+    private CWHolderController? CashHolder() =>
+        cashIndex >= 0 && cashIndex < cWHolderControllerList.Count ? cWHolderControllerList[cashIndex] : null;
+
+    private int GetIndexFor(MyObject.type objectType) => objectList.IndexOf(objectType);
+}
