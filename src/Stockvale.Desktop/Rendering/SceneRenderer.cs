@@ -5,9 +5,9 @@ using static Raylib_cs.Raylib;
 namespace Stockvale.Desktop;
 
 /// <summary>
-/// Draws a frame of the running scene: every active <see cref="ModelShape"/>, one instanced draw
-/// per shape kind for the solid shapes and then the see-through ones without writing depth, seen
-/// through the smoothly following camera; then the interface on top.
+/// Draws a frame of the running scene: every active <see cref="ModelShape"/> and live particle,
+/// one instanced draw per mesh for the solid ones and then the see-through ones without writing
+/// depth, seen through the smoothly following camera; then the interface on top.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -23,6 +23,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshLibrary meshes = new();
     private readonly LitMaterial material = new();
     private readonly ShapeBatcher batcher = new();
+    private readonly ParticleBatcher particles = new();
     private readonly CameraFollow follow = new();
     private readonly UiRenderer ui = new();
 
@@ -32,20 +33,25 @@ internal sealed class SceneRenderer : IDisposable
         batcher.Collect(runtime);
         var wanted = CameraRig.Resolve(batcher.Camera, batcher.Bounds, (float)width / Math.Max(height, 1));
         var pose = follow.Next(wanted, batcher.Camera, runtime.Clock.UnscaledDeltaTime);
+        particles.Collect(batcher.Effects, pose);
         ClearBackground(Background);
         Rlgl.SetClipPlanes(NearClip, FarClip);
         BeginMode3D(RenderSpace.Camera(pose));
         foreach (var kind in Kinds)
         {
-            DrawBatch(kind, batcher.Solid(kind));
+            DrawBatch(meshes[kind], batcher.Solid(kind));
         }
+
+        DrawBatch(meshes.Particle, particles.Solid);
 
         Rlgl.DisableDepthMask();
         material.PullTowardsCamera(true);
         foreach (var kind in Kinds)
         {
-            DrawBatch(kind, batcher.SeeThrough(kind));
+            DrawBatch(meshes[kind], batcher.SeeThrough(kind));
         }
+
+        DrawBatch(meshes.Particle, particles.SeeThrough);
 
         material.PullTowardsCamera(false);
         Rlgl.EnableDepthMask();
@@ -60,11 +66,11 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Dispose();
     }
 
-    private void DrawBatch(ShapeKind kind, InstanceBatch batch)
+    private void DrawBatch(Mesh mesh, InstanceBatch batch)
     {
         if (batch.Count > 0)
         {
-            DrawMeshInstanced(meshes[kind], material.Material, batch.Items, batch.Count);
+            DrawMeshInstanced(mesh, material.Material, batch.Items, batch.Count);
         }
     }
 }

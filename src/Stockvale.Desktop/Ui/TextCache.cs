@@ -4,8 +4,9 @@ using Stockvale.Engine;
 namespace Stockvale.Desktop;
 
 /// <summary>
-/// Keeps every shown <see cref="UiText"/> encoded and measured, and redoes that only when its
-/// <see cref="UiText.Version"/> moves or its string is swapped, so steady frames allocate nothing.
+/// Keeps every shown <see cref="UiText"/> encoded and measured. It looks again only when the
+/// text's <see cref="UiText.Version"/> moves or its string is swapped, and re-encodes only when
+/// the words differ, so steady frames, and a count blinking through colours, allocate nothing.
 /// Texts that have not been shown for <see cref="ForgetAfterFrames"/> frames are forgotten.
 /// </summary>
 internal sealed class TextCache(TextCache.Measure measure)
@@ -30,7 +31,13 @@ internal sealed class TextCache(TextCache.Measure measure)
 
         if (entry.Version != text.Version || !ReferenceEquals(entry.Source, text.text))
         {
-            Encode(entry, text);
+            if (!string.Equals(entry.Source, text.text, StringComparison.Ordinal))
+            {
+                Encode(entry, text.text ?? "");
+            }
+
+            entry.Source = text.text;
+            entry.Version = text.Version;
         }
 
         entry.LastUsed = frame;
@@ -55,13 +62,10 @@ internal sealed class TextCache(TextCache.Measure measure)
         }
     }
 
-    private void Encode(CachedText entry, UiText text)
+    private void Encode(CachedText entry, string source)
     {
-        var source = text.text ?? "";
         var utf8 = new byte[Encoding.UTF8.GetByteCount(source) + 1];
         Encoding.UTF8.GetBytes(source, utf8);
-        entry.Source = text.text;
-        entry.Version = text.Version;
         entry.Utf8 = utf8;
         entry.SizeAtBase = utf8.Length > 1 ? measure(utf8) : default;
     }
