@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text;
 
 namespace Stockvale.Desktop.Tests;
 
@@ -27,6 +29,174 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.True(colours > 30, $"only {colours} colours: the frame looks blank");
         Assert.True(covered > 0.2, $"only {covered:P0} of the frame differs from the background");
         Assert.DoesNotContain(0x000000FFu, image.Pixels);
+    }
+
+    [Fact]
+    public void A_bubble_in_the_world_and_a_screen_counter_show_their_text_and_pictures_and_steady_frames_allocate_nothing()
+    {
+        using var display = VirtualDisplay.Open();
+        var png = Path.Combine(folder, "bubble.png");
+
+        var (exitCode, output) = RunGame(display, "--scene", Scene(BubbleScene), "--screenshot", png, "--frames", "20", "--width", "1280", "--height", "720");
+
+        Assert.True(exitCode == 0, $"stockvale exited with {exitCode}:\n{output}");
+        Assert.Matches(@"drawing allocated 0 bytes over the last 10 frames", output);
+        var image = PngImage.Read(png);
+        var floor = image.Pixels[((image.Height - 5) * image.Width) + 5];
+        // The bubble stands where the camera looks, the middle of the window; one world unit there is this many pixels.
+        var ppu = 720f / (2f * MathF.Tan(float.DegreesToRadians(20f)) * new System.Numerics.Vector2(30f, 26f).Length());
+        var (cx, cy) = (640, 360);
+        var count = Covered(image, floor, cx + (int)(0.9f * ppu) - 30, cy - 12, 60, 24);
+        var icon = Covered(image, floor, cx - (int)(1.4f * ppu) - 12, cy - 12, 24, 24);
+        var counter = Covered(image, floor, 20 + 64 + 8, 28, 90, 48);
+        var coin = Covered(image, floor, 24, 24, 56, 56);
+        var empty = Covered(image, floor, 900, 500, 200, 150);
+        Assert.True(count > 0.12, $"the count \"3/10\" covers only {count:P0} of its place");
+        Assert.True(icon > 0.6, $"the tomato covers only {icon:P0} of its place");
+        Assert.True(counter > 0.12, $"the cash counter covers only {counter:P0} of its place");
+        Assert.True(coin > 0.6, $"the coin covers only {coin:P0} of its place");
+        Assert.True(empty < 0.01, $"{empty:P0} of the empty floor is drawn over");
+    }
+
+    [Fact]
+    public void Every_icon_the_game_names_is_drawn_and_none_falls_back_to_the_plain_square()
+    {
+        using var display = VirtualDisplay.Open();
+        var png = Path.Combine(folder, "icons.png");
+        var names = IconPainterTests.Names.Append("no such icon").ToArray();
+
+        var (exitCode, output) = RunGame(display, "--scene", Scene(IconSheet(names)), "--screenshot", png, "--frames", "3", "--width", "1280", "--height", "720");
+
+        Assert.True(exitCode == 0, $"stockvale exited with {exitCode}:\n{output}");
+        var image = PngImage.Read(png);
+        var background = image.Pixels[0];
+        var unknown = Cell(image, names.Length - 1);
+        for (var i = 0; i < names.Length; i++)
+        {
+            var cell = Cell(image, i);
+            var covered = cell.Count(p => Differs(p, background)) / (double)cell.Length;
+            Assert.True(covered > 0.15, $"'{names[i]}' covers only {covered:P0} of its cell");
+            if (i < names.Length - 1)
+            {
+                var alike = cell.Zip(unknown).Count(pair => !Differs(pair.First, pair.Second)) / (double)cell.Length;
+                Assert.True(alike < 0.9, $"'{names[i]}' looks like the plain square ({alike:P0} of it matches)");
+            }
+        }
+    }
+
+    private const int IconCell = 96;
+
+    private const int IconStep = 110;
+
+    private const string BubbleScene = """
+        objects:
+          - name: Floor
+            position: [0, -0.25, 0]
+            components: [{ type: ModelShape, shape: Box, color: "#f4e4c8", size: [400, 0.5, 400] }]
+          - name: World Canvas
+            components: [{ type: Canvas, mode: World }]
+            children:
+              - name: Bubble
+                position: [6, 4, 10]
+                children:
+                  - name: Row
+                    components: [{ type: HorizontalLayout, spacing: 0.2 }]
+                    children:
+                      - name: Icon
+                        components:
+                          - { type: UiRect, size: [1.6, 1.6] }
+                          - { type: UiImage, sprite: tomato, size: [1.6, 1.6] }
+                      - name: Count
+                        components:
+                          - { type: UiRect, size: [2.6, 1.4] }
+                          - { type: UiText, text: "3/10", fontSize: 1.4 }
+          - name: Focus
+            position: [6, 4, 10]
+          - name: Screen
+            components: [{ type: Canvas, referenceWidth: 1280, referenceHeight: 720 }]
+            children:
+              - name: Cash
+                components:
+                  - { type: UiRect, anchor: [0, 0], pivot: [0, 0], position: [20, 20], size: [300, 64] }
+                  - { type: HorizontalLayout, spacing: 8, childAlignment: Start }
+                children:
+                  - name: Coin
+                    components:
+                      - { type: UiRect, size: [64, 64] }
+                      - { type: UiImage, sprite: coin }
+                  - name: Amount
+                    components:
+                      - { type: UiRect, size: [200, 64] }
+                      - { type: UiText, text: "125", fontSize: 48, alignment: Left }
+          - name: Camera
+            components:
+              - { type: SceneCamera, target: Focus, offset: [0, 30, -26], yaw: -38.576, fieldOfView: 40 }
+        """;
+
+    /// <summary>A screen canvas with one icon per cell, ten to a row, over an empty scene.</summary>
+    private static string IconSheet(IReadOnlyList<string> names)
+    {
+        var yaml = new StringBuilder("""
+            objects:
+              - name: Screen
+                components: [{ type: Canvas, referenceWidth: 1280, referenceHeight: 720 }]
+                children:
+
+            """);
+        for (var i = 0; i < names.Count; i++)
+        {
+            var (x, y) = CellCorner(i);
+            yaml.Append(CultureInfo.InvariantCulture, $$"""
+                      - name: Icon {{i}}
+                        components:
+                          - { type: UiRect, anchor: [0, 0], pivot: [0, 0], position: [{{x}}, {{y}}], size: [{{IconCell}}, {{IconCell}}] }
+                          - { type: UiImage, sprite: "{{names[i]}}" }
+
+                """);
+        }
+
+        return yaml.ToString();
+    }
+
+    private static (int X, int Y) CellCorner(int index) => (20 + ((index % 10) * IconStep), 20 + ((index / 10) * IconStep));
+
+    private static uint[] Cell(PngImage image, int index)
+    {
+        var (x, y) = CellCorner(index);
+        return Region(image, x, y, IconCell, IconCell);
+    }
+
+    private static uint[] Region(PngImage image, int x, int y, int width, int height)
+    {
+        var pixels = new uint[width * height];
+        for (var row = 0; row < height; row++)
+        {
+            Array.Copy(image.Pixels, ((y + row) * image.Width) + x, pixels, row * width, width);
+        }
+
+        return pixels;
+    }
+
+    /// <summary>The part of a region whose pixels are clearly not the given background colour.</summary>
+    private static double Covered(PngImage image, uint background, int x, int y, int width, int height) =>
+        Region(image, x, y, width, height).Count(p => Differs(p, background)) / (double)(width * height);
+
+    private static bool Differs(uint a, uint b)
+    {
+        var difference = 0;
+        for (var shift = 8; shift < 32; shift += 8)
+        {
+            difference += Math.Abs((int)((a >> shift) & 0xFF) - (int)((b >> shift) & 0xFF));
+        }
+
+        return difference > 30;
+    }
+
+    private string Scene(string yaml)
+    {
+        var path = Path.Combine(folder, $"scene-{Guid.NewGuid():N}.yaml");
+        File.WriteAllText(path, yaml);
+        return path;
     }
 
     private (int ExitCode, string Output) RunGame(VirtualDisplay display, params string[] args)

@@ -137,10 +137,10 @@ internal static class IconPainter
         pen.Quad(P(0.17f, 0.27f), P(0.83f, 0.27f), P(0.73f, 0.95f), P(0.27f, 0.95f), edge);
         pen.Quad(P(0.21f, 0.3f), P(0.79f, 0.3f), P(0.7f, 0.92f), P(0.3f, 0.92f), cup);
         pen.Quad(P(0.24f, 0.5f), P(0.76f, 0.5f), P(0.74f, 0.62f), P(0.26f, 0.62f), Hex(0xef6c00));
+        pen.Line(0.52f, 0.2f, 0.82f, 0.03f, 0.045f, Hex(0x8d5a2b));
+        pen.Line(0.6f, 0.22f, 0.9f, 0.08f, 0.045f, Hex(0x8d5a2b));
         pen.Box(0.12f, 0.17f, 0.76f, 0.12f, 0.6f, Hex(0xb34700), grow: 0.02f);
         pen.Box(0.12f, 0.17f, 0.76f, 0.12f, 0.6f, Hex(0xef6c00));
-        pen.Arc(0.44f, 0.17f, 0.05f, 0.085f, 180f, 360f, Hex(0xf9d56e));
-        pen.Arc(0.58f, 0.17f, 0.05f, 0.085f, 180f, 360f, Hex(0xf9d56e));
     }
 
     private static void Bread(in IconPen pen)
@@ -200,11 +200,11 @@ internal static class IconPainter
     {
         var shell = Hex(0xfff8e7);
         var edge = Hex(0xbfae86);
-        pen.Ellipse(0.5f, 0.6f, 0.33f, 0.33f, edge);
-        pen.Ellipse(0.5f, 0.46f, 0.28f, 0.38f, edge);
-        pen.Ellipse(0.5f, 0.6f, 0.3f, 0.3f, shell);
-        pen.Ellipse(0.5f, 0.46f, 0.25f, 0.35f, shell);
-        pen.Ellipse(0.41f, 0.4f, 0.06f, 0.1f, White);
+        pen.Ellipse(0.5f, 0.61f, 0.32f, 0.31f, edge);
+        pen.Ellipse(0.5f, 0.5f, 0.295f, 0.42f, edge);
+        pen.Ellipse(0.5f, 0.61f, 0.29f, 0.28f, shell);
+        pen.Ellipse(0.5f, 0.5f, 0.265f, 0.39f, shell);
+        pen.Ellipse(0.41f, 0.42f, 0.06f, 0.1f, White);
     }
 
     private static void Coin(in IconPen pen)

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Stockvale.Engine;
+
+namespace Stockvale.Desktop.Tests;
+
+public sealed class TextCacheTests
+{
+    private readonly List<string> measured = [];
+    private readonly TextCache cache;
+
+    public TextCacheTests()
+    {
+        cache = new TextCache(utf8 =>
+        {
+            measured.Add(System.Text.Encoding.UTF8.GetString(utf8, 0, utf8.Length - 1));
+            return new Vector2(10f * (utf8.Length - 1), 48f);
+        });
+    }
+
+    [Fact]
+    public void A_text_is_encoded_and_measured_once_and_again_only_when_its_words_change()
+    {
+        var text = Text("3/10");
+
+        var first = cache.Get(text);
+        Assert.Equal("3/10\0"u8.ToArray(), first.Utf8);
+        Assert.Equal(new Vector2(40f, 48f), first.SizeAtBase);
+        cache.EndFrame();
+        Assert.Same(first.Utf8, cache.Get(text).Utf8);
+
+        text.SetColor(new Color(1f, 0f, 0f));
+        Assert.Same(first.Utf8, cache.Get(text).Utf8);
+
+        text.SetText("4/10");
+        Assert.Equal("4/10\0"u8.ToArray(), cache.Get(text).Utf8);
+
+        // A direct write skips the version; the new string is still noticed.
+        text.text = "Sold out";
+        Assert.Equal(new Vector2(80f, 48f), cache.Get(text).SizeAtBase);
+        Assert.Equal(["3/10", "4/10", "Sold out"], measured);
+    }
+
+    [Fact]
+    public void Steady_frames_allocate_nothing()
+    {
+        var texts = Enumerable.Range(0, 40).Select(i => Text($"{i}/10")).ToArray();
+        foreach (var text in texts)
+        {
+            cache.Get(text);
+        }
+
+        cache.EndFrame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 2 * TextCache.ForgetAfterFrames; frame++)
+        {
+            foreach (var text in texts)
+            {
+                cache.Get(text);
+            }
+
+            texts[0].SetColor(frame % 2 == 0 ? Color.White : new Color(1f, 0f, 0f));
+            cache.EndFrame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Texts_no_longer_shown_are_forgotten()
+    {
+        var kept = Text("kept");
+        var gone = Text("gone");
+        cache.Get(kept);
+        cache.Get(gone);
+        Assert.Equal(2, cache.Count);
+
+        for (var frame = 0; frame < 2 * TextCache.ForgetAfterFrames; frame++)
+        {
+            cache.Get(kept);
+            cache.EndFrame();
+        }
+
+        Assert.Equal(1, cache.Count);
+    }
+
+    private static UiText Text(string value)
+    {
+        var text = new SceneObject("Label").AddComponent<UiText>();
+        text.SetText(value);
+        return text;
+    }
+}
