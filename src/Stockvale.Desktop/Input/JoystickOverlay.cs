@@ -7,9 +7,9 @@ namespace Stockvale.Desktop;
 /// <summary>Draws the floating stick, a ring where the press began and a knob under the finger, while the pointer is held.</summary>
 internal static class JoystickOverlay
 {
-    private static readonly RColor Ring = new(255, 255, 255, 70);
-    private static readonly RColor RingEdge = new(60, 64, 80, 110);
-    private static readonly RColor Knob = new(255, 255, 255, 200);
+    private static readonly RColor Ring = new(50, 55, 75, 45);
+    private static readonly RColor RingEdge = new(50, 55, 75, 130);
+    private static readonly RColor Knob = new(255, 255, 255, 230);
     private static readonly RColor KnobEdge = new(60, 64, 80, 150);
 
     public static void Draw(StickMapper sticks, Vector2 pointer)
