@@ -4,8 +4,9 @@ using Stockvale.Engine;
 namespace Stockvale.Desktop;
 
 /// <summary>
-/// Turns the scene's <see cref="SceneCamera"/> into a camera pose, or, when the scene has none,
-/// frames everything that is drawn from above and behind.
+/// Turns the scene's <see cref="SceneCamera"/> into the pose it asks for (its target plus the
+/// offset turned by its yaw), or, when the scene has none, frames everything that is drawn from
+/// above and behind. <see cref="CameraFollow"/> eases the drawn camera towards that pose.
 /// </summary>
 internal static class CameraRig
 {

@@ -59,7 +59,8 @@ internal sealed unsafe class LitMaterial : IDisposable
     /// <summary>
     /// Depth, in normalised device units, that see-through shapes are moved towards the camera: a
     /// blob shadow or a mat's glow lying flush on a surface then wins the depth test instead of
-    /// flickering through it. About 0.06 world units at the store camera's distance.
+    /// flickering through it. With the near plane at <see cref="SceneRenderer.NearClip"/> that is
+    /// about 0.06 world units at the store camera's distance.
     /// </summary>
     public const float SeeThroughDepthPull = 2e-5f;
 

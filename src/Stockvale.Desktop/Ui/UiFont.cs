@@ -4,9 +4,10 @@ using static Raylib_cs.Raylib;
 namespace Stockvale.Desktop;
 
 /// <summary>
-/// The interface font: DejaVu Sans rasterised once at <see cref="BaseSize"/> pixels and filtered
-/// bilinearly, which stays clean from small labels up to big counters; raylib's own pixel font
-/// when no outline font can be found.
+/// The interface font: DejaVu Sans rasterised once at <see cref="BaseSize"/> pixels, filtered
+/// bilinearly between mipmaps so it stays clean from small labels (thin strokes would drop out
+/// below about 14 pixels without them) up to big counters; raylib's own pixel font when no
+/// outline font can be found.
 /// </summary>
 internal sealed class UiFont : IDisposable
 {
@@ -22,7 +23,10 @@ internal sealed class UiFont : IDisposable
             var font = LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
             if (IsFontValid(font) && font.GlyphCount > 0)
             {
-                SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                var atlas = font.Texture;
+                GenTextureMipmaps(ref atlas);
+                SetTextureFilter(atlas, TextureFilter.Trilinear);
+                font.Texture = atlas;
                 Font = font;
                 owned = true;
                 return;
