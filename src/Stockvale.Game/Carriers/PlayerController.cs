@@ -215,10 +215,13 @@ public partial class PlayerController : Component
     {
     }
 
-    /// <summary>Takes the carrying limit (and, for workers, the speed) from the upgrade tables; a level past a table's end uses its last entry.</summary>
+    /// <summary>
+    /// Takes the carrying limit (and, for workers, the speed) from the upgrade tables; a level past a
+    /// table's end uses its last entry, and a carrier without a table keeps its scene limit.
+    /// </summary>
     public void CheckPlayerUpgrade()
     {
-        if (currentStackLevel >= 1)
+        if (currentStackLevel >= 1 && carryingLimitUpgrade.Length > 0)
         {
             carryingLimit = carryingLimitUpgrade[Math.Min(currentStackLevel - 1, carryingLimitUpgrade.Length - 1)];
         }
@@ -234,7 +237,7 @@ public partial class PlayerController : Component
     /// Sends a locomotion trigger only when the walking state or, with <paramref name="changeOfCarrying"/>,
     /// the carrying state has just changed.
     /// </summary>
-    public void CheckAnimation(bool changeOfCarrying)
+    protected void CheckAnimation(bool changeOfCarrying)
     {
         var carrying = carryingCount >= 1;
         if (changeOfCarrying)

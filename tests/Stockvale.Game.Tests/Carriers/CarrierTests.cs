@@ -213,6 +213,18 @@ public class CarrierTests
     }
 
     [Fact]
+    public void A_carrier_without_an_upgrade_table_keeps_its_limit_at_any_level()
+    {
+        var scene = GameScene.Load(Snippets.Store(Snippets.Carrier(settings: "carryingLimit: 3; currentStackLevel: 2")));
+        scene.Frames(1);
+        var carrier = scene.Get<Walker>("Carrier");
+
+        carrier.UpgradeCarryingLimit();
+
+        Assert.Equal((3, 3), (carrier.currentStackLevel, carrier.carryingLimit));
+    }
+
+    [Fact]
     public void An_upgrade_raises_the_level_and_plays_the_upgrade_effect_a_moment_later()
     {
         var scene = GameScene.Load(Snippets.Store(Snippets.Carrier(
