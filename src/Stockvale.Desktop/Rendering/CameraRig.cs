@@ -24,7 +24,7 @@ internal static class CameraRig
         if (camera.target is { Owner.IsDestroyed: false } target)
         {
             var focus = target.Position;
-            return Pose(focus + camera.offset, focus, fieldOfView);
+            return Pose(focus + camera.TurnedOffset, focus, fieldOfView);
         }
 
         var own = camera.Transform;
@@ -60,7 +60,7 @@ internal static class CameraRig
         return Pose(centre + (OverviewDirection * distance * OverviewMargin), centre, OverviewFieldOfView);
     }
 
-    private static CameraPose Pose(Vector3 position, Vector3 target, float fieldOfView)
+    public static CameraPose Pose(Vector3 position, Vector3 target, float fieldOfView)
     {
         var forward = target - position;
         var up = MathF.Abs(Vector3.Normalize(forward).Y) > 0.999f ? Vector3.UnitZ : Vector3.UnitY;

@@ -16,6 +16,7 @@ internal sealed unsafe class LitMaterial : IDisposable
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform float depthPull;
         out vec3 fragNormal;
         out vec4 fragColor;
 
@@ -31,6 +32,7 @@ internal sealed unsafe class LitMaterial : IDisposable
             vec3 scale2 = vec3(dot(model[0].xyz, model[0].xyz), dot(model[1].xyz, model[1].xyz), dot(model[2].xyz, model[2].xyz));
             fragNormal = mat3(model) * (vertexNormal / scale2);
             gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+            gl_Position.z -= depthPull * gl_Position.w;
         }
         """;
 
@@ -54,9 +56,19 @@ internal sealed unsafe class LitMaterial : IDisposable
         }
         """;
 
+    /// <summary>
+    /// Depth, in normalised device units, that see-through shapes are moved towards the camera: a
+    /// blob shadow or a mat's glow lying flush on a surface then wins the depth test instead of
+    /// flickering through it. About 0.06 world units at the store camera's distance.
+    /// </summary>
+    public const float SeeThroughDepthPull = 2e-5f;
+
+    private readonly int depthPullLocation;
+
     public LitMaterial()
     {
         var shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        depthPullLocation = GetShaderLocation(shader, "depthPull");
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
         var sun = RenderSpace.FromWorld(Vector3.Normalize(new Vector3(0.15f, -0.9f, 0.7f)));
         SetVector(shader, "sunDirection", sun);
@@ -72,6 +84,10 @@ internal sealed unsafe class LitMaterial : IDisposable
     public Material Material { get; }
 
     public void Dispose() => UnloadMaterial(Material);
+
+    /// <summary>Turns the pull of see-through shapes towards the camera on or off for the draws that follow.</summary>
+    public void PullTowardsCamera(bool on) =>
+        SetShaderValue(Material.Shader, depthPullLocation, on ? SeeThroughDepthPull : 0f, ShaderUniformDataType.Float);
 
     private static void SetVector(Shader shader, string name, Vector3 value) =>
         SetShaderValue(shader, GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec3);

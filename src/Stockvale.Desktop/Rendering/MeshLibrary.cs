@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 
 namespace Stockvale.Desktop;
 
-/// <summary>One uploaded low-poly mesh per <see cref="ShapeKind"/>.</summary>
+/// <summary>One uploaded low-poly mesh per <see cref="ShapeKind"/>, and the particle disc.</summary>
 internal sealed class MeshLibrary : IDisposable
 {
     private readonly Mesh[] meshes = new Mesh[ShapeBatcher.KindCount];
@@ -16,7 +16,11 @@ internal sealed class MeshLibrary : IDisposable
         {
             meshes[(int)kind] = Upload(ShapeGeometry.Build(kind));
         }
+
+        Particle = Upload(ShapeGeometry.ParticleDisc());
     }
+
+    public Mesh Particle { get; }
 
     public Mesh this[ShapeKind kind] => meshes[(int)kind];
 
@@ -26,6 +30,8 @@ internal sealed class MeshLibrary : IDisposable
         {
             UnloadMesh(mesh);
         }
+
+        UnloadMesh(Particle);
     }
 
     private static Mesh Upload(MeshData data)

@@ -5,11 +5,17 @@ using static Raylib_cs.Raylib;
 namespace Stockvale.Desktop;
 
 /// <summary>
-/// Draws every active <see cref="ModelShape"/> of the running scene: one instanced draw per shape
-/// kind for the solid shapes, then the see-through ones without writing depth.
+/// Draws a frame of the running scene: every active <see cref="ModelShape"/> and live particle,
+/// one instanced draw per mesh for the solid ones and then the see-through ones without writing
+/// depth, seen through the smoothly following camera; then the interface on top.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    /// <summary>Near and far clip distances: the camera sits tens of units from the store, and a near plane this far out keeps depth precise enough for a shadow a few hundredths above the floor.</summary>
+    public const double NearClip = 0.25;
+
+    public const double FarClip = 600;
+
     private static readonly Raylib_cs.Color Background = new(236, 240, 246, 255);
 
     private static readonly ShapeKind[] Kinds = Enum.GetValues<ShapeKind>();
@@ -17,40 +23,54 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshLibrary meshes = new();
     private readonly LitMaterial material = new();
     private readonly ShapeBatcher batcher = new();
+    private readonly ParticleBatcher particles = new();
+    private readonly CameraFollow follow = new();
+    private readonly UiRenderer ui = new();
 
-    /// <summary>Draws the scene into the current target (screen or render texture) of the given size in pixels.</summary>
+    /// <summary>Draws the frame into the current target (screen or render texture) of the given size in pixels.</summary>
     public void Draw(Runtime runtime, int width, int height)
     {
         batcher.Collect(runtime);
-        var pose = CameraRig.Resolve(batcher.Camera, batcher.Bounds, (float)width / Math.Max(height, 1));
+        var wanted = CameraRig.Resolve(batcher.Camera, batcher.Bounds, (float)width / Math.Max(height, 1));
+        var pose = follow.Next(wanted, batcher.Camera, runtime.Clock.UnscaledDeltaTime);
+        particles.Collect(batcher.Effects, pose);
         ClearBackground(Background);
+        Rlgl.SetClipPlanes(NearClip, FarClip);
         BeginMode3D(RenderSpace.Camera(pose));
         foreach (var kind in Kinds)
         {
-            DrawBatch(kind, batcher.Solid(kind));
+            DrawBatch(meshes[kind], batcher.Solid(kind));
         }
+
+        DrawBatch(meshes.Particle, particles.Solid);
 
         Rlgl.DisableDepthMask();
+        material.PullTowardsCamera(true);
         foreach (var kind in Kinds)
         {
-            DrawBatch(kind, batcher.SeeThrough(kind));
+            DrawBatch(meshes[kind], batcher.SeeThrough(kind));
         }
 
+        DrawBatch(meshes.Particle, particles.SeeThrough);
+
+        material.PullTowardsCamera(false);
         Rlgl.EnableDepthMask();
         EndMode3D();
+        ui.Draw(batcher.Canvases, pose, width, height);
     }
 
     public void Dispose()
     {
+        ui.Dispose();
         material.Dispose();
         meshes.Dispose();
     }
 
-    private void DrawBatch(ShapeKind kind, InstanceBatch batch)
+    private void DrawBatch(Mesh mesh, InstanceBatch batch)
     {
         if (batch.Count > 0)
         {
-            DrawMeshInstanced(meshes[kind], material.Material, batch.Items, batch.Count);
+            DrawMeshInstanced(mesh, material.Material, batch.Items, batch.Count);
         }
     }
 }

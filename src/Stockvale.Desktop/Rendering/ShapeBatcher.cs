@@ -9,7 +9,10 @@ namespace Stockvale.Desktop;
 /// instance batch per shape kind, solid and see-through apart. Each matrix is mirrored into
 /// raylib's space (see <see cref="RenderSpace"/>) and carries the shape's colour in the slots an
 /// affine matrix leaves unused; the lit shader reads it back from there. On the way it notes the
-/// first active <see cref="SceneCamera"/> and the bounds of what is drawn.
+/// first active <see cref="SceneCamera"/>, the bounds of what is drawn, the active canvases and
+/// the playing particle effects. A character with an <see cref="Animator"/> is drawn in its
+/// <see cref="CharacterPose"/>: its solid model children move with the pose, while see-through
+/// ones (the blob shadow) stay on the floor.
 /// </summary>
 internal sealed class ShapeBatcher
 {
@@ -17,10 +20,18 @@ internal sealed class ShapeBatcher
 
     private readonly InstanceBatch[] solid = CreateBatches();
     private readonly InstanceBatch[] seeThrough = CreateBatches();
+    private readonly List<Canvas> canvases = [];
+    private readonly List<ParticleEffect> effects = [];
 
     public SceneCamera? Camera { get; private set; }
 
     public SceneBounds Bounds { get; private set; }
+
+    /// <summary>Every enabled canvas on an active object, in hierarchy order.</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>Every enabled particle effect on an active object that has particles out or is about to.</summary>
+    public IReadOnlyList<ParticleEffect> Effects => effects;
 
     public InstanceBatch Solid(ShapeKind kind) => solid[(int)kind];
 
@@ -46,6 +57,8 @@ internal sealed class ShapeBatcher
         }
 
         Camera = null;
+        canvases.Clear();
+        effects.Clear();
         var bounds = SceneBounds.Empty;
         Visit(runtime.PersistentRoots, ref bounds);
         Visit(runtime.SceneRoots, ref bounds);
@@ -56,18 +69,22 @@ internal sealed class ShapeBatcher
     {
         for (var i = 0; i < roots.Count; i++)
         {
-            Visit(roots[i], Matrix4x4.Identity, ref bounds);
+            Visit(roots[i], Matrix4x4.Identity, CharacterPose.Rest, ref bounds);
         }
     }
 
-    private void Visit(SceneObject obj, in Matrix4x4 parentWorld, ref SceneBounds bounds)
+    private void Visit(SceneObject obj, in Matrix4x4 parentWorld, in CharacterPose pose, ref SceneBounds bounds)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed)
         {
             return;
         }
 
-        var world = obj.Transform.LocalMatrix * parentWorld;
+        var local = pose.ArmsForward && CharacterPose.IsArm(obj.Name)
+            ? CharacterPose.ArmHold * obj.Transform.LocalMatrix
+            : obj.Transform.LocalMatrix;
+        var world = local * parentWorld;
+        Animator? animator = null;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -79,15 +96,30 @@ internal sealed class ShapeBatcher
                 case SceneCamera { Enabled: true } camera when Camera is null:
                     Camera = camera;
                     break;
+                case Canvas { Enabled: true } canvas:
+                    canvases.Add(canvas);
+                    break;
+                case ParticleEffect { Enabled: true, IsPlaying: true } effect:
+                    effects.Add(effect);
+                    break;
+                case Animator { Enabled: true } found when animator is null:
+                    animator = found;
+                    break;
             }
         }
 
+        var childPose = animator is null ? pose : CharacterPose.Of(animator);
+        var posedWorld = childPose.Body * world;
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Visit(children[i].Owner, world, ref bounds);
+            var child = children[i].Owner;
+            var stays = animator is null || IsSeeThrough(child);
+            Visit(child, stays ? world : posedWorld, childPose, ref bounds);
         }
     }
+
+    private static bool IsSeeThrough(SceneObject obj) => obj.GetComponent<ModelShape>() is { color.A: < 1f };
 
     private void Add(ModelShape shape, in Matrix4x4 world, ref SceneBounds bounds)
     {

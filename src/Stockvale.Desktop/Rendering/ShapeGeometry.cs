@@ -3,7 +3,7 @@ using Stockvale.Engine;
 
 namespace Stockvale.Desktop;
 
-/// <summary>Builds the unit low-poly shapes that <see cref="ModelShape"/> names, all centred on the origin.</summary>
+/// <summary>Builds the unit low-poly shapes that <see cref="ModelShape"/> names, and the particle disc, all centred on the origin.</summary>
 internal static class ShapeGeometry
 {
     public const int Segments = 12;
@@ -18,6 +18,27 @@ internal static class ShapeGeometry
         ShapeKind.Quad => Quad(),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Unknown shape."),
     };
+
+    public const int ParticleSides = 8;
+
+    /// <summary>A flat disc one unit across facing +Z, which particles turn towards the camera.</summary>
+    public static MeshData ParticleDisc()
+    {
+        var mesh = new MeshData();
+        var centre = mesh.AddVertex(Vector3.Zero, Vector3.UnitZ);
+        for (var s = 0; s < ParticleSides; s++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.Tau * s / ParticleSides);
+            mesh.AddVertex(new Vector3(0.5f * cos, 0.5f * sin, 0f), Vector3.UnitZ);
+        }
+
+        for (var s = 0; s < ParticleSides; s++)
+        {
+            mesh.AddTriangle(centre, centre + 1 + s, centre + 1 + ((s + 1) % ParticleSides));
+        }
+
+        return mesh;
+    }
 
     private static MeshData Box()
     {

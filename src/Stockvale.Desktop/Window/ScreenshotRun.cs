@@ -15,10 +15,18 @@ internal sealed class ScreenshotRun(GameWindow window, SceneRenderer renderer, R
     /// <summary>Wall-clock milliseconds per frame, averaged over every frame but the written one.</summary>
     public double MeanFrameMilliseconds { get; private set; }
 
+    /// <summary>Frames drawn before <see cref="SteadyDrawingBytes"/> starts counting: the first frames meet every text and grow every list.</summary>
+    public int WarmUpFrames { get; private set; }
+
+    /// <summary>Bytes the drawing code allocated over the frames after the warm-up; a scene that holds still should need none.</summary>
+    public long SteadyDrawingBytes { get; private set; }
+
     public bool Run(int frames, string path)
     {
         var watch = Stopwatch.StartNew();
         var written = false;
+        WarmUpFrames = frames / 2;
+        SteadyDrawingBytes = 0;
         for (var frame = 1; frame <= frames && !window.CloseRequested && !runtime.IsQuitting; frame++)
         {
             if (frame == frames)
@@ -29,7 +37,13 @@ internal sealed class ScreenshotRun(GameWindow window, SceneRenderer renderer, R
             runtime.Screen = new ScreenSize(window.Width, window.Height);
             runtime.Step(FrameSeconds);
             BeginDrawing();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             renderer.Draw(runtime, window.Width, window.Height);
+            if (frame > WarmUpFrames)
+            {
+                SteadyDrawingBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            }
+
             if (frame == frames)
             {
                 written = ScreenshotWriter.WriteCurrentFrame(path);

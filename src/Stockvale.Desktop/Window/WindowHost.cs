@@ -5,8 +5,9 @@ using static Raylib_cs.Raylib;
 namespace Stockvale.Desktop;
 
 /// <summary>
-/// Plays the game in the window until it is closed: each frame steps the runtime by the real
-/// frame time and draws the scene. Escape or P pauses. Closing the window quits the game so it
+/// Plays the game in the window until it is closed: each frame feeds the player's devices into
+/// the joystick, steps the runtime by the real frame time and draws the scene, with the floating
+/// stick on top while the pointer is held. Escape or P pauses. Closing the window quits the game so it
 /// saves; the game quitting by itself closes the window.
 /// </summary>
 internal sealed class WindowHost(GameWindow window, SceneRenderer renderer, Runtime runtime)
@@ -17,6 +18,7 @@ internal sealed class WindowHost(GameWindow window, SceneRenderer renderer, Runt
     private const string PausedText = "Paused";
 
     private readonly PauseToggle pause = new(runtime.Clock);
+    private readonly StickMapper sticks = new();
 
     public void Run()
     {
@@ -28,11 +30,15 @@ internal sealed class WindowHost(GameWindow window, SceneRenderer renderer, Runt
                 pause.Toggle();
             }
 
+            var input = DeviceInput.Read();
+            var stick = sticks.Map(input);
+            runtime.Joystick.SetState(stick.Horizontal, stick.Vertical, stick.FingerDown);
             runtime.Screen = new ScreenSize(window.Width, window.Height);
             runtime.Step(MathF.Min(GetFrameTime(), MaxFrameSeconds));
 
             BeginDrawing();
             renderer.Draw(runtime, window.Width, window.Height);
+            JoystickOverlay.Draw(sticks, input.Pointer);
             if (pause.IsPaused)
             {
                 DrawPaused();

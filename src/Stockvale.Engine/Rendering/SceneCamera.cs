@@ -5,8 +5,8 @@ namespace Stockvale.Engine;
 /// <summary>
 /// The view the desktop draws the scene from; the first active one in hierarchy order is used.
 /// With a <see cref="target"/> the camera sits at the target's position plus <see cref="offset"/>
-/// (world axes) and looks at the target. Without one it sits at its own object's position
-/// and looks along the object's forward axis.
+/// (world axes, turned by <see cref="yaw"/>), looks at the target and follows it smoothly.
+/// Without one it sits at its own object's position and looks along the object's forward axis.
 /// </summary>
 public sealed class SceneCamera : Component
 {
@@ -16,6 +16,16 @@ public sealed class SceneCamera : Component
     /// <summary>Where the camera sits relative to its target: by default above and behind it.</summary>
     public Vector3 offset = new(0f, 10f, -8f);
 
+    /// <summary>
+    /// Degrees the <see cref="offset"/> is turned about the vertical axis through the target, the
+    /// same way a transform's yaw turns (+Z towards +X). A game that turns the stick by an angle
+    /// before moving the player sets the same angle here, so pushing the stick up walks away from the camera.
+    /// </summary>
+    public float yaw;
+
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView = 40f;
+
+    /// <summary>The <see cref="offset"/> in world axes after the <see cref="yaw"/> turn.</summary>
+    public Vector3 TurnedOffset => Vector3.Transform(offset, Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(yaw)));
 }

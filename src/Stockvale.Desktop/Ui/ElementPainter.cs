@@ -1,0 +1,62 @@
+using System.Numerics;
+using Raylib_cs;
+using Stockvale.Engine;
+using static Raylib_cs.Raylib;
+
+namespace Stockvale.Desktop;
+
+/// <summary>Draws one picture or one line of text into a pixel box on screen, for both kinds of canvas.</summary>
+internal sealed unsafe class ElementPainter(UiFont font, TextCache texts, IconAtlas icons)
+{
+    /// <summary>Text smaller than this many pixels is left out: it would be an unreadable smudge.</summary>
+    public const float SmallestText = 4f;
+
+    private static readonly Vector2[] RimDirections = [new(-1f, -1f), new(1f, -1f), new(-1f, 1f), new(1f, 1f), new(0f, 1.5f)];
+
+    public void Image(UiImage image, Rectangle box) =>
+        icons.Draw(image.sprite ?? "", box, UiColors.ToRaylib(image.color));
+
+    /// <summary>
+    /// Draws the text <paramref name="pixels"/> high, aligned across <paramref name="box"/> and
+    /// centred down it. The box may have no width, and then the alignment is about its left edge.
+    /// </summary>
+    public void Text(UiText text, Rectangle box, float pixels)
+    {
+        if (pixels < SmallestText || text.color.A <= 0f)
+        {
+            return;
+        }
+
+        var cached = texts.Get(text);
+        if (cached.IsEmpty)
+        {
+            return;
+        }
+
+        var size = cached.SizeAtBase * (pixels / UiFont.BaseSize);
+        var x = text.alignment switch
+        {
+            TextAlignment.Left => box.X,
+            TextAlignment.Right => box.X + box.Width - size.X,
+            _ => box.X + ((box.Width - size.X) * 0.5f),
+        };
+        // Whole pixels keep the letters sharp; half a pixel off blurs them under bilinear filtering.
+        var at = new Vector2(MathF.Round(x), MathF.Round(box.Y + ((box.Height - size.Y) * 0.5f)));
+        var spacing = pixels * font.SpacingPerPixel;
+        fixed (byte* utf8 = cached.Utf8)
+        {
+            // Light letters get a thin dark rim so they read over the pale floor as well as on dark panels.
+            if (UiColors.Brightness(text.color) > 0.6f)
+            {
+                var rim = new Raylib_cs.Color(48, 40, 60, (int)(150 * Math.Clamp(text.color.A, 0f, 1f)));
+                var width = MathF.Max(1f, MathF.Round(pixels * 0.045f));
+                for (var i = 0; i < RimDirections.Length; i++)
+                {
+                    DrawTextEx(font.Font, (sbyte*)utf8, at + (RimDirections[i] * width), pixels, spacing, rim);
+                }
+            }
+
+            DrawTextEx(font.Font, (sbyte*)utf8, at, pixels, spacing, UiColors.ToRaylib(text.color));
+        }
+    }
+}

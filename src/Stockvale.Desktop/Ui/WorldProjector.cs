@@ -1,0 +1,40 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Stockvale.Desktop;
+
+/// <summary>Projects world points onto a screen of the given size as the camera pose shows them.</summary>
+internal readonly struct WorldProjector
+{
+    /// <summary>Points nearer than this along the view, or behind the camera, are not drawn.</summary>
+    public const float NearestDepth = 0.5f;
+
+    private readonly Camera3D camera;
+    private readonly Vector3 eye;
+    private readonly Vector3 forward;
+    private readonly float focalPixels;
+    private readonly int width;
+    private readonly int height;
+
+    public WorldProjector(CameraPose pose, int width, int height)
+    {
+        camera = RenderSpace.Camera(pose);
+        eye = pose.Position;
+        forward = Vector3.Normalize(pose.Target - pose.Position);
+        focalPixels = height / (2f * MathF.Tan(float.DegreesToRadians(pose.FieldOfView) * 0.5f));
+        this.width = width;
+        this.height = height;
+    }
+
+    public WorldSpot Project(Vector3 world)
+    {
+        var depth = Vector3.Dot(world - eye, forward);
+        if (!(depth >= NearestDepth))
+        {
+            return WorldSpot.Hidden;
+        }
+
+        var point = Raylib.GetWorldToScreenEx(RenderSpace.FromWorld(world), camera, width, height);
+        return new WorldSpot(point, depth, focalPixels / depth);
+    }
+}
