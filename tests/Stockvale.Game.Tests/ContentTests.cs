@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stockvale.Engine;
 
 namespace Stockvale.Game.Tests;
@@ -17,6 +18,65 @@ public class ContentTests
         Assert.NotNull(host.Runtime.FindComponent<GameManager>());
         Assert.Single(host.Runtime.FindComponents<GameSingleton>());
         Assert.DoesNotContain(log.Lines, l => l.StartsWith("warning", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_scripted_shopkeeper_plays_the_carrying_loop_of_the_store()
+    {
+        var loader = new SceneLoader(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
+        var host = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), ServiceSet.InMemory(), seed: 1);
+        var runtime = host.Runtime;
+        var player = runtime.Find("Player")!.GetComponent<PlayerHumanController>()!;
+        var shelfMat = runtime.Find("Store/Tomato Shelf Mat")!.GetComponent<MatInputController>()!;
+        int Cash() => GameManager.instance!.objectCountList[(int)MyObject.type.Coin];
+        host.RunFor(0.5);
+
+        WalkTo(host, player, new Vector3(0, 0, -10.5f));
+        WalkTo(host, player, new Vector3(-4, 0, -10.5f));
+        var looseCash = Cash();
+        Assert.Equal(3, looseCash);
+
+        WalkTo(host, player, new Vector3(14, 0, -4));
+        host.RunFor(1);
+        Assert.Equal(player.carryingLimit, player.carryingCount);
+        Assert.True(runtime.Find("World Canvas/Max Marker")!.ActiveSelf);
+
+        WalkTo(host, player, new Vector3(-10, 0, 9.5f));
+        host.RunFor(1.5);
+        Assert.Equal(0, player.carryingCount);
+        Assert.Equal(player.carryingLimit, shelfMat.currentObjectProgressForAnimationList[0]);
+
+        WalkTo(host, player, new Vector3(-8, 0, -14));
+        WalkTo(host, player, new Vector3(-16, 0, -14));
+        host.RunFor(2);
+        Assert.True(Cash() > looseCash + 3, $"cash went from {looseCash} to {Cash()}");
+    }
+
+    /// <summary>Pushes the stick toward <paramref name="target"/> until the shopkeeper stands there (the controls are turned by its rotateControlBy).</summary>
+    private static void WalkTo(HeadlessHost host, PlayerHumanController player, Vector3 target)
+    {
+        var turn = float.DegreesToRadians(-player.rotateControlBy);
+        for (var frame = 0; frame < 600; frame++)
+        {
+            var to = target - player.Transform.Position;
+            to.Y = 0;
+            if (to.Length() < 0.6f)
+            {
+                break;
+            }
+
+            to = Vector3.Normalize(to);
+            var h = to.X * MathF.Cos(turn) + to.Z * MathF.Sin(turn);
+            var v = -to.X * MathF.Sin(turn) + to.Z * MathF.Cos(turn);
+            host.Runtime.Joystick.SetState(h, v, fingerDown: true);
+            host.RunFrames(1);
+        }
+
+        host.Runtime.Joystick.SetState(0, 0, fingerDown: false);
+        host.RunFrames(2);
+        var left = target - player.Transform.Position;
+        left.Y = 0;
+        Assert.True(left.Length() < 1f, $"the shopkeeper stopped at {player.Transform.Position}, short of {target}");
     }
 
     private static string ContentPath(string file)

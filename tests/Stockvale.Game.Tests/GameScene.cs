@@ -36,6 +36,17 @@ internal sealed class GameScene
 
     public void Seconds(float seconds) => Frames((int)MathF.Round(seconds * 60f));
 
+    /// <summary>Steps frames until <paramref name="done"/> holds, at most <paramref name="maxFrames"/>; fails the test if it never does.</summary>
+    public void Until(Func<bool> done, int maxFrames = 600)
+    {
+        for (var i = 0; i < maxFrames && !done(); i++)
+        {
+            Runtime.Step(1f / 60f);
+        }
+
+        Assert.True(done(), $"not reached within {maxFrames} frames");
+    }
+
     public SceneObject Object(string path) => Runtime.Find(path) ?? throw new InvalidOperationException($"no object at '{path}'");
 
     public T Get<T>(string path)

@@ -39,10 +39,13 @@ internal static class Snippets
                 myObjectType: Egg
                 objectHeight: 1
           Coin:
+            layer: 9
             components:
               - type: MyObjectController
                 myObjectType: Coin
                 objectHeight: 0.3
+              - type: SphereCollider
+                isTrigger: true
           Bubble:
             components:
               - type: CWRequirementController
@@ -100,6 +103,19 @@ internal static class Snippets
                 objectIconList: [wheat, tomato, flour, sauce, dough, noodle, bread, pizza, cookie, coffee, egg, coin, milk]
                 objectPrefabList: [template:Wheat, template:Tomato, template:Tomato, template:Tomato, template:Tomato, template:Tomato, template:Bread, template:Tomato, template:Tomato, template:Tomato, template:Egg, template:Coin, template:Tomato]
                 objectTypeRewardAmount: [1, 1, 2, 2, 3, 4, 4, 6, 5, 3, 1, 0, 2]
+        """;
+
+    /// <summary>A screen canvas with the carried-goods counter at "Screen/Counter".</summary>
+    public const string Counter = """
+          - name: Screen
+            components: [{ type: Canvas }]
+            children:
+              - name: Counter
+                components:
+                  - type: UiRect
+                  - type: VerticalLayout
+                  - type: CounterController
+                    counterHolderObj: template:CounterLine
         """;
 
     /// <summary>A store scene with the game objects and <paramref name="moreObjects"/> (object entries, indented by two spaces).</summary>
@@ -169,5 +185,38 @@ internal static class Snippets
         }
 
         return text;
+    }
+
+    /// <summary>
+    /// A carrier at x = <paramref name="x"/>: a body with a solid capsule, a stack anchor and an
+    /// animator with the four locomotion states. <paramref name="settings"/> are more fields of the
+    /// carrier component ("carryingLimit: 2; pickupRate: 0.1"), speed 5 and limit 10 unless given; <paramref name="children"/> more child entries.
+    /// </summary>
+    public static string Carrier(string name = "Carrier", float x = -10f, string kind = "Walker", string settings = "", string children = "")
+    {
+        var given = settings.Split(';', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        var defaults = new[] { "speed: 5", "carryingLimit: 10" }.Where(d => !given.Any(g => g.StartsWith(d[..(d.IndexOf(':', StringComparison.Ordinal) + 1)], StringComparison.Ordinal)));
+        var fields = string.Concat(defaults.Concat(given).Select(f => "\n        " + f));
+        return $$"""
+              - name: {{name}}
+                position: [{{x}}, 0, 0]
+                components:
+                  - type: {{kind}}
+                    carryingSlotTransform: {{name}}/Stack
+                    animator: {{name}}{{fields}}
+                  - type: Body
+                  - type: CapsuleCollider
+                    radius: 0.4
+                    height: 2
+                    center: [0, 1, 0]
+                  - type: Animator
+                    states: [Idle 1 loop, Walking 1 loop, IdleCarry 1 loop, WalkingCarry 1 loop]
+                    transitions: [Any -> Idle on Idle, Any -> Walking on Walking, Any -> IdleCarry on IdleCarry, Any -> WalkingCarry on WalkingCarry]
+                children:
+                  - name: Stack
+                    position: [0, 1.5, 0.5]
+            {{children}}
+
+            """;
     }
 }

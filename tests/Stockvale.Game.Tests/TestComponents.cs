@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stockvale.Engine;
 
 namespace Stockvale.Game.Tests;
@@ -62,4 +63,31 @@ internal sealed class SlotMat : MatController
 internal sealed class EffectHolder : Component
 {
     public ParticleEffect? puff = null;
+}
+
+/// <summary>A carrier steered by the test, whose pick-up and drop-off timers always run, as an AI carrier's do.</summary>
+internal sealed class Walker : PlayerController
+{
+    public Vector3 heading = Vector3.Zero;
+
+    protected override void ReadInput() => direction = heading;
+
+    protected override void CheckAIDropOffRate() => currentDropOffRateForInputMat += Clock.DeltaTime;
+
+    protected override void CheckAIPickUpRate() => currentPickUpRateForOutputMat += Clock.DeltaTime;
+}
+
+/// <summary>A receiving mat that, once complete, lets its carrier go and hides itself, as activation mats do.</summary>
+internal sealed class ClosingMat : MatController
+{
+    protected override void OnExtraStart() => slotControllerList = SlotController.Collect<SlotInputController>(this, includeInactive: false);
+
+    protected override void AfterReceiveInput()
+    {
+        if (isInputSlotFull)
+        {
+            OnTriggerExitByMatInput();
+            Owner.SetActive(false);
+        }
+    }
 }

@@ -20,6 +20,9 @@ public class MatController : Component
     /// <summary>Position of this mat in the input-mat list of the carrier standing on it.</summary>
     public int matIndex { get; set; }
 
+    /// <summary>The carrier that last stepped onto the mat; cleared when it steps off.</summary>
+    public PlayerController? playerInstance { get; set; }
+
     /// <summary>The receiving slots, in hierarchy order; subclasses fill them in <see cref="OnExtraStart"/>.</summary>
     public SlotController[] slotControllerList { get; set; } = [];
 
@@ -263,6 +266,9 @@ public class MatController : Component
         AfterReceiveInput();
         UpdateInputObjectText();
     }
+
+    /// <summary>Lets the carrier standing on the mat step off it, for a mat about to hide itself.</summary>
+    protected void OnTriggerExitByMatInput() => playerInstance?.OnTriggerExitCalledByMatInput(this);
 
     private void Receive(MyObjectController objectInput, int amount)
     {

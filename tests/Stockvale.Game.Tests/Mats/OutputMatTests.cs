@@ -8,7 +8,7 @@ public class OutputMatTests
         var scene = GameScene.Load(Snippets.Store(Snippets.OutputMat("Mat", 0, slots: 3)));
         var mat = scene.Get<MatOutputController>("Mat");
         Assert.Equal(3, mat.GetNumberOfOutputSlots());
-        var placed = Enumerable.Range(0, 3).Select(_ => Produce(mat)).ToList();
+        var placed = Enumerable.Range(0, 3).Select(_ => MatFixtures.Produce(mat)).ToList();
         Assert.Null(mat.GetNextOutputSlotController());
 
         placed[1].GetPickedUpByPlayer();
@@ -21,7 +21,7 @@ public class OutputMatTests
     {
         var scene = GameScene.Load(Snippets.Store(Snippets.OutputMat("Mat", 0, slots: 3)));
         var mat = scene.Get<MatOutputController>("Mat");
-        var (a, b, c) = (Produce(mat), Produce(mat), Produce(mat));
+        var (a, b, c) = (MatFixtures.Produce(mat), MatFixtures.Produce(mat), MatFixtures.Produce(mat));
 
         var taken = new List<MyObjectController?>();
         for (var i = 0; i < 4; i++)
@@ -44,7 +44,7 @@ public class OutputMatTests
         scene.Frames(1);
         Assert.True(mat.isCashOnly);
 
-        var slots = Enumerable.Range(0, 25).Select(_ => Produce(mat, MyObject.type.Coin).slotControllerInstance!.slotIndex).ToList();
+        var slots = Enumerable.Range(0, 25).Select(_ => MatFixtures.Produce(mat, MyObject.type.Coin).slotControllerInstance!.slotIndex).ToList();
 
         Assert.Equal(25, mat.myObjectList.Count);
         Assert.Equal([0, 0, 0], new[] { slots[0], slots[10], slots[20] });
@@ -61,18 +61,5 @@ public class OutputMatTests
 
         Assert.Equal(2, mat.GetNumberOfOutputSlots());
         Assert.Equal([0, 1], new[] { scene.Get<SlotController>("Mat/Slot 2").slotIndex, scene.Get<SlotController>("Mat/Slot 3").slotIndex });
-    }
-
-    /// <summary>Places an item the way a producer does: into the next slot at its origin, then gives it to the mat.</summary>
-    private static MyObjectController Produce(MatOutputController mat, MyObject.type type = MyObject.type.Tomato)
-    {
-        var slot = mat.GetNextOutputSlotController()!;
-        var item = GameManager.instance!.GetPooledObject(type);
-        item.Transform.SetParent(slot.Transform, keepWorldPlacement: false);
-        item.Transform.LocalPosition = default;
-        item.slotControllerInstance = slot;
-        slot.isSlotOccupied = true;
-        mat.GiveObject(item);
-        return item;
     }
 }

@@ -5,18 +5,6 @@ namespace Stockvale.Game.Tests;
 
 public class RequirementBubbleTests
 {
-    private const string Counter = """
-          - name: Screen
-            components: [{ type: Canvas }]
-            children:
-              - name: Counter
-                components:
-                  - type: UiRect
-                  - type: VerticalLayout
-                  - type: CounterController
-                    counterHolderObj: template:CounterLine
-        """;
-
     [Fact]
     public void A_bubble_shows_one_line_per_required_type_in_order_and_hiding_one_leaves_the_others()
     {
@@ -77,7 +65,7 @@ public class RequirementBubbleTests
     [Fact]
     public void The_counter_hides_a_type_at_zero_but_keeps_the_cash_line_shown_at_zero()
     {
-        var scene = GameScene.Load(Snippets.Store(Counter));
+        var scene = GameScene.Load(Snippets.Store(Snippets.Counter));
         var counter = scene.Get<CounterController>("Screen/Counter");
 
         counter.UpdateCWRequirement(MyObject.type.Coin, 0);
@@ -95,7 +83,7 @@ public class RequirementBubbleTests
     [Fact]
     public void Pulsing_the_counter_twice_runs_one_loop_and_stopping_brings_the_cash_line_back_to_size()
     {
-        var scene = GameScene.Load(Snippets.Store(Counter));
+        var scene = GameScene.Load(Snippets.Store(Snippets.Counter));
         var counter = scene.Get<CounterController>("Screen/Counter");
         counter.UpdateCWRequirement(MyObject.type.Coin, 0);
         var cash = CounterLines(counter)[0].Transform;

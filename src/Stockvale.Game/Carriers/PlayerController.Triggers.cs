@@ -1,0 +1,167 @@
+using Stockvale.Engine;
+
+namespace Stockvale.Game;
+
+/// <summary>What the carrier touches: loose items, the input mats and the output mats it stands on.</summary>
+public partial class PlayerController
+{
+    private const int LooseItemLayer = 9;
+    private const int InputMatLayer = 10;
+    private const int OutputMatLayer = 11;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        switch (other.Owner.Layer)
+        {
+            case LooseItemLayer:
+                TouchLooseItem(other.Owner.GetComponent<MyObjectController>());
+                break;
+            case InputMatLayer when other.Owner.GetComponent<MatController>() is { } inputMat:
+                EnterInputMat(inputMat);
+                break;
+            case OutputMatLayer when other.Owner.GetComponent<MatOutputController>() is { } outputMat:
+                EnterOutputMat(outputMat);
+                break;
+        }
+    }
+
+    protected override void OnTriggerLeave(Collider other)
+    {
+        switch (other.Owner.Layer)
+        {
+            case InputMatLayer:
+                OnTriggerExitCalledByMatInput(other.Owner.GetComponent<MatController>());
+                break;
+            case OutputMatLayer:
+                LeaveOutputMat(other.Owner.GetComponent<MatOutputController>());
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The carrier leaves an input mat: by walking off it, or because the mat switched itself off
+    /// under the carrier. Leaving the last one stops the drop-offs.
+    /// </summary>
+    public void OnTriggerExitCalledByMatInput(MatController? mat)
+    {
+        if (mat is not null)
+        {
+            mat.SteppedAway();
+            if (mat.playerInstance == this)
+            {
+                mat.playerInstance = null;
+            }
+
+            if (mat.isRequestingCash)
+            {
+                isOnInputCashMat = false;
+                cashDropOfffMultiplier = 1f;
+                StepOutOfMatCash();
+            }
+
+            if (matInputControllerList.Remove(mat))
+            {
+                Renumber(matInputControllerList);
+            }
+        }
+
+        if (matInputControllerList.Count == 0)
+        {
+            isOnInputMat = false;
+            isOnInputCashMat = false;
+            currentDropOffRateForInputMat = 0f;
+            currentDropOffRateForCash = 0f;
+            inputTransformList = null;
+            currentMatInputInstance = null;
+        }
+    }
+
+    private void TouchLooseItem(MyObjectController? item)
+    {
+        if (item is null || item.pickedUp)
+        {
+            return;
+        }
+
+        if (item.myObjectType == MyObject.type.Coin)
+        {
+            HumanPickUpCash(item, MyObject.type.Coin);
+        }
+        else
+        {
+            PickUp(item, item.myObjectType);
+        }
+    }
+
+    private void EnterInputMat(MatController mat)
+    {
+        currentMatInputInstance = mat;
+        mat.matIndex = matInputControllerList.Count;
+        matInputControllerList.Add(mat);
+        mat.playerInstance = this;
+        mat.SteppedOn();
+        inputTransformList = mat.slotControllerList;
+        if (mat.isRequestingCash)
+        {
+            isOnInputCashMat = true;
+        }
+
+        isOnInputMat = true;
+    }
+
+    private void EnterOutputMat(MatOutputController mat)
+    {
+        currentMatOutputInstance = mat;
+        mat.matIndex = matOutputControllerList.Count;
+        matOutputControllerList.Add(mat);
+        if (mat.isCashOnly)
+        {
+            isOnOutputCashMat = true;
+        }
+        else
+        {
+            isOnOutputMat = true;
+        }
+    }
+
+    private void LeaveOutputMat(MatOutputController? mat)
+    {
+        if (mat is not null)
+        {
+            if (mat.isCashOnly)
+            {
+                isOnOutputCashMat = false;
+            }
+
+            if (matOutputControllerList.Remove(mat))
+            {
+                Renumber(matOutputControllerList);
+            }
+        }
+
+        if (matOutputControllerList.Count == 0)
+        {
+            currentMatOutputInstance = null;
+            isOnOutputMat = false;
+            isOnOutputCashMat = false;
+            currentPickUpRateForOutputMat = 0f;
+            currentPickUpRateForCash = 0f;
+        }
+    }
+
+    private static void Renumber(List<MatController> mats)
+    {
+        for (var i = 0; i < mats.Count; i++)
+        {
+            mats[i].matIndex = i;
+        }
+    }
+
+    private static void Renumber(List<MatOutputController> mats)
+    {
+        for (var i = 0; i < mats.Count; i++)
+        {
+            mats[i].matIndex = i;
+        }
+    }
+}

@@ -1,0 +1,306 @@
+using System.Numerics;
+using Stockvale.Engine;
+
+namespace Stockvale.Game;
+
+/// <summary>
+/// The shopkeeper the player steers with the stick. It alone handles cash: it collects coins
+/// from cash mats and pays into mats that ask for cash, in portions that grow the longer it stands
+/// there. It keeps the screen counter current, shows a marker when its stack is full, raises the
+/// first pick-up and drop-off events of the tutorial, and saves its progress.
+/// </summary>
+public class PlayerHumanController : PlayerController, IPersistent
+{
+    private const float MaxAnchorHeightPerItem = 1.5f;
+    private const float MaxAnchorBaseHeight = 2.5f;
+
+    /// <summary>From this remaining amount on, cash is paid one unit at a time.</summary>
+    private const int LastUnitsPaidOneByOne = 10;
+
+    private const float CashBounceScale = 1.5f;
+    private const float CashFlightSeconds = 0.2f;
+    private const float CashShrinkDelay = 0.1f;
+    private const float CashShrinkSeconds = 0.1f;
+
+    private Stack<CashFlight> idleCashFlights = new();
+
+    /// <summary>Demonstration mode: the cash held is cleared at start.</summary>
+    public bool forCPIOnly;
+
+    public bool firstDropOff;
+    public bool firstPickUp;
+    public bool shouldReleaseFingerToDropOff;
+    public bool shouldReleaseFingerToPickUp;
+    public CounterController? counterInstance;
+
+    private int cashAmount;
+
+    /// <summary>Point on the character to which cash flies.</summary>
+    public Transform? cashSlotTransform;
+
+    /// <summary>Degrees by which the stick's direction is turned about the vertical, to match the view.</summary>
+    public float rotateControlBy = -38.576f;
+
+    public Transform? maxTransform;
+    public Transform? maxSlotTransform;
+    public float howLongPlayerHasWorkFor;
+    public int currentDropCashAmount = 1;
+    public float increaseDropAmountRate = 0.5f;
+
+    private float currentIncreaseDropAmountRate;
+    private bool shouldStopIncreaseDropAmount;
+
+    /// <summary>The stick is the engine's, not a scene object, so there is nothing to switch on; the cash flights start afresh.</summary>
+    protected override void OnExtraAwake() => idleCashFlights = new Stack<CashFlight>();
+
+    protected override void OnExtraStart()
+    {
+        GameManager.IncreaseObjectCountBy(MyObject.type.Coin, cashAmount);
+        UpdateCounterFromPickUp(MyObject.type.Coin);
+        if (forCPIOnly)
+        {
+            cashAmount = 0;
+        }
+    }
+
+    protected override void CheckForFirstPickUp()
+    {
+        if (!firstPickUp)
+        {
+            firstPickUp = true;
+            EventManager.TriggerEvent(GameEvents.FirstPickUp);
+        }
+    }
+
+    protected override void CheckForFirstDropOff()
+    {
+        if (!firstDropOff)
+        {
+            firstDropOff = true;
+            EventManager.TriggerEvent(GameEvents.FirstDropOff);
+        }
+    }
+
+    protected override void SaveData() =>
+        SavedGame.Save(this, new SaveRecord()
+            .Set(nameof(firstDropOff), firstDropOff)
+            .Set(nameof(firstPickUp), firstPickUp)
+            .Set(nameof(cashAmount), cashAmount)
+            .Set(nameof(howLongPlayerHasWorkFor), howLongPlayerHasWorkFor)
+            .Set(nameof(currentStackLevel), currentStackLevel)
+            .Set(nameof(currentSpeedLevel), currentSpeedLevel));
+
+    protected override void LoadData()
+    {
+        var record = SavedGame.Load(this, SaveData);
+        if (record is null)
+        {
+            return;
+        }
+
+        record.Read(nameof(firstDropOff), ref firstDropOff);
+        record.Read(nameof(firstPickUp), ref firstPickUp);
+        record.Read(nameof(cashAmount), ref cashAmount);
+        record.Read(nameof(howLongPlayerHasWorkFor), ref howLongPlayerHasWorkFor);
+        record.Read(nameof(currentStackLevel), ref currentStackLevel);
+        record.Read(nameof(currentSpeedLevel), ref currentSpeedLevel);
+    }
+
+    /// <summary>The full-stack marker's anchor rises with the carrying limit.</summary>
+    protected override void UpdateMaxTransform()
+    {
+        if (maxSlotTransform is not null)
+        {
+            var local = maxSlotTransform.LocalPosition;
+            maxSlotTransform.LocalPosition = new Vector3(local.X, carryingLimit * MaxAnchorHeightPerItem + MaxAnchorBaseHeight, local.Z);
+        }
+    }
+
+    protected override void StepOutOfMatCash()
+    {
+        counterInstance?.StopPulsatingCash();
+        currentIncreaseDropAmountRate = 0f;
+        currentDropCashAmount = 1;
+        shouldStopIncreaseDropAmount = false;
+    }
+
+    protected override void UpdateCounterFromPickUp(MyObject.type objectType)
+    {
+        if (counterInstance is not null && GameManager.instance is { } manager)
+        {
+            counterInstance.UpdateCWRequirement(objectType, manager.objectCountList[(int)objectType]);
+        }
+    }
+
+    /// <summary>The cash object swells and flies to the character, then vanishes: only the count stays.</summary>
+    protected override void HumanPickUpCash(MyObjectController cashObject, MyObject.type objectType)
+    {
+        VibrateLight();
+        cashObject.GetPickedUpByPlayer();
+        GameManager.IncreaseObjectCountBy(objectType, 1);
+        UpdateCounterFromPickUp(objectType);
+
+        var cash = cashObject.Transform;
+        var tweens = Runtime.Tweens;
+        tweens.Kill(cash);
+        cash.SetParent(cashSlotTransform, keepWorldPlacement: true);
+        var flight = idleCashFlights.Count > 0 ? idleCashFlights.Pop() : new CashFlight(this);
+        flight.Start(cashObject);
+        tweens.Scale(cash, new Vector3(CashBounceScale), CashFlightSeconds).SetEase(Ease.OutQuad).OnComplete(flight.Swelled);
+        tweens.LocalMove(cash, Vector3.Zero, CashFlightSeconds).SetEase(Ease.OutQuart);
+        tweens.Scale(cash, Vector3.Zero, CashShrinkSeconds).SetDelay(CashShrinkDelay).OnComplete(flight.Shrunk);
+        cashAmount++;
+    }
+
+    protected override void CheckOnMax() => maxTransform?.Owner.SetActive(carryingCount == carryingLimit);
+
+    /// <summary>One cash payment into the mat being served; the last ten units, and whatever the cash left allows, go one portion at a time.</summary>
+    protected override void HumanDroppingCash()
+    {
+        var mat = currentMatInputInstance!;
+        var remaining = mat.RemainingAmountForCash(MyObject.type.Coin);
+        if (remaining <= LastUnitsPaidOneByOne)
+        {
+            shouldStopIncreaseDropAmount = true;
+            currentDropCashAmount = 1;
+        }
+
+        if (remaining >= 1 && cashAmount >= 1)
+        {
+            if (cashAmount < currentDropCashAmount)
+            {
+                shouldStopIncreaseDropAmount = true;
+                currentDropCashAmount = cashAmount;
+            }
+
+            if (remaining < currentDropCashAmount)
+            {
+                shouldStopIncreaseDropAmount = true;
+                currentDropCashAmount = remaining;
+            }
+
+            var cash = GameManager.instance!.GetPooledObject(MyObject.type.Coin);
+            cash.Transform.SetParent(cashSlotTransform, keepWorldPlacement: true);
+            cash.ResetObjectForPooling();
+            cash.GetPickedUpByPlayer();
+            cash.Transform.LocalPosition = Vector3.Zero;
+            mat.ReceiveCash(cash, currentDropCashAmount);
+            GameManager.IncreaseObjectCountBy(MyObject.type.Coin, -currentDropCashAmount);
+            UpdateCounterFromPickUp(MyObject.type.Coin);
+            cashAmount -= currentDropCashAmount;
+        }
+        else if (cashAmount <= 0)
+        {
+            counterInstance?.PulsatingCash();
+        }
+    }
+
+    /// <summary>The stick, turned to match the view, is the walking direction; the character faces it.</summary>
+    protected override void ReadInput()
+    {
+        howLongPlayerHasWorkFor += Clock.DeltaTime;
+        var stick = Runtime.Joystick;
+        var theta = rotateControlBy * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(theta);
+        var (x, z) = (stick.Horizontal, stick.Vertical);
+        direction = new Vector3(x * cos + z * sin, 0f, -x * sin + z * cos);
+        Transform.LookAt(Transform.Position + direction);
+    }
+
+    protected override void UpdateMaxLocation()
+    {
+        if (maxTransform is not null && maxSlotTransform is not null)
+        {
+            maxTransform.Position = maxSlotTransform.Position;
+        }
+    }
+
+    /// <summary>Advances the timer of the one mat work that asks; item pick-up and drop-off can be made to wait for the finger to lift.</summary>
+    protected override void CheckHumanFinger(bool isOnInputMat, bool isOnOutputMat, bool isOnInputCashMat, bool isOnOutputCashMat)
+    {
+        var dt = Clock.DeltaTime;
+        var fingerDown = Runtime.Joystick.IsFingerDown;
+        if (isOnInputMat)
+        {
+            if (!(shouldReleaseFingerToDropOff && fingerDown))
+            {
+                currentDropOffRateForInputMat += dt;
+            }
+        }
+        else if (isOnOutputMat)
+        {
+            if (!(shouldReleaseFingerToPickUp && fingerDown))
+            {
+                currentPickUpRateForOutputMat += dt;
+            }
+        }
+        else if (isOnInputCashMat)
+        {
+            currentIncreaseDropAmountRate += dt;
+            if (currentIncreaseDropAmountRate >= increaseDropAmountRate)
+            {
+                if (!shouldStopIncreaseDropAmount)
+                {
+                    currentDropCashAmount++;
+                }
+
+                currentIncreaseDropAmountRate = 0f;
+            }
+
+            currentDropOffRateForCash += dt * cashDropOfffMultiplier;
+            cashDropOfffMultiplier += dt * cashDropOffMultiplyOneSecondBy;
+        }
+        else if (isOnOutputCashMat)
+        {
+            currentPickUpRateForCash += dt;
+        }
+    }
+
+    /// <summary>A cash object on its way to the character; reused once both of its tweens have ended.</summary>
+    private sealed class CashFlight
+    {
+        private readonly PlayerHumanController player;
+        private MyObjectController? cash;
+        private int tweensRunning;
+
+        public CashFlight(PlayerHumanController player)
+        {
+            this.player = player;
+            Swelled = OnSwelled;
+            Shrunk = OnShrunk;
+        }
+
+        public Action Swelled { get; }
+
+        public Action Shrunk { get; }
+
+        public void Start(MyObjectController cashObject)
+        {
+            cash = cashObject;
+            tweensRunning = 2;
+        }
+
+        private void OnSwelled()
+        {
+            cash!.Owner.SetActive(false);
+            cash.Transform.LocalScale = Vector3.One;
+            player.isPickingUpAnimating = false;
+            End();
+        }
+
+        private void OnShrunk()
+        {
+            cash!.Owner.SetActive(false);
+            End();
+        }
+
+        private void End()
+        {
+            if (--tweensRunning == 0)
+            {
+                cash = null;
+                player.idleCashFlights.Push(this);
+            }
+        }
+    }
+}
