@@ -6,7 +6,7 @@ using RColor = Raylib_cs.Color;
 namespace Stockvale.Desktop;
 
 /// <summary>
-/// Every icon painted once, large, into one texture with mipmaps, so drawing an icon costs one
+/// Every icon painted once, large, into one texture with mipmaps, so drawing an icon costs a
 /// textured quad instead of dozens of shapes, and small icons come out smooth instead of jagged.
 /// The texture holds premultiplied colour, so its mipmaps blend edges towards clear instead of
 /// towards black; draw it only inside the <see cref="UiShader"/>, which reads it that way.
@@ -15,12 +15,16 @@ internal sealed class IconAtlas : IDisposable
 {
     public const int CellPixels = 128;
 
+    /// <summary>Width of a stretched panel's rounded border, as a part of the painted square's side.</summary>
+    public const float PanelBorder = 0.36f;
+
     /// <summary>Empty border around each icon so the smaller mipmaps do not bleed one icon into the next.</summary>
     private const int Margin = 8;
 
+    private const int Painted = CellPixels - (2 * Margin);
+
     private const int Columns = 8;
 
-    private readonly RenderTexture2D target;
     private readonly Texture2D texture;
     private readonly Dictionary<string, int> cells = new(StringComparer.OrdinalIgnoreCase);
     private readonly int unknownCell;
@@ -34,46 +38,63 @@ internal sealed class IconAtlas : IDisposable
 
         unknownCell = cells.Count;
         var rows = (unknownCell / Columns) + 1;
-        target = LoadRenderTexture(Columns * CellPixels, (int)BitOperations.RoundUpToPowerOf2((uint)(rows * CellPixels)));
-        Paint();
-        var painted = target.Texture;
-        GenTextureMipmaps(ref painted);
-        SetTextureFilter(painted, TextureFilter.Trilinear);
-        texture = painted;
+        texture = Paint(Columns * CellPixels, (int)BitOperations.RoundUpToPowerOf2((uint)(rows * CellPixels)));
     }
 
-    /// <summary>Draws the named icon in the largest square centred in <paramref name="box"/>, multiplied by <paramref name="tint"/>.</summary>
+    /// <summary>Draws the named icon into <paramref name="box"/> as its <see cref="IconFit"/> says, multiplied by <paramref name="tint"/>.</summary>
     public void Draw(string sprite, Rectangle box, RColor tint)
     {
-        var side = MathF.Min(box.Width, box.Height);
-        if (side < 1f || tint.A == 0)
+        if (box.Width < 1f || box.Height < 1f || tint.A == 0)
         {
             return;
         }
 
-        var cell = cells.TryGetValue(sprite, out var found) ? found : unknownCell;
-        var inset = side * Margin / CellPixels;
-        var source = Source(cell);
-        var dest = new Rectangle(
-            box.X + ((box.Width - side) * 0.5f) - inset,
-            box.Y + ((box.Height - side) * 0.5f) - inset,
-            side + (2f * inset),
-            side + (2f * inset));
+        var found = cells.TryGetValue(sprite, out var cell);
+        var fit = found ? IconPainter.FitOf(sprite) : IconFit.Square;
+        var corner = Corner(found ? cell : unknownCell);
+        if (fit == IconFit.Stretch)
+        {
+            DrawPanel(corner, box, tint);
+            return;
+        }
+
+        // The painted square's side on screen: the picture (all of it, or its middle half when wide) as large as fits.
+        var side = fit == IconFit.Wide ? MathF.Min(box.Width, box.Height * 2f) : MathF.Min(box.Width, box.Height);
+        var centre = new Vector2(box.X + (box.Width * 0.5f), box.Y + (box.Height * 0.5f));
+        var withMargin = side * CellPixels / Painted;
+        var source = new Rectangle(corner - new Vector2(Margin), CellPixels, CellPixels);
+        var dest = new Rectangle(centre - new Vector2(withMargin * 0.5f), withMargin, withMargin);
         DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
     }
 
-    public void Dispose() => UnloadRenderTexture(target);
+    public void Dispose() => UnloadTexture(texture);
 
-    /// <summary>The cell's rectangle in the texture, upside down as render textures store their rows.</summary>
-    private Rectangle Source(int cell)
+    private static Vector2 Corner(int cell) => new(((cell % Columns) * CellPixels) + Margin, ((cell / Columns) * CellPixels) + Margin);
+
+    /// <summary>Nine pieces: the corners keep their shape at a size set by the box's shorter side, the edges and middle stretch.</summary>
+    private void DrawPanel(Vector2 corner, Rectangle box, RColor tint)
     {
-        var column = cell % Columns;
-        var row = cell / Columns;
-        return new Rectangle(column * CellPixels, target.Texture.Height - ((row + 1) * CellPixels), CellPixels, -CellPixels);
+        var sourceBorder = Painted * PanelBorder;
+        var border = MathF.Min(box.Width, box.Height) * PanelBorder;
+        Span<float> sourceX = [corner.X, corner.X + sourceBorder, corner.X + Painted - sourceBorder, corner.X + Painted];
+        Span<float> sourceY = [corner.Y, corner.Y + sourceBorder, corner.Y + Painted - sourceBorder, corner.Y + Painted];
+        Span<float> destX = [box.X, box.X + border, box.X + box.Width - border, box.X + box.Width];
+        Span<float> destY = [box.Y, box.Y + border, box.Y + box.Height - border, box.Y + box.Height];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var source = new Rectangle(sourceX[column], sourceY[row], sourceX[column + 1] - sourceX[column], sourceY[row + 1] - sourceY[row]);
+                var dest = new Rectangle(destX[column], destY[row], destX[column + 1] - destX[column], destY[row + 1] - destY[row]);
+                DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
+            }
+        }
     }
 
-    private void Paint()
+    /// <summary>Paints every cell into a render texture and copies it, right way up, into a plain texture with mipmaps.</summary>
+    private Texture2D Paint(int width, int height)
     {
+        var target = LoadRenderTexture(width, height);
         BeginTextureMode(target);
         ClearBackground(new RColor(0, 0, 0, 0));
         // Colour blends as usual, which from a clear start leaves premultiplied colour; coverage adds up.
@@ -81,13 +102,21 @@ internal sealed class IconAtlas : IDisposable
         BeginBlendMode(BlendMode.CustomSeparate);
         foreach (var (name, cell) in cells)
         {
-            IconPainter.Paint(name, Corner(cell), CellPixels - (2 * Margin));
+            IconPainter.Paint(name, Corner(cell), Painted);
         }
 
-        IconPainter.Paint("", Corner(unknownCell), CellPixels - (2 * Margin));
+        IconPainter.Paint("", Corner(unknownCell), Painted);
         EndBlendMode();
         EndTextureMode();
-    }
 
-    private static Vector2 Corner(int cell) => new(((cell % Columns) * CellPixels) + Margin, ((cell / Columns) * CellPixels) + Margin);
+        // Render textures keep their rows bottom up; a flipped copy lets every lookup above read top down.
+        var image = LoadImageFromTexture(target.Texture);
+        UnloadRenderTexture(target);
+        ImageFlipVertical(ref image);
+        var painted = LoadTextureFromImage(image);
+        UnloadImage(image);
+        GenTextureMipmaps(ref painted);
+        SetTextureFilter(painted, TextureFilter.Trilinear);
+        return painted;
+    }
 }

@@ -7,8 +7,9 @@ namespace Stockvale.Desktop;
 /// <summary>
 /// Paints the pictures that <see cref="Engine.UiImage.sprite"/> names from plain 2D shapes (the
 /// <see cref="IconAtlas"/> paints each once and draws copies). The goods wear the colours of
-/// their models so a bubble's picture matches what lies on the mat. A name it does not know
-/// paints a neutral rounded square.
+/// their models so a bubble's picture matches what lies on the mat. "panel" is a plain white
+/// backdrop that takes the tint and stretches to its box. A name it does not know paints a
+/// neutral rounded square.
 /// </summary>
 internal static class IconPainter
 {
@@ -16,27 +17,28 @@ internal static class IconPainter
     private static readonly RColor Ink = Hex(0x4e342e);
     private static readonly RColor White = Hex(0xffffff);
 
-    private static readonly Dictionary<string, Drawing> Icons = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, Picture> Icons = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["wheat"] = Wheat,
-        ["tomato"] = Tomato,
-        ["flour"] = Flour,
-        ["sauce"] = Sauce,
-        ["dough"] = Dough,
-        ["noodle"] = Noodle,
-        ["bread"] = Bread,
-        ["pizza"] = Pizza,
-        ["cookie"] = Cookie,
-        ["coffee"] = Coffee,
-        ["egg"] = Egg,
-        ["coin"] = Coin,
-        ["milk"] = Milk,
-        ["cashier"] = Cashier,
-        ["happy"] = Happy,
-        ["chat"] = Chat,
-        ["max"] = Max,
-        ["arrow"] = Arrow,
-        ["lock"] = Lock,
+        ["wheat"] = new(Wheat),
+        ["tomato"] = new(Tomato),
+        ["flour"] = new(Flour),
+        ["sauce"] = new(Sauce),
+        ["dough"] = new(Dough),
+        ["noodle"] = new(Noodle),
+        ["bread"] = new(Bread),
+        ["pizza"] = new(Pizza),
+        ["cookie"] = new(Cookie),
+        ["coffee"] = new(Coffee),
+        ["egg"] = new(Egg),
+        ["coin"] = new(Coin),
+        ["milk"] = new(Milk),
+        ["cashier"] = new(Cashier),
+        ["happy"] = new(Happy),
+        ["chat"] = new(Chat),
+        ["max"] = new(Max, IconFit.Wide),
+        ["arrow"] = new(Arrow),
+        ["lock"] = new(Lock),
+        ["panel"] = new(Panel, IconFit.Stretch),
     };
 
     private delegate void Drawing(in IconPen pen);
@@ -45,13 +47,15 @@ internal static class IconPainter
 
     public static bool Knows(string sprite) => Icons.ContainsKey(sprite);
 
+    public static IconFit FitOf(string sprite) => Icons.TryGetValue(sprite, out var picture) ? picture.Fit : IconFit.Square;
+
     /// <summary>Paints the picture into the square with the given top-left corner and side, in pixels.</summary>
     public static void Paint(string sprite, Vector2 corner, float side)
     {
         var pen = new IconPen(corner, side);
-        if (Icons.TryGetValue(sprite, out var drawing))
+        if (Icons.TryGetValue(sprite, out var picture))
         {
-            drawing(pen);
+            picture.Paint(pen);
         }
         else
         {
@@ -60,6 +64,13 @@ internal static class IconPainter
     }
 
     private static Vector2 P(float x, float y) => new(x, y);
+
+    /// <summary>Rounded corners of <see cref="IconAtlas.PanelBorder"/>'s size, a light rim, the rest plain white for the tint to colour.</summary>
+    private static void Panel(in IconPen pen)
+    {
+        pen.Box(0f, 0f, 1f, 1f, 0.6f, Hex(0xc9c6d3));
+        pen.Box(0.03f, 0.03f, 0.94f, 0.94f, 0.6f, White);
+    }
 
     private static void Unknown(in IconPen pen)
     {
@@ -304,4 +315,6 @@ internal static class IconPainter
         pen.Circle(0.5f, 0.63f, 0.065f, Ink);
         pen.Triangle(P(0.46f, 0.64f), P(0.54f, 0.64f), P(0.5f, 0.8f), Ink);
     }
+
+    private readonly record struct Picture(Drawing Paint, IconFit Fit = IconFit.Square);
 }
