@@ -54,16 +54,17 @@ public sealed class WorldCanvasLayoutTests
     }
 
     [Fact]
-    public void Each_bubble_stands_at_its_own_world_spot_and_is_drawn_smaller_the_farther_it_is()
+    public void Each_bubble_stands_at_its_own_world_spot_and_is_drawn_smaller_and_sooner_the_farther_it_is()
     {
         Bubble("Near", BubbleSpot + new Vector3(0f, 0f, -8f), background: true);
         Bubble("Far", BubbleSpot + new Vector3(3f, 0f, 20f), background: true);
         runtime.Step(1f / 60f);
         var pose = CameraRig.Resolve(camera, SceneBounds.Empty, (float)Width / Height);
 
-        var placed = layout.Place(Canvas, Projector()).ToArray().Where(p => p.Element.Name is "Near" or "Far").ToArray();
+        var all = layout.Place(Canvas, Projector()).ToArray();
 
-        Assert.Equal(2, placed.Length);
+        Assert.Equal(["Far", "Icon", "Count", "Near", "Icon", "Count"], all.Select(p => p.Element.Name));
+        var placed = new[] { all[3], all[0] };
         foreach (var element in placed)
         {
             var ndc = Projection.ToScreen(RenderSpace.Camera(pose), RenderSpace.FromWorld(element.Element.Transform.Position), (float)Width / Height);

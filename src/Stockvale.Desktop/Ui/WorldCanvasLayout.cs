@@ -10,14 +10,16 @@ namespace Stockvale.Desktop;
 /// down hangs off its parent across the screen by its local x and y, as if each sign were turned
 /// to face the camera, so a bubble's picture and count stay side by side whichever way the camera
 /// looks. A canvas that itself draws or lays out a row holds its children that way too.
-/// Elements behind the camera are left out. The list is reused, so a steady canvas allocates nothing.
+/// Elements behind the camera are left out. Everything on one sign shares the sign's depth, so
+/// the list runs from the farthest sign to the nearest, each sign's elements in hierarchy order,
+/// and nearer bubbles are drawn over farther ones. The list is reused, so a steady canvas allocates nothing.
 /// </summary>
 internal sealed class WorldCanvasLayout
 {
     private PlacedElement[] placed = new PlacedElement[32];
     private int count;
 
-    /// <summary>The canvas's visible pictures and texts in hierarchy order; valid until the next call.</summary>
+    /// <summary>The canvas's visible pictures and texts, farthest sign first; valid until the next call.</summary>
     public ReadOnlySpan<PlacedElement> Place(Canvas canvas, in WorldProjector projector)
     {
         count = 0;
@@ -34,7 +36,9 @@ internal sealed class WorldCanvasLayout
             Visit(child.Owner, childWorld, childSpot);
         }
 
-        return placed.AsSpan(0, count);
+        var list = placed.AsSpan(0, count);
+        list.Sort();
+        return list;
     }
 
     /// <summary>The parent's spot moved across the screen by the element's local x and y.</summary>
@@ -106,6 +110,7 @@ internal sealed class WorldCanvasLayout
             Array.Resize(ref placed, count * 2);
         }
 
-        placed[count++] = new PlacedElement(obj, spot, Scale(world) * spot.PixelsPerUnit);
+        placed[count] = new PlacedElement(obj, spot, Scale(world) * spot.PixelsPerUnit, count);
+        count++;
     }
 }
