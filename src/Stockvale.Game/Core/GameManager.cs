@@ -18,6 +18,7 @@ public sealed class GameManager : Component
     public SceneObject? cwCustomerTextPrefab;
     public SceneObject? cwUpgradeRequirementPrefab;
     public SceneObject? cwMatActivateTextPrefab;
+    public ProgressManager? progressManagerInstance;
 
     /// <summary>Icon name of each item type, indexed by type.</summary>
     public string[] objectIconList = [];
