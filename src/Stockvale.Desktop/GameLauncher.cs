@@ -64,7 +64,7 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
             return Failure;
         }
 
-        output.WriteLine($"stockvale: wrote {path} after {frames} frames ({run.MeanFrameMilliseconds:0.00} ms per frame; "
+        output.WriteLine($"stockvale: wrote {path} after {frames} frames ({run.MeanFrameMilliseconds:0.00} ms per frame, {run.TrianglesDrawn} triangles; "
             + $"drawing allocated {run.SteadyDrawingBytes} bytes over the last {frames - run.WarmUpFrames} frames)");
         return 0;
     }

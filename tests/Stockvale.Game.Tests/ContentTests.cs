@@ -27,29 +27,69 @@ public class ContentTests
         var host = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), ServiceSet.InMemory(), seed: 1);
         var runtime = host.Runtime;
         var player = runtime.Find("Player")!.GetComponent<PlayerHumanController>()!;
-        var shelfMat = runtime.Find("Store/Tomato Shelf Mat")!.GetComponent<MatInputController>()!;
+        var shelfMat = runtime.Find("Store/Shelves/Tomato Shelf/Shelf Mat")!.GetComponent<MatShelfController>()!;
         int Cash() => GameManager.instance!.objectCountList[(int)MyObject.type.Coin];
         host.RunFor(0.5);
 
-        WalkTo(host, player, new Vector3(0, 0, -10.5f));
-        WalkTo(host, player, new Vector3(-4, 0, -10.5f));
+        // The starting coins lie in the main aisle in front of the shopkeeper.
+        WalkTo(host, player, new Vector3(3, 0, -39));
+        WalkTo(host, player, new Vector3(-3, 0, -39));
         var looseCash = Cash();
         Assert.Equal(3, looseCash);
 
-        WalkTo(host, player, new Vector3(14, 0, -4));
+        // The tomato plants start with a full output mat.
+        WalkTo(host, player, new Vector3(18, 0, -27.5f));
         host.RunFor(1);
         Assert.Equal(player.carryingLimit, player.carryingCount);
         Assert.True(runtime.Find("World Canvas/Max Marker")!.ActiveSelf);
 
-        WalkTo(host, player, new Vector3(-10, 0, 9.5f));
+        WalkTo(host, player, new Vector3(-20, 0, -24.5f));
         host.RunFor(1.5);
         Assert.Equal(0, player.carryingCount);
         Assert.Equal(player.carryingLimit, shelfMat.currentObjectProgressForAnimationList[0]);
 
-        WalkTo(host, player, new Vector3(-8, 0, -14));
-        WalkTo(host, player, new Vector3(-16, 0, -14));
+        // Round the desk's end to the cash mat behind it.
+        WalkTo(host, player, new Vector3(-6, 0, -40));
+        WalkTo(host, player, new Vector3(-6, 0, -51.5f));
+        WalkTo(host, player, new Vector3(-14, 0, -51.5f));
         host.RunFor(2);
         Assert.True(Cash() > looseCash + 3, $"cash went from {looseCash} to {Cash()}");
+    }
+
+    [Fact]
+    public void Tomatoes_carried_to_the_bought_sauce_pot_come_back_as_jars_of_sauce()
+    {
+        var loader = new SceneLoader(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
+        var host = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), ServiceSet.InMemory(), seed: 1);
+        var runtime = host.Runtime;
+        var player = runtime.Find("Player")!.GetComponent<PlayerHumanController>()!;
+        var saucePot = runtime.Find("Store/Factories/Sauce Pot")!.GetComponent<FactoryInputProduceController>()!;
+        var potInput = runtime.Find("Store/Factories/Sauce Pot/Input Mat")!.GetComponent<MatInputController>()!;
+        host.RunFor(0.5);
+        Assert.False(runtime.Find("Store/Factories/Sauce Pot/Input Mat")!.ActiveInHierarchy);
+
+        // What a paid activation mat does: the pot pops in and its mats come alive.
+        saucePot.ActivateFactory();
+        host.RunFor(1.5);
+        Assert.True(potInput.Owner.ActiveInHierarchy);
+
+        WalkTo(host, player, new Vector3(18, 0, -27.5f));
+        host.RunFor(1);
+        Assert.Equal(player.carryingLimit, player.carryingCount);
+
+        WalkTo(host, player, new Vector3(31.8f, 0, -21));
+        host.RunFor(1.5);
+        Assert.Equal(0, player.carryingCount);
+
+        // Each jar takes a pass of the pot and a short flight onto the mat.
+        host.RunFor(6);
+        Assert.True(saucePot.currentOutputAmount >= 2, $"the pot made {saucePot.currentOutputAmount} jars");
+        Assert.True(potInput.currentObjectProgressList[0] < player.carryingLimit, "the pot used none of the tomatoes");
+
+        WalkTo(host, player, new Vector3(32, 0, -27.5f));
+        WalkTo(host, player, new Vector3(39, 0, -27.5f));
+        host.RunFor(1);
+        Assert.Contains(player.carryingObjectList, item => item.Owner.GetComponent<MyObjectController>()!.myObjectType == MyObject.type.TomatoSauce);
     }
 
     /// <summary>Pushes the stick toward <paramref name="target"/> until the shopkeeper stands there (the controls are turned by its rotateControlBy).</summary>

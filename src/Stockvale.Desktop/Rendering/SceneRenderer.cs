@@ -27,10 +27,14 @@ internal sealed class SceneRenderer : IDisposable
     private readonly CameraFollow follow = new();
     private readonly UiRenderer ui = new();
 
+    /// <summary>Triangles sent to the GPU in the last frame, interface left out.</summary>
+    public long TrianglesDrawn { get; private set; }
+
     /// <summary>Draws the frame into the current target (screen or render texture) of the given size in pixels.</summary>
     public void Draw(Runtime runtime, int width, int height)
     {
         batcher.Collect(runtime);
+        TrianglesDrawn = 0;
         var wanted = CameraRig.Resolve(batcher.Camera, batcher.Bounds, (float)width / Math.Max(height, 1));
         var pose = follow.Next(wanted, batcher.Camera, runtime.Clock.UnscaledDeltaTime);
         particles.Collect(batcher.Effects, pose);
@@ -71,6 +75,7 @@ internal sealed class SceneRenderer : IDisposable
         if (batch.Count > 0)
         {
             DrawMeshInstanced(mesh, material.Material, batch.Items, batch.Count);
+            TrianglesDrawn += (long)mesh.TriangleCount * batch.Count;
         }
     }
 }

@@ -21,6 +21,9 @@ internal sealed class ScreenshotRun(GameWindow window, SceneRenderer renderer, R
     /// <summary>Bytes the drawing code allocated over the frames after the warm-up; a scene that holds still should need none.</summary>
     public long SteadyDrawingBytes { get; private set; }
 
+    /// <summary>Triangles the written frame drew.</summary>
+    public long TrianglesDrawn { get; private set; }
+
     public bool Run(int frames, string path)
     {
         var watch = Stopwatch.StartNew();
@@ -46,6 +49,7 @@ internal sealed class ScreenshotRun(GameWindow window, SceneRenderer renderer, R
 
             if (frame == frames)
             {
+                TrianglesDrawn = renderer.TrianglesDrawn;
                 written = ScreenshotWriter.WriteCurrentFrame(path);
             }
 
