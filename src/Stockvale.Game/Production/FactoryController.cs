@@ -13,8 +13,8 @@ namespace Stockvale.Game;
 /// </summary>
 public class FactoryController : Component
 {
-    public const string StartProductionTrigger = "StartProduction";
-    public const string StopProductionTrigger = "StopProduction";
+    private const string StartProductionTrigger = "StartProduction";
+    private const string StopProductionTrigger = "StopProduction";
 
     private const float ModelPopInterval = 0.3f;
     private const float PadSwellScale = 1.15f;
