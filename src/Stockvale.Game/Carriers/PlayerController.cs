@@ -159,6 +159,12 @@ public partial class PlayerController : Component
 
     protected virtual void PlayUpgradePS() => CallLater(nameof(PlayPSWithDelay), UpgradeParticleDelay);
 
+    /// <summary>The carrier has walked into a manual machine's work area: the machine runs.</summary>
+    protected virtual void StepOnFactoryManual(FactoryInputManualProduceController factory) => factory.ResumeProduction();
+
+    /// <summary>The carrier has left a manual machine's work area: the machine stops where it is.</summary>
+    protected virtual void StepOutOfFactoryManual(FactoryInputManualProduceController factory) => factory.PauseProduction();
+
     protected virtual void StepOutOfMatCash()
     {
     }

@@ -3,7 +3,7 @@ using Stockvale.Engine;
 
 namespace Stockvale.Game;
 
-/// <summary>One good or one cash object: its type, whether a carrier has it, and the slot it occupies.</summary>
+/// <summary>One good or one cash object: its type, whether a carrier has it, the slot it occupies and the factory that still counts it.</summary>
 public class MyObjectController : Component
 {
     public MyObject.type myObjectType;
@@ -13,6 +13,9 @@ public class MyObjectController : Component
     public Body? myRigidBody;
     public Collider? myCollider;
     public SlotController? slotControllerInstance;
+
+    /// <summary>The factory that made the item and counts it among its output until a carrier takes it.</summary>
+    public FactoryController? producedFactoryInstance;
 
     protected override void OnCreate()
     {
@@ -27,10 +30,11 @@ public class MyObjectController : Component
         Runtime.Tweens.Kill(Transform, complete: false);
         pickedUp = false;
         slotControllerInstance = null;
+        producedFactoryInstance = null;
         Transform.LocalScale = originalScale;
     }
 
-    /// <summary>A carrier takes the item: it stops touching anything and leaves its slot.</summary>
+    /// <summary>A carrier takes the item: it stops touching anything, leaves its slot and its factory's count.</summary>
     public virtual void GetPickedUpByPlayer()
     {
         if (myCollider is not null)
@@ -40,6 +44,8 @@ public class MyObjectController : Component
 
         pickedUp = true;
         slotControllerInstance?.SlotReset();
+        producedFactoryInstance?.GetPickedUp();
         slotControllerInstance = null;
+        producedFactoryInstance = null;
     }
 }

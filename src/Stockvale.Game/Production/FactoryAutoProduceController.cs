@@ -1,0 +1,103 @@
+using Stockvale.Engine;
+
+namespace Stockvale.Game;
+
+/// <summary>
+/// A factory that needs no input (a wheat field, a hen house): it makes one product after another
+/// while its output mat has a free slot and rests when the mat is full; a product taken wakes it.
+/// Every game starts with its mat full. Bought with <see cref="FactoryController.showArrowOnce"/>
+/// set, it shows the tutorial arrow of the first pick-up.
+/// </summary>
+public class FactoryAutoProduceController : FactoryController, IPersistent
+{
+    protected override void SaveData() =>
+        SavedGame.Save(this, new SaveRecord()
+            .Set(nameof(showArrowOnce), showArrowOnce)
+            .Set(nameof(currentFactoryLevel), currentFactoryLevel)
+            .Set(nameof(isUnlocked), isUnlocked)
+            .Set(nameof(currentOutputAmount), currentOutputAmount));
+
+    protected override void LoadData()
+    {
+        var record = SavedGame.Load(this, SaveData);
+        if (record is null)
+        {
+            return;
+        }
+
+        record.Read(nameof(showArrowOnce), ref showArrowOnce);
+        record.Read(nameof(currentFactoryLevel), ref currentFactoryLevel);
+        record.Read(nameof(isUnlocked), ref isUnlocked);
+        record.Read(nameof(currentOutputAmount), ref currentOutputAmount);
+    }
+
+    protected override void DeactivateMat() => matOutputInstance?.Owner.SetActive(false);
+
+    protected override void ActivateMat() => matOutputInstance?.Owner.SetActive(true);
+
+    /// <summary>Buys the factory; the first cycle starts at once, while the models are still popping in.</summary>
+    public override void ActivateFactory()
+    {
+        UnlockAndPopInModels();
+        StartProduction();
+        if (showArrowOnce)
+        {
+            ShowArrow();
+        }
+
+        GameManager.instance?.progressManagerInstance?.RegisterFactoryUnlock();
+        SaveData();
+    }
+
+    /// <summary>Whatever was saved, the factory starts with a full mat and no cycle running.</summary>
+    protected override void CheckOnProductionOutputWhenStart()
+    {
+        currentOutputAmount = matOutputInstance!.GetNumberOfOutputSlots();
+        StartProductionManually(currentOutputAmount);
+    }
+
+    public override void GetPickedUp()
+    {
+        currentOutputAmount--;
+        if (!isAnimationPlaying && HasFreeOutputSlot())
+        {
+            StartProduction();
+        }
+    }
+
+    public override void StartProduction()
+    {
+        var product = TakeProductIntoMachine();
+        SetCollider(product, false);
+        PlayProductionAnimation();
+    }
+
+    public override void FactoryProductionCycleFinished() => SendProductToOutputMat(ContinueOrRest);
+
+    private void ContinueOrRest()
+    {
+        if (HasFreeOutputSlot())
+        {
+            StartProduction();
+        }
+        else
+        {
+            RestProduction();
+        }
+    }
+
+    private void ShowArrow()
+    {
+        var manager = GameManager.instance;
+        if (manager?.arrowPrefab is not { } template)
+        {
+            return;
+        }
+
+        arrowTransform = Runtime.Clone(template, manager.canvasWorld?.Transform).Transform;
+        if (arrowSlot is not null)
+        {
+            arrowTransform.Position = arrowSlot.Position;
+        }
+    }
+}

@@ -1,0 +1,39 @@
+namespace Stockvale.Game;
+
+/// <summary>
+/// An input-consuming machine that runs only while a carrier stands in its work area (a trigger
+/// on layer 14): the production pass is frozen otherwise. Inputs are still counted and cycles
+/// still start while it stands still; they finish once someone steps in.
+/// </summary>
+public class FactoryInputManualProduceController : FactoryInputProduceController
+{
+    /// <summary>The animator's running playback speed, taken at start.</summary>
+    public float originalAnimatorSpeed;
+
+    /// <summary>The animator's playback speed now, refreshed every frame.</summary>
+    public float currentAnimatorSpeed;
+
+    protected override void ExtraActionOnStart()
+    {
+        originalAnimatorSpeed = animator?.speed ?? 0f;
+        PauseProduction();
+    }
+
+    protected override void OnFrame() => currentAnimatorSpeed = animator?.speed ?? 0f;
+
+    public void PauseProduction()
+    {
+        if (animator is not null)
+        {
+            animator.speed = 0f;
+        }
+    }
+
+    public void ResumeProduction()
+    {
+        if (animator is not null)
+        {
+            animator.speed = originalAnimatorSpeed;
+        }
+    }
+}
