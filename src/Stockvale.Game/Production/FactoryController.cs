@@ -13,8 +13,8 @@ namespace Stockvale.Game;
 /// </summary>
 public class FactoryController : Component
 {
-    public const string StartProductionTrigger = "StartProduction";
-    public const string StopProductionTrigger = "StopProduction";
+    private const string StartProductionTrigger = "StartProduction";
+    private const string StopProductionTrigger = "StopProduction";
 
     private const float ModelPopInterval = 0.3f;
     private const float PadSwellScale = 1.15f;
@@ -54,8 +54,8 @@ public class FactoryController : Component
 
     protected Animator? animator;
 
-    // A level label for the factory; no part of the store makes one yet, so only the level changes.
-    private readonly UiText? levelTextTMP = null;
+    /// <summary>Optional level label; a scene may give one, and an upgrade writes "Level {0}" into it.</summary>
+    public UiText? levelTextTMP;
 
     protected MatOutputController? matOutputInstance;
 

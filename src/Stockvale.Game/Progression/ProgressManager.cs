@@ -1,19 +1,161 @@
+using System.Globalization;
 using Stockvale.Engine;
 
 namespace Stockvale.Game;
 
-/// <summary>How far the store has grown: unlocked factories and shelves, the goods on offer, the store level.</summary>
-public class ProgressManager : Component
+/// <summary>
+/// How far the store has grown: the unlocked factories and shelves and from them the goods
+/// customers may ask for, the store level reported to analytics, the hired workers switched on at
+/// load, and which pieces of the starting cash still lie in the store.
+/// </summary>
+public partial class ProgressManager : Component, IPersistent
 {
+    /// <summary>Kept in the save; nothing reads it.</summary>
+    public int speedUpMatUnlockBy;
+
+    public int currentLevel;
+
+    /// <summary>Every factory below the manager, switched-off ones included, in hierarchy order.</summary>
+    public FactoryController[] factoryList { get; private set; } = [];
+
+    private ShelfManager? shelfManagerInstance;
+
+    public List<FactoryController> factoryUnlockedList { get; private set; } = [];
+
+    public List<ShelfController> shelfUnlockedList { get; private set; } = [];
+
+    /// <summary>Types that some unlocked factory makes and some unlocked shelf shows, in ascending order.</summary>
+    public List<MyObject.type> objectDemandAvailableList { get; private set; } = [];
+
+    public int currentNumberOfWorkerShelf;
+    public int currentNumberOfWorkerCashier;
+
+    /// <summary>The cash lying in the store at the start of a new game.</summary>
+    public SceneObject[] initialCashList = [];
+
+    /// <summary>Shelf workers in the order they are hired.</summary>
+    public SceneObject[] workerShelfList = [];
+
+    /// <summary>Cashier workers in the order they are hired.</summary>
+    public SceneObject[] workerCashierList = [];
+
+    protected override void OnCreate()
+    {
+        LoadData();
+        shelfManagerInstance = GetComponent<ShelfManager>();
+        factoryList = [.. Owner.GetComponentsInChildren<FactoryController>(includeInactive: true)];
+    }
+
+    protected override void OnStart()
+    {
+        RebuildFactoryList();
+        RebuildShelfList();
+        RebuildOfferList();
+        SwitchOnHiredWorkers(workerShelfList, currentNumberOfWorkerShelf);
+        SwitchOnHiredWorkers(workerCashierList, currentNumberOfWorkerCashier);
+    }
+
+    public List<MyObject.type> GetObjectDemandAvailableList()
+    {
+        if (objectDemandAvailableList.Count == 0)
+        {
+            RebuildFactoryList();
+            RebuildShelfList();
+            RebuildOfferList();
+        }
+
+        return objectDemandAvailableList;
+    }
+
+    public bool IsFactoryUnlocked(MyObject.type objectType) => factoryUnlockedList.Exists(f => f.outputObjectTypeToProduce == objectType);
+
+    public bool IsShelfUnlocked(MyObject.type objectType) => shelfUnlockedList.Exists(s => s.shelfObjectType == objectType);
+
     public void RegisterFactoryUnlock()
     {
+        RebuildFactoryList();
+        RebuildOfferList();
     }
 
     public void RegisterShelfUnlock()
     {
+        RebuildShelfList();
+        RebuildOfferList();
     }
 
+    /// <summary>A mat that grows the store was completed: report the level reached so far, count one more, save.</summary>
     public void NextLevel()
     {
+        Runtime.Services.Analytics.ReportProgression(ProgressionStatus.Complete, currentLevel.ToString(CultureInfo.InvariantCulture));
+        currentLevel++;
+        SaveData();
+    }
+
+    public void IncreaseNumberOfWorkerShelf() => currentNumberOfWorkerShelf++;
+
+    public void IncreaseNumberOfWorkerCashier() => currentNumberOfWorkerCashier++;
+
+    private void SaveData()
+    {
+        SavedGame.Save(this, new SaveRecord()
+            .Set(nameof(speedUpMatUnlockBy), speedUpMatUnlockBy)
+            .Set(nameof(currentLevel), currentLevel)
+            .Set(nameof(currentNumberOfWorkerShelf), currentNumberOfWorkerShelf)
+            .Set(nameof(currentNumberOfWorkerCashier), currentNumberOfWorkerCashier));
+        var store = Runtime.Services.SaveStore;
+        foreach (var cash in initialCashList)
+        {
+            store.SaveBool(cash.Name, cash.ActiveSelf);
+        }
+    }
+
+    private void LoadData()
+    {
+        var record = SavedGame.Load(this, SaveData);
+        if (record is null)
+        {
+            return;
+        }
+
+        record.Read(nameof(speedUpMatUnlockBy), ref speedUpMatUnlockBy);
+        record.Read(nameof(currentLevel), ref currentLevel);
+        record.Read(nameof(currentNumberOfWorkerShelf), ref currentNumberOfWorkerShelf);
+        record.Read(nameof(currentNumberOfWorkerCashier), ref currentNumberOfWorkerCashier);
+        var store = Runtime.Services.SaveStore;
+        foreach (var cash in initialCashList)
+        {
+            // Cash added to the scene after the save keeps its scene state.
+            cash.SetActive(store.LoadBool(cash.Name, cash.ActiveSelf));
+        }
+    }
+
+    private void RebuildFactoryList() => factoryUnlockedList = [.. factoryList.Where(f => f.isUnlocked)];
+
+    private void RebuildShelfList() => shelfUnlockedList = [.. (shelfManagerInstance?.GetShelfList() ?? []).Where(s => s.isUnlocked)];
+
+    private void RebuildOfferList()
+    {
+        objectDemandAvailableList = [];
+        for (var t = MyObject.type.Wheat; t < MyObject.type.NumberOfTypes; t++)
+        {
+            if (IsFactoryUnlocked(t) && IsShelfUnlocked(t))
+            {
+                objectDemandAvailableList.Add(t);
+            }
+        }
+    }
+
+    /// <summary>Switches on the first <paramref name="count"/> workers; a count past the list switches on none.</summary>
+    private static void SwitchOnHiredWorkers(SceneObject[] workers, int count)
+    {
+        if (count < 1 || count > workers.Length)
+        {
+            return;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            workers[i].SetActive(true);
+        }
     }
 }

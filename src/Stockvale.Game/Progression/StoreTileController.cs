@@ -1,0 +1,52 @@
+using System.Numerics;
+using Stockvale.Engine;
+
+namespace Stockvale.Game;
+
+/// <summary>A floor section bought on an activation mat: its models are hidden until then and pop in one after another.</summary>
+public class StoreTileController : Component, IPersistent
+{
+    private const float PopInStagger = 0.3f;
+
+    public bool isUnlocked;
+
+    /// <summary>The tile's models, shown in this order.</summary>
+    public Transform[] modelTransformList = [];
+
+    /// <summary>The effect played with each model, by position; may be shorter than the models.</summary>
+    public ParticleEffect[] particleSystemList = [];
+
+    protected override void OnCreate() => LoadData();
+
+    protected override void OnStart()
+    {
+        if (isUnlocked)
+        {
+            return;
+        }
+
+        foreach (var model in modelTransformList)
+        {
+            model.Owner.SetActive(false);
+        }
+    }
+
+    public void ActivateStoreTile()
+    {
+        isUnlocked = true;
+        for (var i = 0; i < modelTransformList.Length; i++)
+        {
+            var model = modelTransformList[i];
+            model.LocalScale = Vector3.Zero;
+            model.Owner.SetActive(true);
+            var effect = i < particleSystemList.Length ? particleSystemList[i] : null;
+            model.Owner.AddComponent<ModelPlayParticle>().AnimateModelWithDelay(effect, i * PopInStagger);
+        }
+
+        SaveData();
+    }
+
+    private void SaveData() => SavedGame.Save(this, new SaveRecord().Set(nameof(isUnlocked), isUnlocked));
+
+    private void LoadData() => SavedGame.Load(this, SaveData)?.Read(nameof(isUnlocked), ref isUnlocked);
+}
