@@ -32,8 +32,8 @@ public class ContentTests
         host.RunFor(0.5);
 
         // The starting coins lie in the main aisle in front of the shopkeeper.
-        WalkTo(host, player, new Vector3(3, 0, -39));
-        WalkTo(host, player, new Vector3(-3, 0, -39));
+        WalkTo(host, player, new Vector3(1, 0, -34));
+        WalkTo(host, player, new Vector3(-5, 0, -34));
         var looseCash = Cash();
         Assert.Equal(3, looseCash);
 
@@ -49,9 +49,9 @@ public class ContentTests
         Assert.Equal(player.carryingLimit, shelfMat.currentObjectProgressForAnimationList[0]);
 
         // Round the desk's end to the cash mat behind it.
-        WalkTo(host, player, new Vector3(-6, 0, -40));
-        WalkTo(host, player, new Vector3(-6, 0, -51.5f));
-        WalkTo(host, player, new Vector3(-14, 0, -51.5f));
+        WalkTo(host, player, new Vector3(-6, 0, -36));
+        WalkTo(host, player, new Vector3(-6, 0, -47.5f));
+        WalkTo(host, player, new Vector3(-14, 0, -47.5f));
         host.RunFor(2);
         Assert.True(Cash() > looseCash + 3, $"cash went from {looseCash} to {Cash()}");
     }
