@@ -10,8 +10,10 @@ namespace Stockvale.Desktop;
 /// raylib's space (see <see cref="RenderSpace"/>) and carries the shape's colour in the slots an
 /// affine matrix leaves unused; the lit shader reads it back from there. On the way it notes the
 /// first active <see cref="SceneCamera"/>, the bounds of what is drawn, the active canvases and
-/// the playing particle effects. A character with an <see cref="Animator"/> is drawn in its
-/// <see cref="CharacterPose"/>: its solid model children move with the pose, while see-through
+/// the playing particle effects. An object with an <see cref="Animator"/> is drawn in a pose: a
+/// machine (see <see cref="MachinePose"/>) bobs its "Model" child and turns its rotors, leaving
+/// its mats and the goods on them still; any other animated object is a character in its
+/// <see cref="CharacterPose"/>, whose solid model children move with the pose while see-through
 /// ones (the blob shadow) stay on the floor.
 /// </summary>
 internal sealed class ShapeBatcher
@@ -69,20 +71,28 @@ internal sealed class ShapeBatcher
     {
         for (var i = 0; i < roots.Count; i++)
         {
-            Visit(roots[i], Matrix4x4.Identity, CharacterPose.Rest, ref bounds);
+            Visit(roots[i], Matrix4x4.Identity, CharacterPose.Rest, MachinePose.Rest, ref bounds);
         }
     }
 
-    private void Visit(SceneObject obj, in Matrix4x4 parentWorld, in CharacterPose pose, ref SceneBounds bounds)
+    /// <summary>Collects the object and its subtree; <paramref name="pose"/> and <paramref name="machine"/> come from the nearest animated character and machine above, for arms and rotors.</summary>
+    private void Visit(SceneObject obj, in Matrix4x4 parentWorld, in CharacterPose pose, in MachinePose machine, ref SceneBounds bounds)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed)
         {
             return;
         }
 
-        var local = pose.ArmsForward && CharacterPose.IsArm(obj.Name)
-            ? CharacterPose.ArmHold * obj.Transform.LocalMatrix
-            : obj.Transform.LocalMatrix;
+        var local = obj.Transform.LocalMatrix;
+        if (pose.ArmsForward && CharacterPose.IsArm(obj.Name))
+        {
+            local = CharacterPose.ArmHold * local;
+        }
+        else if (MachinePose.IsRotor(obj.Name))
+        {
+            local = machine.Spin * local;
+        }
+
         var world = local * parentWorld;
         Animator? animator = null;
         var components = obj.Components;
@@ -108,14 +118,27 @@ internal sealed class ShapeBatcher
             }
         }
 
+        var children = obj.Transform.Children;
+        if (animator is not null && MachinePose.IsMachine(obj))
+        {
+            var machinePose = MachinePose.Of(animator);
+            var modelWorld = machinePose.Body * world;
+            for (var i = 0; i < children.Count; i++)
+            {
+                var child = children[i].Owner;
+                Visit(child, MachinePose.IsModel(child) ? modelWorld : world, CharacterPose.Rest, machinePose, ref bounds);
+            }
+
+            return;
+        }
+
         var childPose = animator is null ? pose : CharacterPose.Of(animator);
         var posedWorld = childPose.Body * world;
-        var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].Owner;
             var stays = animator is null || IsSeeThrough(child);
-            Visit(child, stays ? world : posedWorld, childPose, ref bounds);
+            Visit(child, stays ? world : posedWorld, childPose, machine, ref bounds);
         }
     }
 
