@@ -92,6 +92,48 @@ public class ContentTests
         Assert.Contains(player.carryingObjectList, item => item.Owner.GetComponent<MyObjectController>()!.myObjectType == MyObject.type.TomatoSauce);
     }
 
+    [Theory]
+    [InlineData("Tomato Plants", MyObject.type.Tomato)]
+    [InlineData("Chicken Coop", MyObject.type.Egg)]
+    [InlineData("Wheat Field", MyObject.type.Wheat)]
+    [InlineData("Cow Stall", MyObject.type.Milk)]
+    [InlineData("Coffee Roaster", MyObject.type.Coffee)]
+    [InlineData("Sauce Pot", MyObject.type.TomatoSauce)]
+    [InlineData("Flour Mill", MyObject.type.FlourBag)]
+    [InlineData("Bread Oven", MyObject.type.Bread)]
+    [InlineData("Noodle Press", MyObject.type.Noodle)]
+    [InlineData("Dough Mixer", MyObject.type.Dough)]
+    [InlineData("Pizza Oven", MyObject.type.Pizza)]
+    [InlineData("Cookie Oven", MyObject.type.Cookie)]
+    public void Every_machine_of_the_store_once_bought_and_fed_puts_its_own_good_on_its_output_mat(string name, MyObject.type good)
+    {
+        var loader = new SceneLoader(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
+        var host = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), ServiceSet.InMemory(), seed: 1);
+        var machine = host.Runtime.Find("Store/Factories/" + name)!;
+        var factory = machine.GetComponent<FactoryController>()!;
+        var output = machine.GetComponentInChildren<MatOutputController>(includeInactive: true)!;
+        host.RunFor(0.5);
+        if (!factory.isUnlocked)
+        {
+            factory.ActivateFactory();
+        }
+
+        host.RunFor(1.5);
+        Assert.True(output.Owner.ActiveInHierarchy);
+        foreach (var input in machine.GetComponentsInChildren<MatInputController>())
+        {
+            Assert.Same(factory, input.factoryInstance);
+            FactoryScenes.Deliver(input, input.objectTypeList[0], 2);
+        }
+
+        // The noodle press runs only while someone stands at it.
+        (factory as FactoryInputManualProduceController)?.ResumeProduction();
+        host.RunFor(12);
+
+        Assert.NotEmpty(output.myObjectList);
+        Assert.All(output.myObjectList, item => Assert.Equal(good, item.myObjectType));
+    }
+
     /// <summary>Pushes the stick toward <paramref name="target"/> until the shopkeeper stands there (the controls are turned by its rotateControlBy).</summary>
     private static void WalkTo(HeadlessHost host, PlayerHumanController player, Vector3 target)
     {
