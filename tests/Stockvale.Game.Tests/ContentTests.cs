@@ -54,6 +54,16 @@ public class ContentTests
         WalkTo(host, player, new Vector3(-14, 0, -47.5f));
         host.RunFor(2);
         Assert.True(Cash() > looseCash + 3, $"cash went from {looseCash} to {Cash()}");
+
+        // Quitting saves; the next start finds the shelf stock, the cash and the spent coins as they were.
+        var cashBeforeQuit = Cash();
+        runtime.Quit();
+        var again = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), host.Runtime.Services, seed: 1);
+        again.RunFor(0.5);
+        var shelf = again.Runtime.Find("Store/Shelves/Tomato Shelf")!.GetComponent<ShelfController>()!;
+        Assert.Equal(player.carryingLimit, shelf.shelfAmount);
+        Assert.Equal(cashBeforeQuit, GameManager.instance!.objectCountList[(int)MyObject.type.Coin]);
+        Assert.False(again.Runtime.Find("Store/Starting Cash 1")!.ActiveSelf);
     }
 
     [Fact]
@@ -90,6 +100,16 @@ public class ContentTests
         WalkTo(host, player, new Vector3(39, 0, -27.5f));
         host.RunFor(1);
         Assert.Contains(player.carryingObjectList, item => item.Owner.GetComponent<MyObjectController>()!.myObjectType == MyObject.type.TomatoSauce);
+
+        // A restart finds the pot bought, with the jars it had waiting put back on its mat.
+        var jarsWaiting = saucePot.currentOutputAmount;
+        runtime.Quit();
+        var again = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), runtime.Services, seed: 1);
+        again.RunFor(0.5);
+        var potAgain = again.Runtime.Find("Store/Factories/Sauce Pot")!.GetComponent<FactoryInputProduceController>()!;
+        Assert.True(potAgain.isUnlocked);
+        Assert.True(again.Runtime.Find("Store/Factories/Sauce Pot/Input Mat")!.ActiveInHierarchy);
+        Assert.Equal(jarsWaiting, potAgain.currentOutputAmount);
     }
 
     [Theory]
