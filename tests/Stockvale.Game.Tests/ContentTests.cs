@@ -67,7 +67,7 @@ public class ContentTests
     }
 
     [Fact]
-    public void Tomatoes_carried_to_the_bought_sauce_pot_come_back_as_jars_of_sauce()
+    public void Tomatoes_carried_to_the_sauce_pot_come_back_as_jars_of_sauce()
     {
         var loader = new SceneLoader(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
         var host = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), ServiceSet.InMemory(), seed: 1);
@@ -76,11 +76,7 @@ public class ContentTests
         var saucePot = runtime.Find("Store/Factories/Sauce Pot")!.GetComponent<FactoryInputProduceController>()!;
         var potInput = runtime.Find("Store/Factories/Sauce Pot/Input Mat")!.GetComponent<MatInputController>()!;
         host.RunFor(0.5);
-        Assert.False(runtime.Find("Store/Factories/Sauce Pot/Input Mat")!.ActiveInHierarchy);
-
-        // What a paid activation mat does: the pot pops in and its mats come alive.
-        saucePot.ActivateFactory();
-        host.RunFor(1.5);
+        // A new game starts with the sauce line bought, so tomatoes have a machine to go to.
         Assert.True(potInput.Owner.ActiveInHierarchy);
 
         WalkTo(host, player, new Vector3(18, 0, -27.5f));
