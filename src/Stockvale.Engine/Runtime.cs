@@ -220,7 +220,7 @@ public sealed class Runtime
         while (physicsAccumulator >= GameClock.FixedStep - 1e-6 && steps < MaxPhysicsStepsPerFrame)
         {
             Clock.EnterPhysicsStep();
-            RunPhysicsTicks();
+            RunTicks(TickPhase.Physics);
             Physics.Step();
             Clock.LeavePhysicsStep();
             physicsAccumulator -= GameClock.FixedStep;
@@ -232,8 +232,8 @@ public sealed class Runtime
             physicsAccumulator = 0;
         }
 
-        RunFrameTicks();
-        RunAfterFrameTicks();
+        RunTicks(TickPhase.Frame);
+        RunTicks(TickPhase.AfterFrame);
         DelayedCalls.RunDue();
         Tweens.Advance(Clock.FrameDeltaTime, Clock.UnscaledDeltaTime);
 
@@ -304,7 +304,8 @@ public sealed class Runtime
         }
     }
 
-    private void RunPhysicsTicks()
+    /// <summary>Ticks every started, active component in hierarchy order with the hook of <paramref name="phase"/>.</summary>
+    private void RunTicks(TickPhase phase)
     {
         var snapshot = Hierarchy.RentSnapshot(out var count);
         try
@@ -312,49 +313,22 @@ public sealed class Runtime
             for (var i = 0; i < count; i++)
             {
                 var c = snapshot[i];
-                if (c.IsStarted && c.IsActiveAndEnabled)
+                if (!c.IsStarted || !c.IsActiveAndEnabled)
                 {
-                    c.OnPhysicsTick();
+                    continue;
                 }
-            }
-        }
-        finally
-        {
-            Hierarchy.ReturnSnapshot(snapshot);
-        }
-    }
 
-    private void RunFrameTicks()
-    {
-        var snapshot = Hierarchy.RentSnapshot(out var count);
-        try
-        {
-            for (var i = 0; i < count; i++)
-            {
-                var c = snapshot[i];
-                if (c.IsStarted && c.IsActiveAndEnabled)
+                switch (phase)
                 {
-                    c.OnFrame();
-                }
-            }
-        }
-        finally
-        {
-            Hierarchy.ReturnSnapshot(snapshot);
-        }
-    }
-
-    private void RunAfterFrameTicks()
-    {
-        var snapshot = Hierarchy.RentSnapshot(out var count);
-        try
-        {
-            for (var i = 0; i < count; i++)
-            {
-                var c = snapshot[i];
-                if (c.IsStarted && c.IsActiveAndEnabled)
-                {
-                    c.OnAfterFrameTicks(Clock.FrameDeltaTime);
+                    case TickPhase.Physics:
+                        c.OnPhysicsTick();
+                        break;
+                    case TickPhase.Frame:
+                        c.OnFrame();
+                        break;
+                    case TickPhase.AfterFrame:
+                        c.OnAfterFrameTicks(Clock.FrameDeltaTime);
+                        break;
                 }
             }
         }
@@ -385,4 +359,3 @@ public sealed class Runtime
     }
 }
 
-public readonly record struct ScreenSize(int Width, int Height);
