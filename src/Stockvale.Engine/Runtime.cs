@@ -23,6 +23,7 @@ public sealed class Runtime
         Random = new SeededRandom(seed);
         DelayedCalls = new DelayedCalls(Clock);
         Hierarchy = new Hierarchy(this);
+        Navigation = new NavigationWorld(this);
         Current = this;
     }
 
@@ -45,6 +46,9 @@ public sealed class Runtime
     public TweenService Tweens { get; } = new();
 
     public DelayedCalls DelayedCalls { get; }
+
+    /// <summary>The walkable floor and the agents walking on it.</summary>
+    public NavigationWorld Navigation { get; }
 
     /// <summary>The player's stick; the desktop host sets it every frame, headless runs leave it centred.</summary>
     public Joystick Joystick { get; } = new();
@@ -221,6 +225,10 @@ public sealed class Runtime
         {
             Clock.EnterPhysicsStep();
             RunTicks(TickPhase.Physics);
+
+            // Agents walk after the physics ticks that gave them destinations and before the physics
+            // step, so triggers report them where they now stand.
+            Navigation.Step(GameClock.FixedStep);
             Physics.Step();
             Clock.LeavePhysicsStep();
             physicsAccumulator -= GameClock.FixedStep;

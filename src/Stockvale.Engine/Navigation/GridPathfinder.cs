@@ -1,0 +1,241 @@
+using System.Numerics;
+
+namespace Stockvale.Engine;
+
+/// <summary>
+/// A* over one floor's cells (eight neighbours, no cutting past a blocked corner) with every buffer
+/// allocated once per floor, then string pulling so the path turns only where it must. Visits are
+/// stamped with a query number, so nothing is cleared between queries.
+/// </summary>
+internal sealed class GridPathfinder
+{
+    private const float Diagonal = 1.41421356f;
+
+    private readonly NavigationFloor floor;
+    private readonly float[] cost;
+    private readonly int[] parent;
+    private readonly int[] seen;
+    private readonly int[] closed;
+    private readonly int[] heapSlot;
+    private readonly int[] heap;
+    private readonly float[] priority;
+    private readonly int[] cells;
+    private int heapCount;
+    private int query;
+
+    public GridPathfinder(NavigationFloor floor)
+    {
+        this.floor = floor;
+        var n = floor.CellCount;
+        cost = new float[n];
+        parent = new int[n];
+        seen = new int[n];
+        closed = new int[n];
+        heapSlot = new int[n];
+        heap = new int[n];
+        priority = new float[n];
+        cells = new int[n];
+    }
+
+    /// <summary>
+    /// Writes the corners of a walk from <paramref name="from"/> towards <paramref name="to"/> into
+    /// <paramref name="corners"/> (without the start). When the destination cannot be reached the walk
+    /// ends at the reachable cell nearest to it. False when the floor offers nowhere to stand.
+    /// </summary>
+    public bool FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
+    {
+        corners.Clear();
+        var start = floor.IsWalkable(from) ? (floor.RowOf(from.Z) * floor.Width) + floor.ColumnOf(from.X) : floor.NearestWalkableCell(from);
+        if (start < 0)
+        {
+            return false;
+        }
+
+        var goal = floor.IsWalkable(to) ? (floor.RowOf(to.Z) * floor.Width) + floor.ColumnOf(to.X) : -1;
+        var end = Search(start, goal, to);
+        var count = 0;
+        for (var c = end; c != start; c = parent[c])
+        {
+            cells[count++] = c;
+        }
+
+        var last = end == goal ? new Vector3(to.X, from.Y, to.Z) : floor.CentreOf(end, from.Y);
+        var startPoint = floor.IsWalkable(from) ? from : floor.CentreOf(start, from.Y);
+        if (startPoint != from)
+        {
+            corners.Add(startPoint);
+        }
+
+        Pull(startPoint, count, last, from.Y, corners);
+        return true;
+    }
+
+    /// <summary>Runs A* and returns the goal cell, or the reached cell nearest <paramref name="target"/> when the goal is out of reach.</summary>
+    private int Search(int start, int goal, Vector3 target)
+    {
+        query++;
+        heapCount = 0;
+        var tx = (target.X - floor.OriginX) / floor.CellSize;
+        var tz = (target.Z - floor.OriginZ) / floor.CellSize;
+        Open(start, -1, 0f, Heuristic(start, tx, tz));
+        var best = start;
+        var bestDistance = float.MaxValue;
+        var width = floor.Width;
+        while (heapCount > 0)
+        {
+            var current = Pop();
+            if (current == goal)
+            {
+                return goal;
+            }
+
+            closed[current] = query;
+            var h = Heuristic(current, tx, tz);
+            if (h < bestDistance)
+            {
+                bestDistance = h;
+                best = current;
+            }
+
+            var cx = current % width;
+            var cz = current / width;
+            for (var dz = -1; dz <= 1; dz++)
+            {
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    if ((dx == 0 && dz == 0) || !floor.IsWalkable(cx + dx, cz + dz))
+                    {
+                        continue;
+                    }
+
+                    var diagonal = dx != 0 && dz != 0;
+                    if (diagonal && (!floor.IsWalkable(cx + dx, cz) || !floor.IsWalkable(cx, cz + dz)))
+                    {
+                        continue;
+                    }
+
+                    var next = current + (dz * width) + dx;
+                    if (closed[next] == query)
+                    {
+                        continue;
+                    }
+
+                    var g = cost[current] + (diagonal ? Diagonal : 1f);
+                    if (seen[next] != query || g < cost[next])
+                    {
+                        Open(next, current, g, g + Heuristic(next, tx, tz));
+                    }
+                }
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Octile distance from a cell's centre to the target point, in cells.</summary>
+    private float Heuristic(int cell, float tx, float tz)
+    {
+        var dx = MathF.Abs((cell % floor.Width) + 0.5f - tx);
+        var dz = MathF.Abs((cell / floor.Width) + 0.5f - tz);
+        return MathF.Max(dx, dz) + ((Diagonal - 1f) * MathF.Min(dx, dz));
+    }
+
+    /// <summary>Keeps only the cells where line of sight from the last kept corner breaks.</summary>
+    private void Pull(Vector3 startPoint, int count, Vector3 last, float y, List<Vector3> corners)
+    {
+        var anchor = startPoint;
+        // cells[] runs from the end back to the first step; the final cell is replaced by the exact end point.
+        for (var i = count - 1; i >= 1; i--)
+        {
+            var next = i - 1 == 0 ? last : floor.CentreOf(cells[i - 1], y);
+            if (!floor.HasLineOfSight(anchor, next))
+            {
+                anchor = floor.CentreOf(cells[i], y);
+                corners.Add(anchor);
+            }
+        }
+
+        corners.Add(last);
+    }
+
+    private void Open(int cell, int from, float g, float f)
+    {
+        cost[cell] = g;
+        parent[cell] = from;
+        priority[cell] = f;
+        if (seen[cell] != query)
+        {
+            seen[cell] = query;
+            heapSlot[cell] = heapCount;
+            heap[heapCount++] = cell;
+        }
+
+        SiftUp(heapSlot[cell]);
+    }
+
+    private int Pop()
+    {
+        var top = heap[0];
+        heapCount--;
+        if (heapCount > 0)
+        {
+            heap[0] = heap[heapCount];
+            heapSlot[heap[0]] = 0;
+            SiftDown(0);
+        }
+
+        return top;
+    }
+
+    private void SiftUp(int i)
+    {
+        var cell = heap[i];
+        while (i > 0)
+        {
+            var up = (i - 1) / 2;
+            if (priority[heap[up]] <= priority[cell])
+            {
+                break;
+            }
+
+            Place(i, heap[up]);
+            i = up;
+        }
+
+        Place(i, cell);
+    }
+
+    private void SiftDown(int i)
+    {
+        var cell = heap[i];
+        while (true)
+        {
+            var child = (2 * i) + 1;
+            if (child >= heapCount)
+            {
+                break;
+            }
+
+            if (child + 1 < heapCount && priority[heap[child + 1]] < priority[heap[child]])
+            {
+                child++;
+            }
+
+            if (priority[heap[child]] >= priority[cell])
+            {
+                break;
+            }
+
+            Place(i, heap[child]);
+            i = child;
+        }
+
+        Place(i, cell);
+    }
+
+    private void Place(int slot, int cell)
+    {
+        heap[slot] = cell;
+        heapSlot[cell] = slot;
+    }
+}

@@ -1,0 +1,229 @@
+using System.Numerics;
+
+namespace Stockvale.Engine;
+
+/// <summary>
+/// The walkable ground as a grid of square cells on the XZ plane: cells whose centre lies in an area
+/// and whose square touches no obstacle grown by the agents' radius.
+/// </summary>
+public sealed class NavigationFloor
+{
+    private readonly bool[] walkable;
+
+    internal NavigationFloor(float cellSize, float originX, float originZ, int width, int depth)
+    {
+        CellSize = cellSize;
+        OriginX = originX;
+        OriginZ = originZ;
+        Width = width;
+        Depth = depth;
+        walkable = new bool[width * depth];
+    }
+
+    /// <summary>Edge length of one cell in world units.</summary>
+    public float CellSize { get; }
+
+    /// <summary>World X of the grid's low edge.</summary>
+    public float OriginX { get; }
+
+    /// <summary>World Z of the grid's low edge.</summary>
+    public float OriginZ { get; }
+
+    /// <summary>Cells along X.</summary>
+    public int Width { get; }
+
+    /// <summary>Cells along Z.</summary>
+    public int Depth { get; }
+
+    internal int CellCount => walkable.Length;
+
+    /// <summary>Builds the grid covering <paramref name="areas"/>, with <paramref name="obstacles"/> grown by <paramref name="radius"/> cut out.</summary>
+    internal static NavigationFloor Build(IReadOnlyList<XzRect> areas, IReadOnlyList<XzRect> obstacles, float radius, float cellSize)
+    {
+        if (areas.Count == 0)
+        {
+            return new NavigationFloor(cellSize, 0f, 0f, 0, 0);
+        }
+
+        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        foreach (var a in areas)
+        {
+            minX = MathF.Min(minX, a.MinX);
+            minZ = MathF.Min(minZ, a.MinZ);
+            maxX = MathF.Max(maxX, a.MaxX);
+            maxZ = MathF.Max(maxZ, a.MaxZ);
+        }
+
+        var originX = MathF.Floor(minX / cellSize) * cellSize;
+        var originZ = MathF.Floor(minZ / cellSize) * cellSize;
+        var width = (int)MathF.Ceiling((maxX - originX) / cellSize);
+        var depth = (int)MathF.Ceiling((maxZ - originZ) / cellSize);
+        var floor = new NavigationFloor(cellSize, originX, originZ, width, depth);
+        foreach (var a in areas)
+        {
+            floor.Fill(a, inflate: 0f, value: true, byCentre: true);
+        }
+
+        foreach (var o in obstacles)
+        {
+            floor.Fill(o, radius, value: false, byCentre: false);
+        }
+
+        return floor;
+    }
+
+    /// <summary>Whether the cell at grid column <paramref name="x"/> and row <paramref name="z"/> can be walked on.</summary>
+    public bool IsWalkable(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth && walkable[(z * Width) + x];
+
+    /// <summary>Whether the ground under <paramref name="point"/> can be walked on.</summary>
+    public bool IsWalkable(Vector3 point) => IsWalkable(ColumnOf(point.X), RowOf(point.Z));
+
+    internal bool IsWalkable(int cell) => walkable[cell];
+
+    internal int ColumnOf(float x) => (int)MathF.Floor((x - OriginX) / CellSize);
+
+    internal int RowOf(float z) => (int)MathF.Floor((z - OriginZ) / CellSize);
+
+    internal Vector3 CentreOf(int cell, float y) =>
+        new(OriginX + (((cell % Width) + 0.5f) * CellSize), y, OriginZ + (((cell / Width) + 0.5f) * CellSize));
+
+    /// <summary>The walkable cell nearest to <paramref name="point"/> by rings around it, or -1 when the floor has none.</summary>
+    internal int NearestWalkableCell(Vector3 point)
+    {
+        var cx = Math.Clamp(ColumnOf(point.X), 0, Width - 1);
+        var cz = Math.Clamp(RowOf(point.Z), 0, Depth - 1);
+        var best = -1;
+        var bestDistance = float.MaxValue;
+        var maxRing = Math.Max(Width, Depth);
+        for (var ring = 0; ring <= maxRing; ring++)
+        {
+            for (var z = cz - ring; z <= cz + ring; z++)
+            {
+                for (var x = cx - ring; x <= cx + ring; x++)
+                {
+                    var onRing = Math.Abs(x - cx) == ring || Math.Abs(z - cz) == ring;
+                    if (!onRing || !IsWalkable(x, z))
+                    {
+                        continue;
+                    }
+
+                    var cell = (z * Width) + x;
+                    var d = Vector3.DistanceSquared(CentreOf(cell, point.Y), point);
+                    if (d < bestDistance)
+                    {
+                        bestDistance = d;
+                        best = cell;
+                    }
+                }
+            }
+
+            // A cell in a later ring is at least (ring) cells away, so once one is found the next ring settles it.
+            if (best >= 0 && MathF.Sqrt(bestDistance) <= ring * CellSize)
+            {
+                return best;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>
+    /// Whether a straight walk from <paramref name="from"/> to <paramref name="to"/> stays on walkable
+    /// cells; passing exactly through a cell corner needs both cells beside it.
+    /// </summary>
+    internal bool HasLineOfSight(Vector3 from, Vector3 to)
+    {
+        var fx = (from.X - OriginX) / CellSize;
+        var fz = (from.Z - OriginZ) / CellSize;
+        var tx = (to.X - OriginX) / CellSize;
+        var tz = (to.Z - OriginZ) / CellSize;
+        var x = (int)MathF.Floor(fx);
+        var z = (int)MathF.Floor(fz);
+        var endX = (int)MathF.Floor(tx);
+        var endZ = (int)MathF.Floor(tz);
+        if (!IsWalkable(x, z))
+        {
+            return false;
+        }
+
+        var dx = tx - fx;
+        var dz = tz - fz;
+        var stepX = Math.Sign(dx);
+        var stepZ = Math.Sign(dz);
+        var deltaX = stepX == 0 ? float.MaxValue : MathF.Abs(1f / dx);
+        var deltaZ = stepZ == 0 ? float.MaxValue : MathF.Abs(1f / dz);
+        var maxX = stepX == 0 ? float.MaxValue : (stepX > 0 ? x + 1 - fx : fx - x) * deltaX;
+        var maxZ = stepZ == 0 ? float.MaxValue : (stepZ > 0 ? z + 1 - fz : fz - z) * deltaZ;
+        var guard = Math.Abs(endX - x) + Math.Abs(endZ - z) + 2;
+        while ((x != endX || z != endZ) && guard-- > 0)
+        {
+            if (MathF.Abs(maxX - maxZ) < 1e-5f)
+            {
+                if (!IsWalkable(x + stepX, z) || !IsWalkable(x, z + stepZ))
+                {
+                    return false;
+                }
+
+                x += stepX;
+                z += stepZ;
+                maxX += deltaX;
+                maxZ += deltaZ;
+            }
+            else if (maxX < maxZ)
+            {
+                x += stepX;
+                maxX += deltaX;
+            }
+            else
+            {
+                z += stepZ;
+                maxZ += deltaZ;
+            }
+
+            if (!IsWalkable(x, z))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void Fill(XzRect rect, float inflate, bool value, bool byCentre)
+    {
+        var r = rect.Inflated(inflate);
+        var x0 = Math.Max(0, ColumnOf(r.MinX));
+        var z0 = Math.Max(0, RowOf(r.MinZ));
+        var x1 = Math.Min(Width - 1, ColumnOf(r.MaxX));
+        var z1 = Math.Min(Depth - 1, RowOf(r.MaxZ));
+        for (var z = z0; z <= z1; z++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var cell = (z * Width) + x;
+                if (byCentre)
+                {
+                    var c = CentreOf(cell, 0f);
+                    if (!r.Contains(c.X, c.Z))
+                    {
+                        continue;
+                    }
+                }
+                else if (OnlyTouchesEdge(r, x, z))
+                {
+                    continue;
+                }
+
+                walkable[cell] = value;
+            }
+        }
+    }
+
+    /// <summary>A grown obstacle whose edge lies exactly on a cell border does not take the cell beyond it.</summary>
+    private bool OnlyTouchesEdge(XzRect r, int x, int z)
+    {
+        var cellMinX = OriginX + (x * CellSize);
+        var cellMinZ = OriginZ + (z * CellSize);
+        return r.MaxX <= cellMinX || r.MaxZ <= cellMinZ || r.MinX >= cellMinX + CellSize || r.MinZ >= cellMinZ + CellSize;
+    }
+}
