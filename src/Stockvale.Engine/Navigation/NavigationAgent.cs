@@ -95,7 +95,12 @@ public sealed class NavigationAgent : Component
         currentSpeed = acceleration > 0f ? MathF.Min(speed, currentSpeed + (acceleration * deltaTime)) : speed;
         var start = Transform.Position;
         var position = WalkAlongPath(start, currentSpeed * deltaTime);
-        position += Separation(start, others) * deltaTime;
+        if (HasPath)
+        {
+            // No push on the step that reaches the end, so an agent with room stops right on its spot.
+            position += Separation(start, others) * deltaTime;
+        }
+
         position = KeepApart(position, others);
         position = KeepOnFloor(start, position);
         Transform.Position = position;
