@@ -51,7 +51,10 @@ internal sealed class GridPathfinder
             return false;
         }
 
-        var goal = floor.IsWalkable(to) ? (floor.RowOf(to.Z) * floor.Width) + floor.ColumnOf(to.X) : -1;
+        // A destination on blocked ground aims at the walkable cell nearest it, so the search has a
+        // goal to stop at instead of flooding the whole reachable floor.
+        var destinationWalkable = floor.IsWalkable(to);
+        var goal = destinationWalkable ? (floor.RowOf(to.Z) * floor.Width) + floor.ColumnOf(to.X) : floor.NearestWalkableCell(to);
         var end = Search(start, goal, to);
         var count = 0;
         for (var c = end; c != start; c = parent[c])
@@ -59,7 +62,7 @@ internal sealed class GridPathfinder
             cells[count++] = c;
         }
 
-        var last = end == goal ? new Vector3(to.X, from.Y, to.Z) : floor.CentreOf(end, from.Y);
+        var last = end == goal && destinationWalkable ? new Vector3(to.X, from.Y, to.Z) : floor.CentreOf(end, from.Y);
         var startPoint = floor.IsWalkable(from) ? from : floor.CentreOf(start, from.Y);
         if (startPoint != from)
         {
