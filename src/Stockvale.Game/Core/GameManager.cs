@@ -19,6 +19,7 @@ public sealed class GameManager : Component
     public SceneObject? cwUpgradeRequirementPrefab;
     public SceneObject? cwMatActivateTextPrefab;
     public ProgressManager? progressManagerInstance;
+    public CustomerManager? customerManagerInstance;
 
     /// <summary>Icon name of each item type, indexed by type.</summary>
     public string[] objectIconList = [];
@@ -35,12 +36,16 @@ public sealed class GameManager : Component
     public CanvasManager? canvasManagerInstance;
     public SceneObject? arrowPrefab;
 
+    /// <summary>The camera that shows newly unlocked fixtures; none when the scene has no such camera.</summary>
+    public IHighlightCamera? cameraInstance { get; private set; }
+
     private bool deleteAll;
 
     protected override void OnCreate()
     {
         Clock.TargetFrameRate = 60;
         instance = this;
+        cameraInstance = Runtime.FindComponent<IHighlightCamera>(includeInactive: true);
         objectCountList = [.. new int[objectIconList.Length]];
         poolingList = [];
     }

@@ -17,14 +17,14 @@ public class ShelfManager : Component
 
     public ShelfController[] shelfList { get; private set; } = [];
 
-    public ICashierDesk[] cashierList { get; private set; } = [];
+    public CashierController[] cashierList { get; private set; } = [];
 
     public TrashBinController[] trashBinList { get; private set; } = [];
 
     protected override void OnCreate()
     {
         shelfList = [.. Owner.GetComponentsInChildren<ShelfController>(includeInactive: true)];
-        cashierList = [.. Owner.GetComponentsInChildren<ICashierDesk>()];
+        cashierList = [.. Owner.GetComponentsInChildren<CashierController>()];
         trashBinList = [.. Owner.GetComponentsInChildren<TrashBinController>()];
     }
 
@@ -53,9 +53,9 @@ public class ShelfManager : Component
     }
 
     /// <summary>The nearest unlocked desk that still has room; the first desk of the list when none has.</summary>
-    public ICashierDesk? GetCashier(Vector3 customerPosition)
+    public CashierController? GetCashier(Vector3 customerPosition)
     {
-        var candidates = cashierList.Where(d => d.IsUnlocked && d.GetCashierCapacity() < FullDesk).ToList();
+        var candidates = cashierList.Where(d => d.isUnlocked && d.GetCashierCapacity() < FullDesk).ToList();
         return candidates.Count == 0 ? cashierList.FirstOrDefault() : Nearest(candidates, d => d.Transform, customerPosition);
     }
 

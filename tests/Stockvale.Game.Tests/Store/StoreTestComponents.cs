@@ -1,5 +1,3 @@
-using Stockvale.Engine;
-
 namespace Stockvale.Game.Tests;
 
 /// <summary>A customer that only queues: it asks its shelf for a slot whenever it is told to.</summary>
@@ -19,13 +17,9 @@ internal sealed class QueueingCustomer : CustomerAgentController
 }
 
 /// <summary>A cashier desk as the shelf registry sees it, with its fullness set by the test.</summary>
-internal sealed class TestDesk : Component, ICashierDesk
+internal sealed class TestDesk : CashierController
 {
-    public bool isUnlocked = true;
-
     public float capacity = 0f;
 
-    public bool IsUnlocked => isUnlocked;
-
-    public float GetCashierCapacity() => capacity;
+    public override float GetCashierCapacity() => capacity;
 }

@@ -1,0 +1,6 @@
+namespace Stockvale.Game;
+
+/// <summary>An activation mat that saves only its total paid, credited to its first requirement at load.</summary>
+public class MatSpecialConditionActivateController : MatActivateController
+{
+}
