@@ -60,12 +60,12 @@ public class CustomerAgentController : Component
     }
 
     /// <summary>Asks the chosen desk for a queue slot; the desk calls it again whenever its queue moves up.</summary>
-    public void RequestCashierQueueSlot()
+    public virtual void RequestCashierQueueSlot()
     {
     }
 
     /// <summary>The desk has closed the box: take it into the arms, then go home.</summary>
-    public void PickUpBox(Transform boxTransform)
+    public virtual void PickUpBox(Transform boxTransform)
     {
     }
 
