@@ -192,10 +192,12 @@ public class CustomerManager : Component, IPersistent
         record.Read(nameof(objectTypeSold), ref objectTypeSold);
     }
 
-    /// <summary>Whether the customers holding goods not on sale are few enough; with no customers they never are.</summary>
+    /// <summary>
+    /// Whether the customers holding goods not on sale are few enough. With no customers the share
+    /// is not a number or infinite, which is never below the maximum.
+    /// </summary>
     private bool IsStuckShareBelowMaximum() =>
-        currentNumberOfCustomers != 0
-        && (float)numberOfCustomersWithDemandUnachieable / currentNumberOfCustomers < maxPercetageOfDemandUnachievable;
+        (float)numberOfCustomersWithDemandUnachieable / currentNumberOfCustomers < maxPercetageOfDemandUnachievable;
 
     /// <summary>Tomatoes and eggs always count as on sale; any other type needs an unlocked factory and shelf.</summary>
     private bool IsAchievable(CustomerDemand demand) =>
