@@ -185,6 +185,54 @@ public class CustomerAgentTests
         Assert.Equal(0, scene.Get<MatCustomerAgentController>("Alice/Basket").numberOfObjectItCarries);
     }
 
+    [Fact]
+    public void A_customer_with_its_goods_queues_at_the_desk_waits_until_it_is_staffed_pays_in_coins_and_vanishes_at_the_exit()
+    {
+        var scene = GameScene.Load(CustomerSnippets.Scene(
+            CustomerSnippets.Shelf("Bread", 0) + CheckoutScenes.Desk("Desk", -10),
+            CustomerSnippets.Customer("Alice", 0, -16),
+            demand: "Bread: 2"));
+        var customer = scene.Get<CustomerAgentController>("Alice");
+        var basket = scene.Get<MatCustomerAgentController>("Alice/Basket");
+        var desk = scene.Get<CashierController>("Store/Desk");
+        var manager = scene.Get<CustomerManager>("Customers");
+        var cashMat = scene.Get<MatCashOutputController>("Store/Desk/Cash Mat");
+        var exit = scene.Object("Exit").Transform.Position;
+        scene.Frames(1);
+        var bubble = Assert.Single(scene.Runtime.FindComponents<CWRequirementController>());
+
+        scene.Until(() => customer.customerState == CustomerState.state.InCashierReadyToPay, maxFrames: 900);
+        Assert.Equal(scene.Object("Store/Desk/Queue 1").Transform.Position, customer.Transform.Position);
+        Assert.False(scene.Get<SlotShelfQueueController>("Store/Bread Shelf/Queue 1").isSlotOccupied);
+        Assert.True(basket.numberOfObjectItCarries > 2);
+        scene.Seconds(2f);
+        Assert.Equal(CustomerState.state.InCashierReadyToPay, customer.customerState);
+
+        desk.SteppedOn();
+        scene.Frames(1);
+        Assert.Equal(CustomerState.state.StartPackingProcess, customer.customerState);
+
+        scene.Until(() => customer.customerState == CustomerState.state.CompletedPaymentAndIsGoingHome, maxFrames: 900);
+        Assert.Equal(0, basket.numberOfObjectItCarries);
+        Assert.False(basket.Owner.ActiveSelf);
+        var box = scene.Object("Alice/Box Point").Transform.GetChild(0);
+        Assert.True(box.Owner.FindChild("Closed")!.ActiveSelf);
+        Assert.Equal((3, 2), (manager.storeSales, manager.numberOfItemsSold));
+        Assert.Equal(3, desk.cashAmountOnDesk);
+        Assert.Equal(exit, scene.Get<NavigationAgent>("Alice").Destination);
+        Assert.Equal(2, scene.Runtime.FindComponents<CustomerAgentController>().Count);
+        Assert.Equal("happy", bubble.customerCommunicationIcon!.sprite);
+
+        scene.Seconds(0.4f);
+        Assert.Equal(3, cashMat.myObjectList.Count);
+        Assert.All(cashMat.myObjectList, coin => Assert.Equal((MyObject.type.Coin, 0), (coin.myObjectType, coin.Owner.Layer)));
+
+        scene.Until(() => !customer.Owner.ActiveSelf, maxFrames: 900);
+        Assert.Equal(CustomerState.state.ReachedHome, customer.customerState);
+        Assert.False(bubble.Owner.ActiveSelf);
+        Assert.Contains(scene.Runtime.FindComponents<ParticleEffect>(), p => p.IsPlaying && p.Transform.Position == exit);
+    }
+
     /// <summary>Lets the customer set off on a straight way to its slot, then drops the crate into that way.</summary>
     private static void BlockTheWayAfterSettingOff(GameScene scene)
     {

@@ -89,10 +89,23 @@ internal static class CustomerSnippets
     }
 
     /// <summary>
-    /// The customer: two looks, a walking speed of 5, carrying by hand up to 3 items, a take every
-    /// 0.1 s, and a basket with three hand places and a trolley of four slots.
+    /// The packing box for desks, the milk and coffee items, and the customer: two looks, a walking
+    /// speed of 5, carrying by hand up to 3 items, a take every 0.1 s, and a basket with three hand
+    /// places and a trolley of four slots.
     /// </summary>
     private const string Templates = """
+          Box:
+            components:
+              - type: BoxController
+                packingRate: 0.05
+                openBoxObj: Open
+                closedBoxObj: Closed
+            children:
+              - name: Open
+              - name: Closed
+                active: false
+              - name: Place
+                components: [{ type: SlotInputController }]
           Milk:
             components:
               - type: MyObjectController
