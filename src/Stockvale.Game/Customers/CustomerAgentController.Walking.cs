@@ -32,7 +32,7 @@ public partial class CustomerAgentController
     }
 
     /// <summary>Takes the customer off its way to a divert point; the state stays as it was.</summary>
-    public void Divert()
+    private void Divert()
     {
         navMeshAgent!.SetDestination(customerManagerInstance!.GetDivertPoints().Position);
         hasReachedDestination = false;

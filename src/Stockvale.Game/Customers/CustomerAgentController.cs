@@ -43,7 +43,7 @@ public partial class CustomerAgentController : Component
     public MatCustomerAgentController? matCustomerAgentInstance;
     public CustomerState.state customerState = CustomerState.state.PickingOrder;
 
-    /// <summary>None for the stand-ins of shelf and desk tests, which only answer calls.</summary>
+    /// <summary>A customer without one stands where it was placed and only answers calls from shelves and desks.</summary>
     private NavigationAgent? navMeshAgent;
 
     /// <summary>The shelf queue slot the customer holds, if any.</summary>
