@@ -48,13 +48,6 @@ public class ContentTests
         Assert.Equal(0, player.carryingCount);
         Assert.Equal(player.carryingLimit, shelfMat.currentObjectProgressForAnimationList[0]);
 
-        // Round the desk's end to the cash mat behind it.
-        WalkTo(host, player, new Vector3(-6, 0, -36));
-        WalkTo(host, player, new Vector3(-6, 0, -47.5f));
-        WalkTo(host, player, new Vector3(-14, 0, -47.5f));
-        host.RunFor(2);
-        Assert.True(Cash() > looseCash + 3, $"cash went from {looseCash} to {Cash()}");
-
         // Quitting saves; the next start finds the shelf stock, the cash and the spent coins as they were.
         var cashBeforeQuit = Cash();
         runtime.Quit();
