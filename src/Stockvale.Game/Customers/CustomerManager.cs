@@ -10,6 +10,11 @@ namespace Stockvale.Game;
 /// </summary>
 public class CustomerManager : Component, IPersistent
 {
+    /// <summary>A nearest-point search takes a candidate only when it is strictly nearer than this or the best so far.</summary>
+    private const float FarAway = 1_000_000f;
+
+    private const int MaxInventedTypes = 5;
+
     public bool forCPIVideo;
     public CustomerDemand? customerDemandPrefab;
     public int basicDemandUpToIndex;
@@ -31,37 +36,210 @@ public class CustomerManager : Component, IPersistent
     public int numberOfItemsSold;
     public List<int> objectTypeSold = [];
 
-    public CustomerDemand GetNextCustomerDemand() => throw new NotImplementedException();
+    protected override void OnCreate()
+    {
+        LoadData();
+        customerDemands = [.. Owner.GetComponentsInChildren<CustomerDemand>()];
+    }
+
+    protected override void OnStart()
+    {
+        temporaryDemandIndex = forCPIVideo ? 0 : currentDemandIndex;
+        var customers = Owner.GetComponentsInChildren<CustomerAgentController>(includeInactive: true);
+        foreach (var customer in customers.Take(currentNumberOfCustomers))
+        {
+            customer.Owner.SetActive(true);
+        }
+    }
+
+    public CustomerDemand GetNextCustomerDemand()
+    {
+        if (currentDemandIndex > startCodeProceduralFromIndex)
+        {
+            return SpawnProceduralDemand();
+        }
+
+        int index;
+        var help = !IsStuckShareBelowMaximum();
+        if (help)
+        {
+            index = Runtime.Random.Range(0, basicDemandUpToIndex);
+            temporaryDemandIndex = index;
+        }
+        else if (temporaryDemandIndex >= startProceduralFromIndex)
+        {
+            index = Runtime.Random.Range(startProceduralFromIndex, customerDemands.Length);
+            temporaryDemandIndex = index;
+        }
+        else if (temporaryDemandIndex >= customerDemands.Length)
+        {
+            // Only a scene whose random tail starts past the end of the list gets here.
+            return customerDemands[^1];
+        }
+        else
+        {
+            index = temporaryDemandIndex;
+        }
+
+        var demand = Runtime.Clone(customerDemands[index]);
+        var achievable = IsAchievable(demand);
+        if (!achievable)
+        {
+            numberOfCustomersWithDemandUnachieable++;
+        }
+
+        demand.demandUnachievable = !achievable;
+        demand.demandToHelpPlayers = help;
+        temporaryDemandIndex++;
+        return demand;
+    }
 
     public void CompletedDemand(CustomerDemand demand)
     {
+        if (demand.demandUnachievable)
+        {
+            numberOfCustomersWithDemandUnachieable--;
+            if (IsStuckShareBelowMaximum())
+            {
+                temporaryDemandIndex = currentDemandIndex;
+            }
+        }
+        else if (demand.demandToHelpPlayers)
+        {
+            if (IsStuckShareBelowMaximum())
+            {
+                temporaryDemandIndex = currentDemandIndex;
+            }
+        }
+        else
+        {
+            currentDemandIndex++;
+        }
+
+        for (var i = 0; i < demand.objectTypeList.Length; i++)
+        {
+            var objectIndex = (int)demand.objectTypeList[i];
+            if (objectIndex < objectTypeSold.Count)
+            {
+                objectTypeSold[objectIndex] += demand.objectTypeReqList[i];
+            }
+            else
+            {
+                Log.Info("Customer Manager can't record the demand because the objectTypeSold list is shorter than objectIndex in customer Demand");
+            }
+        }
     }
 
+    /// <summary>A copy of the customer template at a random spawn point, standing on its own in the scene.</summary>
     public void SpawnNewCustomer()
     {
+        var spawnPoint = customerSpawnPointList[Runtime.Random.Range(0, customerSpawnPointList.Length)];
+        var customer = Runtime.Clone(customerAgentObj!, spawnPoint);
+        customer.Transform.LocalPosition = Vector3.Zero;
+        customer.Transform.SetParent(null, keepWorldPlacement: true);
     }
 
     public void IncreaseNumberOfCustomer()
     {
+        currentNumberOfCustomers++;
+        SaveData();
     }
 
-    public Vector3 GetExitPoint(Vector3 customerPosition) => throw new NotImplementedException();
-
-    public Transform GetDivertPoints() => throw new NotImplementedException();
-
-    public void CustomerPay(int cashAmount)
+    public Vector3 GetExitPoint(Vector3 customerPosition)
     {
+        var best = exitPointList[0];
+        var bestDistance = FarAway;
+        foreach (var exitPoint in exitPointList)
+        {
+            var distance = Vector3.Distance(exitPoint.Position, customerPosition);
+            if (distance < bestDistance)
+            {
+                best = exitPoint;
+                bestDistance = distance;
+            }
+        }
+
+        return best.Position;
     }
 
-    public void CustomerBought(int numberOfObjects)
-    {
-    }
+    public Transform GetDivertPoints() => divertPointList[Runtime.Random.Range(0, divertPointList.Length)];
 
-    protected virtual void SaveData()
-    {
-    }
+    public void CustomerPay(int cashAmount) => storeSales += cashAmount;
+
+    public void CustomerBought(int numberOfObjects) => numberOfItemsSold += numberOfObjects;
+
+    protected virtual void SaveData() =>
+        SavedGame.Save(this, new SaveRecord()
+            .Set(nameof(currentDemandIndex), currentDemandIndex)
+            .Set(nameof(currentNumberOfCustomers), currentNumberOfCustomers)
+            .Set(nameof(storeSales), storeSales)
+            .Set(nameof(numberOfItemsSold), numberOfItemsSold)
+            .Set(nameof(objectTypeSold), objectTypeSold));
 
     protected virtual void LoadData()
     {
+        var record = SavedGame.Load(this, SaveData);
+        if (record is null)
+        {
+            objectTypeSold = [.. new int[(int)MyObject.type.NumberOfTypes]];
+            return;
+        }
+
+        record.Read(nameof(currentDemandIndex), ref currentDemandIndex);
+        record.Read(nameof(currentNumberOfCustomers), ref currentNumberOfCustomers);
+        record.Read(nameof(storeSales), ref storeSales);
+        record.Read(nameof(numberOfItemsSold), ref numberOfItemsSold);
+        record.Read(nameof(objectTypeSold), ref objectTypeSold);
+    }
+
+    /// <summary>
+    /// Whether the customers holding goods not on sale are few enough. With no customers the share
+    /// is not a number or infinite, which is never below the maximum.
+    /// </summary>
+    private bool IsStuckShareBelowMaximum() =>
+        (float)numberOfCustomersWithDemandUnachieable / currentNumberOfCustomers < maxPercetageOfDemandUnachievable;
+
+    /// <summary>Tomatoes and eggs always count as on sale; any other type needs an unlocked factory and shelf.</summary>
+    private bool IsAchievable(CustomerDemand demand) =>
+        demand.objectTypeList.All(t =>
+            t is MyObject.type.Tomato or MyObject.type.Egg
+            || (progressManagerInstance!.IsFactoryUnlocked(t) && shelfManagerInstance!.IsShelfUnlocked(t)));
+
+    /// <summary>
+    /// A demand made up from the goods on sale: one to five different types, each wanted once or
+    /// twice, or up to three times when three or four types are wanted.
+    /// </summary>
+    private CustomerDemand SpawnProceduralDemand()
+    {
+        var available = new List<MyObject.type>(progressManagerInstance!.GetObjectDemandAvailableList());
+        if (available.Count == 0)
+        {
+            return HelpDemandWhileNothingIsOnSale();
+        }
+
+        var count = Runtime.Random.Range(1, Math.Min(MaxInventedTypes, available.Count) + 1);
+        var amountBound = count is 3 or 4 ? 3 : 2;
+        var demand = Runtime.Clone(customerDemandPrefab!);
+        var types = new List<MyObject.type>();
+        var amounts = new List<int>();
+        for (var i = 0; i < count; i++)
+        {
+            var position = Runtime.Random.Range(0, available.Count);
+            types.Add(available[position]);
+            available.RemoveAt(position);
+            amounts.Add(Runtime.Random.Range(1, amountBound + 1));
+        }
+
+        demand.CreateNewDemand(types, amounts);
+        return demand;
+    }
+
+    /// <summary>With nothing on sale there is nothing to invent from, so the customer gets one of the first scripted demands.</summary>
+    private CustomerDemand HelpDemandWhileNothingIsOnSale()
+    {
+        var demand = Runtime.Clone(customerDemands[Runtime.Random.Range(0, basicDemandUpToIndex)]);
+        demand.demandUnachievable = false;
+        demand.demandToHelpPlayers = true;
+        return demand;
     }
 }
