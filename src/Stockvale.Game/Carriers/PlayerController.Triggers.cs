@@ -2,12 +2,13 @@ using Stockvale.Engine;
 
 namespace Stockvale.Game;
 
-/// <summary>What the carrier touches: loose items, the input and output mats it stands on, and the work areas of manual machines.</summary>
+/// <summary>What the carrier touches: loose items, the input and output mats it stands on, cashier desks and the work areas of manual machines.</summary>
 public partial class PlayerController
 {
     private const int LooseItemLayer = 9;
     private const int InputMatLayer = 10;
     private const int OutputMatLayer = 11;
+    private const int CashierLayer = 13;
     private const int ManualFactoryLayer = 14;
 
     protected override void OnTriggerEnter(Collider other)
@@ -22,6 +23,9 @@ public partial class PlayerController
                 break;
             case OutputMatLayer when other.Owner.GetComponent<MatOutputController>() is { } outputMat:
                 EnterOutputMat(outputMat);
+                break;
+            case CashierLayer when other.Owner.GetComponent<CashierController>() is { } desk:
+                StepOnCashier(desk);
                 break;
             case ManualFactoryLayer when other.Owner.GetComponent<FactoryInputManualProduceController>() is { } factory:
                 StepOnFactoryManual(factory);
@@ -38,6 +42,9 @@ public partial class PlayerController
                 break;
             case OutputMatLayer:
                 LeaveOutputMat(other.Owner.GetComponent<MatOutputController>());
+                break;
+            case CashierLayer when other.Owner.GetComponent<CashierController>() is { } desk:
+                StepOutOfCashier(desk);
                 break;
             case ManualFactoryLayer when other.Owner.GetComponent<FactoryInputManualProduceController>() is { } factory:
                 StepOutOfFactoryManual(factory);

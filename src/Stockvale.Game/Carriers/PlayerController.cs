@@ -165,6 +165,12 @@ public partial class PlayerController : Component
     /// <summary>The carrier has left a manual machine's work area: the machine stops where it is.</summary>
     protected virtual void StepOutOfFactoryManual(FactoryInputManualProduceController factory) => factory.PauseProduction();
 
+    /// <summary>The carrier has walked into a desk's staffing area: the desk is staffed.</summary>
+    protected virtual void StepOnCashier(CashierController desk) => desk.SteppedOn();
+
+    /// <summary>The carrier has left a desk's staffing area.</summary>
+    protected virtual void StepOutOfCashier(CashierController desk) => desk.SteppedAway();
+
     protected virtual void StepOutOfMatCash()
     {
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stockvale.Engine;
 
 namespace Stockvale.Game;
@@ -6,8 +7,12 @@ namespace Stockvale.Game;
 /// A cashier desk: its queue slots and the customers registered with it, the box that packs the
 /// first customer's goods while someone staffs the desk, and the coins lying on its cash mat.
 /// </summary>
-public class CashierController : Component, IPersistent
+public partial class CashierController : Component, IPersistent
 {
+    private const float SwellFactor = 1.15f;
+    private const float SwellSeconds = 0.1f;
+    private const float PopInSeconds = 0.25f;
+
     public bool showArrowOnce;
     public bool isUnlocked;
     public Transform? arrowSlot;
@@ -19,54 +24,182 @@ public class CashierController : Component, IPersistent
     public bool isCashierExisted;
     public MatCashOutputController? matCashOutputInstance;
 
+    private Vector3 originalScale;
+
+    /// <summary>The floor mat where the player staffs the desk; it swells while the player stands on it.</summary>
     public Transform? cashierMat;
+
     public Transform? boxTransformSlot;
     public BoxController? boxPrefab;
 
     public Transform? cashierModelTransform;
 
-    public SlotCashierQueueController? GetQueueSlot(CustomerAgentController askingAgent) => null;
-
-    /// <summary>Customers registered with the desk divided by its number of queue slots.</summary>
-    public virtual float GetCashierCapacity() => 0f;
-
-    public void StartPackingToPaymentProcess(MatCustomerAgentController matAgentInstance)
+    protected override void OnCreate()
     {
+        LoadData();
+        originalScale = Transform.LocalScale;
+        customerAgentList = [];
+        cashierQueueList = SlotController.Collect<SlotCashierQueueController>(this, includeInactive: true);
+        for (var i = 0; i < cashierQueueList.Length; i++)
+        {
+            cashierQueueList[i].slotIndex = i;
+        }
+
+        SetCashMatTrigger(false);
+        if (showArrowOnce)
+        {
+            EventManager.StartListening(GameEvents.FirstCashierRequest, TurnOnArrow);
+        }
     }
 
-    public void CloseBoxAndAskCustomerToPickUp()
+    protected override void OnStart()
     {
+        if (!isUnlocked)
+        {
+            cashierModelTransform?.Owner.SetActive(false);
+            matCashOutputInstance?.Owner.SetActive(false);
+            return;
+        }
+
+        SetOwnTrigger(true);
+        if (cashAmountOnDesk > 0)
+        {
+            ProduceCash(cashAmountOnDesk);
+        }
     }
 
-    public void FinishDroppingOffCash()
-    {
-    }
-
-    public void UpdateCashOnDesk()
-    {
-    }
-
-    public void IncreaseCashOnDeskBy(int amount)
-    {
-    }
-
-    public void SteppedOn()
-    {
-    }
-
-    public void SteppedAway()
-    {
-    }
-
-    public void CashierWorkerIsHere()
-    {
-    }
-
+    /// <summary>The desk is bought: its model pops in, its cash mat and staffing area appear; saved at once.</summary>
     public void ActivateCashier()
     {
+        isUnlocked = true;
+        if (cashierModelTransform is not null)
+        {
+            cashierModelTransform.LocalScale = Vector3.Zero;
+            cashierModelTransform.Owner.SetActive(true);
+            Runtime.Tweens.Scale(cashierModelTransform, Vector3.One, PopInSeconds).SetEase(Ease.OutBack);
+        }
+
+        matCashOutputInstance?.Owner.SetActive(true);
+        SetOwnTrigger(true);
+        PlaySmokePuff();
+        SaveData();
     }
 
-    public void TurnOnArrow()
+    /// <summary>A coin was taken off the cash mat.</summary>
+    public void UpdateCashOnDesk() => cashAmountOnDesk--;
+
+    public void IncreaseCashOnDeskBy(int amount) => cashAmountOnDesk += amount;
+
+    /// <summary>The player stands on the desk's mat: the desk is staffed.</summary>
+    public void SteppedOn()
     {
+        isCashierExisted = true;
+        SwellMat(SwellFactor);
+    }
+
+    /// <summary>The player leaves the desk's mat; a hired cashier keeps the desk staffed.</summary>
+    public void SteppedAway()
+    {
+        if (!isCashierWorkerExisted)
+        {
+            isCashierExisted = false;
+        }
+
+        SwellMat(1f);
+    }
+
+    /// <summary>The hired cashier has arrived at its place behind the desk.</summary>
+    public void CashierWorkerIsHere()
+    {
+        isCashierWorkerExisted = true;
+        isCashierExisted = true;
+    }
+
+    private void SaveData() =>
+        SavedGame.Save(this, new SaveRecord()
+            .Set(nameof(showArrowOnce), showArrowOnce)
+            .Set(nameof(isUnlocked), isUnlocked)
+            .Set(nameof(cashAmountOnDesk), cashAmountOnDesk));
+
+    private void LoadData()
+    {
+        var record = SavedGame.Load(this, SaveData);
+        if (record is null)
+        {
+            return;
+        }
+
+        record.Read(nameof(showArrowOnce), ref showArrowOnce);
+        record.Read(nameof(isUnlocked), ref isUnlocked);
+        record.Read(nameof(cashAmountOnDesk), ref cashAmountOnDesk);
+    }
+
+    /// <summary>Lays saved coins back onto the cash mat at once, without animation; the count itself is already right.</summary>
+    private void ProduceCash(int amount)
+    {
+        var mat = matCashOutputInstance;
+        if (mat is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < amount; i++)
+        {
+            if (mat.GetNextOutputSlotController() is not { } slot)
+            {
+                continue;
+            }
+
+            var coin = GameManager.instance!.GetPooledObject(MyObject.type.Coin);
+            coin.Transform.SetParent(slot.Transform, keepWorldPlacement: true);
+            coin.Transform.LocalPosition = Vector3.Zero;
+            coin.Transform.LocalRotation = Quaternion.Identity;
+            coin.slotControllerInstance = slot;
+            slot.isSlotOccupied = true;
+            coin.Owner.Layer = 0;
+            mat.GiveObject(coin);
+        }
+
+        SetCashMatTrigger(true);
+    }
+
+    private void SwellMat(float factor)
+    {
+        if (cashierMat is null)
+        {
+            return;
+        }
+
+        Runtime.Tweens.Kill(cashierMat);
+        Runtime.Tweens.Scale(cashierMat, originalScale * factor, SwellSeconds);
+    }
+
+    /// <summary>Carriers notice the cash mat only while its trigger is on.</summary>
+    private void SetCashMatTrigger(bool on)
+    {
+        if (matCashOutputInstance?.GetComponent<Collider>() is { } trigger)
+        {
+            trigger.Enabled = on;
+        }
+    }
+
+    private void SetOwnTrigger(bool on)
+    {
+        if (GetComponent<Collider>() is { } trigger)
+        {
+            trigger.Enabled = on;
+        }
+    }
+
+    private void PlaySmokePuff()
+    {
+        if (GameManager.instance?.smokePuffBigPrefab is not { } template)
+        {
+            return;
+        }
+
+        var puff = Runtime.Clone(template);
+        puff.Transform.Position = Transform.Position;
+        puff.GetComponent<ParticleEffect>()?.Play();
     }
 }

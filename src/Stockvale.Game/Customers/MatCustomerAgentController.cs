@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stockvale.Engine;
 
 namespace Stockvale.Game;
@@ -10,23 +11,130 @@ namespace Stockvale.Game;
 /// </summary>
 public class MatCustomerAgentController : MatController
 {
+    private const float FlightSeconds = 0.5f;
+    private const float ArcHeight = 2f;
+
     public CustomerManager? customerManagerInstance;
     public CustomerAgentController? customerAgentInstance;
     public int numberOfObjects;
     public SceneObject[] objectToActivateList = [];
     public int calculatedRewardAmount;
 
+    private SlotCustomerHandController[] slotCustomerHandList = [];
+    private bool usingHand;
+    private int demandIndex;
+
     public int numberOfObjectItCarries;
     public CustomerDemand? customerDemand;
 
-    public MyObject.type GetNextObjectTypeDemand() => objectTypeList[0];
+    private readonly Vector3[] flightPath = new Vector3[2];
 
-    public void EnableHandSlot()
+    /// <summary>Draws the demand from the customer manager; a basket in a store without one keeps the requirement it was given.</summary>
+    protected override void OnExtraAwake()
+    {
+        customerManagerInstance = GameManager.instance?.customerManagerInstance;
+        if (customerManagerInstance is not null)
+        {
+            customerDemand = customerManagerInstance.GetNextCustomerDemand();
+            customerDemand.Transform.SetParent(Transform, keepWorldPlacement: true);
+            objectTypeList = customerDemand.objectTypeList;
+            objectTypeReqList = customerDemand.objectTypeReqList;
+        }
+
+        PriceDemand();
+        slotCustomerHandList = [.. Owner.GetComponentsInChildren<SlotCustomerHandController>(includeInactive: true)];
+    }
+
+    protected override void UpdateCWObjectPrefab() => cwPrefab = GameManager.instance?.cwCustomerTextPrefab;
+
+    /// <summary>The trolley's shown slots take the goods; the bubble shows only the first wanted type.</summary>
+    protected override void OnExtraStart()
+    {
+        slotControllerList = SlotController.Collect<SlotInputController>(this, includeInactive: false);
+        for (var k = 1; k < objectTypeList.Length; k++)
+        {
+            cwRequirementInstance?.TurnOffIndex(k);
+        }
+    }
+
+    /// <summary>A customer's bubble stays up for its whole life.</summary>
+    public override void TurnOffCWRequirement()
     {
     }
 
+    /// <summary>The item arcs into the hand or trolley place in 0.5 s and counts as landed when it gets there.</summary>
+    protected override void ReceivingAnimation(MyObjectController objectInput, int objectIndex, Transform currentSlotTransform, int amountToAdd)
+    {
+        numberOfObjectItCarries++;
+        if (numberOfObjectItCarries == 1)
+        {
+            customerAgentInstance?.CheckIdleAnimation();
+        }
+
+        var tweens = Runtime.Tweens;
+        var item = objectInput.Transform;
+        tweens.Kill(item);
+        tweens.Rotate(item, currentSlotTransform.Rotation, FlightSeconds);
+        var half = item.LocalPosition / 2f;
+        flightPath[0] = new Vector3(half.X, ArcHeight, half.Z);
+        flightPath[1] = Vector3.Zero;
+        tweens.LocalPath(item, flightPath, FlightSeconds)
+            .OnComplete(() => BasicMethodAfterFinishedReceivingAnimation(objectInput, objectIndex, amountToAdd));
+    }
+
+    /// <summary>One item fewer held; an empty basket lets a hand-carrying customer drop its arms.</summary>
+    protected override void ReduceCarryingObjectForMatCustomerAgent()
+    {
+        numberOfObjectItCarries--;
+        if (numberOfObjectItCarries == 0)
+        {
+            customerAgentInstance?.CheckIdleAnimation();
+        }
+    }
+
+    /// <summary>After each landing: the whole demand sends the customer to a desk, a completed type to the next shelf.</summary>
+    protected override void AfterReceiveInput()
+    {
+        if (isInputSlotFull)
+        {
+            customerAgentInstance?.DemandMet();
+            foreach (var shown in objectToActivateList)
+            {
+                shown?.SetActive(true);
+            }
+
+            cwRequirementInstance?.TurnOnCashier();
+        }
+        else if (currentObjectProgressForAnimationList[demandIndex] == objectTypeReqList[demandIndex])
+        {
+            demandIndex++;
+            cwRequirementInstance?.TurnOnIndex(demandIndex);
+            customerAgentInstance?.PartialDemandMet();
+        }
+    }
+
+    /// <summary>The next hand place or trolley slot; past the last one the goods pile into it.</summary>
+    protected override Transform GetNextTransform()
+    {
+        if (!usingHand)
+        {
+            return base.GetNextTransform();
+        }
+
+        return (slotIndex < slotCustomerHandList.Length ? slotCustomerHandList[slotIndex] : slotCustomerHandList[^1]).Transform;
+    }
+
+    public MyObject.type GetNextObjectTypeDemand() => objectTypeList[demandIndex];
+
+    public void EnableHandSlot() => usingHand = true;
+
+    /// <summary>The bubble is not a child of the customer, so it is moved to its marker every frame.</summary>
     public void UpdateCWRequirement()
     {
+        if (cwRequirementInstance is not null)
+        {
+            cwRequirementInstance.Transform.Position = (requirementTextSlot ?? Transform).Position;
+        }
     }
 
     public void TurnOnHappyFace() => cwRequirementInstance?.TurnOnHappyFace();
@@ -35,4 +143,17 @@ public class MatCustomerAgentController : MatController
 
     /// <summary>The item received last, which the packing box takes next; none when the basket is empty.</summary>
     public MyObjectController? GetObject() => objectInputList.Count > 0 ? objectInputList[^1] : null;
+
+    /// <summary>Each line costs its reward amount times its count, rounded up on its own.</summary>
+    private void PriceDemand()
+    {
+        var rewards = GameManager.instance!.objectTypeRewardAmount;
+        calculatedRewardAmount = 0;
+        numberOfObjects = 0;
+        for (var k = 0; k < objectTypeList.Length; k++)
+        {
+            calculatedRewardAmount += (int)MathF.Ceiling(rewards[(int)objectTypeList[k]] * objectTypeReqList[k]);
+            numberOfObjects += objectTypeReqList[k];
+        }
+    }
 }

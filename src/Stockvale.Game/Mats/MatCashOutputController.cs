@@ -6,7 +6,16 @@ namespace Stockvale.Game;
 /// </summary>
 public class MatCashOutputController : MatOutputController
 {
+    /// <summary>The desk whose coins lie on this mat; it counts every coin taken.</summary>
+    public CashierController? cashierInstance;
+
     protected override void OnStart() => isCashOnly = true;
+
+    public override void RemoveLastObject()
+    {
+        base.RemoveLastObject();
+        cashierInstance?.UpdateCashOnDesk();
+    }
 
     public override SlotController? GetNextOutputSlotController()
     {

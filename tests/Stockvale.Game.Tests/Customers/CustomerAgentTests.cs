@@ -1,0 +1,243 @@
+using System.Numerics;
+using Stockvale.Engine;
+
+namespace Stockvale.Game.Tests;
+
+public class CustomerAgentTests
+{
+    private static readonly string TwoShelves = CustomerSnippets.Shelf("Bread", 0) + CustomerSnippets.Shelf("Milk", 12);
+
+    [Fact]
+    public void A_new_customer_appears_in_a_puff_stands_for_a_second_then_walks_to_its_shelf_slot_and_takes_goods_only_once_it_stands_there()
+    {
+        var scene = GameScene.Load(CustomerSnippets.Scene(TwoShelves, CustomerSnippets.Customer("Alice", 0, -16)));
+        var customer = scene.Get<CustomerAgentController>("Alice");
+        var agent = scene.Get<NavigationAgent>("Alice");
+        var basket = scene.Get<MatCustomerAgentController>("Alice/Basket");
+        var slot = scene.Object("Store/Bread Shelf/Queue 1").Transform;
+        var shelfMat = scene.Get<MatShelfController>("Store/Bread Shelf/Mat");
+        scene.Frames(1);
+
+        Assert.Single(new[] { "Alice/Look A", "Alice/Look B" }, p => scene.Object(p).ActiveSelf);
+        var puff = Assert.Single(scene.Runtime.FindComponents<ParticleEffect>());
+        Assert.True(puff.IsPlaying);
+        Assert.Equal(new Vector3(0, 0, -16), puff.Transform.Position);
+        Assert.Equal(5f / 23f, customer.animator!.GetFloat("PlayerSpeedMultiplier"));
+
+        scene.Seconds(0.9f);
+        Assert.False(agent.HasPath);
+        Assert.Null(customer.destinationTransform);
+
+        scene.Seconds(0.2f);
+        Assert.Same(slot, customer.destinationTransform);
+        Assert.Equal(slot.Position, agent.Destination);
+        Assert.True(customer.isWalking);
+
+        scene.Until(() => !customer.isWalking);
+        Assert.Equal(slot.Position, customer.Transform.Position);
+        Assert.True(customer.isOnInputShelfMat);
+        Assert.Equal(0, basket.numberOfObjectItCarries);
+        Assert.Equal([6], shelfMat.currentObjectProgressList);
+
+        scene.Seconds(0.15f);
+        Assert.Equal(1, basket.numberOfObjectItCarries);
+        Assert.Equal([5], shelfMat.currentObjectProgressList);
+        var bread = Assert.Single(scene.Object("Alice/Basket/Hand 1").Transform.Children);
+        Assert.Equal(MyObject.type.Bread, bread.Owner.GetComponent<MyObjectController>()!.myObjectType);
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(2, false)]
+    public void A_demand_up_to_the_hand_limit_is_carried_by_hand_with_empty_handed_animations_until_the_first_item_and_after_the_last(int limit, bool byHand)
+    {
+        var scene = GameScene.Load(CustomerSnippets.Scene(TwoShelves, CustomerSnippets.Customer("Alice", 0, -16, $"limitToCarryByHand: {limit}")));
+        var customer = scene.Get<CustomerAgentController>("Alice");
+        var basket = scene.Get<MatCustomerAgentController>("Alice/Basket");
+        var (empty, walking) = byHand ? ("Idle", "Walking") : ("IdleCarry", "WalkingCarry");
+        scene.Frames(1);
+        Assert.Equal(!byHand, scene.Object("Alice/Basket/Trolley").ActiveSelf);
+
+        scene.Seconds(1.1f);
+        Assert.Equal(walking, customer.animator!.CurrentState);
+        scene.Until(() => !customer.isWalking);
+        scene.Frames(1);
+        Assert.Equal(empty, customer.animator.CurrentState);
+
+        scene.Until(() => basket.numberOfObjectItCarries == 1);
+        scene.Frames(1);
+        Assert.Equal("IdleCarry", customer.animator.CurrentState);
+        Assert.Equal(byHand ? "Hand 1" : "Slot 1", basket.GetObject()!.Owner.Parent!.Name);
+
+        scene.Until(() => customer.isWalking);
+        scene.Frames(1);
+        Assert.Equal("WalkingCarry", customer.animator.CurrentState);
+
+        scene.Until(() => customer.customerState == CustomerState.state.WaitingForCashierQueueSlot, maxFrames: 900);
+        while (basket.GetObject() is { } item)
+        {
+            Assert.Same(item, basket.ReduceInputObject(item.myObjectType));
+        }
+
+        scene.Frames(1);
+        Assert.Equal(empty, customer.animator.CurrentState);
+    }
+
+    [Fact]
+    public void A_customer_waiting_for_a_full_shelf_keeps_its_slot_until_it_gets_the_next_one_and_then_hands_its_slot_to_the_customer_waiting_longest()
+    {
+        var scene = GameScene.Load(CustomerSnippets.Scene(
+            CustomerSnippets.Shelf("Bread", 0, queue: 1) + CustomerSnippets.Shelf("Milk", 12, queue: 1),
+            CustomerSnippets.Customer("Alice", 0, -16) + CustomerSnippets.Customer("Bob", -3, -16),
+            demand: "Bread: 1, Milk: 1"));
+        var (alice, bob) = (scene.Get<CustomerAgentController>("Alice"), scene.Get<CustomerAgentController>("Bob"));
+        var breadSlot = scene.Get<SlotShelfQueueController>("Store/Bread Shelf/Queue 1");
+        var milkSlot = scene.Get<SlotShelfQueueController>("Store/Milk Shelf/Queue 1");
+        scene.Frames(1);
+        milkSlot.isSlotOccupied = true;
+
+        scene.Seconds(1.1f);
+        Assert.Same(breadSlot.Transform, alice.destinationTransform);
+        Assert.Equal(CustomerState.state.WaitingForShelfQueueSlot, bob.customerState);
+        Assert.Null(bob.destinationTransform);
+
+        scene.Until(() => alice.customerState == CustomerState.state.WaitingForShelfQueueSlot);
+        var taken = scene.Get<MatCustomerAgentController>("Alice/Basket").numberOfObjectItCarries;
+        scene.Seconds(1f);
+        Assert.Same(breadSlot.Transform, alice.destinationTransform);
+        Assert.True(breadSlot.isSlotOccupied);
+        Assert.Equal(taken, scene.Get<MatCustomerAgentController>("Alice/Basket").numberOfObjectItCarries);
+        Assert.Equal(CustomerState.state.WaitingForShelfQueueSlot, bob.customerState);
+
+        milkSlot.ResetQueueSlot();
+        Assert.Equal(CustomerState.state.PickingOrder, alice.customerState);
+        Assert.Same(milkSlot.Transform, alice.destinationTransform);
+        Assert.Equal(CustomerState.state.PickingOrder, bob.customerState);
+        Assert.Same(breadSlot.Transform, bob.destinationTransform);
+        Assert.True(breadSlot.isSlotOccupied);
+        Assert.Equal(breadSlot.Transform.Position, scene.Get<NavigationAgent>("Bob").Destination);
+    }
+
+    [Fact]
+    public void A_customer_wanting_a_type_no_shelf_sells_waits_where_it_stands()
+    {
+        var scene = GameScene.Load(CustomerSnippets.Scene(TwoShelves, CustomerSnippets.Customer("Alice", 0, -16), demand: "Coffee: 1"));
+        var customer = scene.Get<CustomerAgentController>("Alice");
+
+        scene.Seconds(8f);
+
+        Assert.Equal(CustomerState.state.WaitingForShelfQueueSlot, customer.customerState);
+        Assert.Equal(new Vector3(0, 0, -16), customer.Transform.Position);
+        Assert.False(customer.isDiverting);
+        Assert.Contains("can't find shelf with Coffee", scene.Log.Lines);
+    }
+
+    [Fact]
+    public void A_customer_stuck_for_five_seconds_takes_a_detour_turns_back_to_its_slot_ten_seconds_later_and_takes_goods_two_seconds_after_that()
+    {
+        var scene = GameScene.Load(CustomerSnippets.Scene(TwoShelves, CustomerSnippets.Customer("Alice", 0, -16) + CustomerSnippets.Crate(0, -11)));
+        var customer = scene.Get<CustomerAgentController>("Alice");
+        var agent = scene.Get<NavigationAgent>("Alice");
+        var basket = scene.Get<MatCustomerAgentController>("Alice/Basket");
+        var slot = scene.Object("Store/Bread Shelf/Queue 1").Transform.Position;
+        var divertPoint = scene.Object("Divert Point").Transform.Position;
+        BlockTheWayAfterSettingOff(scene);
+
+        scene.Until(() => customer.velocitySqrMag == 0f);
+        Assert.True(customer.remainingDistance >= 3.5f);
+        scene.Seconds(4.9f);
+        Assert.False(customer.isDiverting);
+        Assert.False(customer.hasReachedDestination);
+
+        scene.Until(() => customer.isDiverting, maxFrames: 12);
+        Assert.Equal(divertPoint, agent.Destination);
+        Assert.Equal(CustomerState.state.PickingOrder, customer.customerState);
+
+        scene.Seconds(9.9f);
+        Assert.Equal(divertPoint, agent.Destination);
+        scene.Seconds(0.2f);
+        Assert.Equal(slot, agent.Destination);
+
+        scene.Seconds(1.8f);
+        Assert.Equal(slot, customer.Transform.Position);
+        Assert.True(customer.isDiverting);
+        Assert.Equal(0, basket.numberOfObjectItCarries);
+
+        scene.Seconds(0.25f);
+        Assert.False(customer.isDiverting);
+        Assert.Equal(1, basket.numberOfObjectItCarries);
+    }
+
+    [Fact]
+    public void A_customer_whose_walk_ends_a_little_short_of_its_slot_counts_as_arrived_but_takes_nothing()
+    {
+        var scene = GameScene.Load(CustomerSnippets.Scene(TwoShelves, CustomerSnippets.Customer("Alice", 0, -16) + CustomerSnippets.Crate(0, -8)));
+        var customer = scene.Get<CustomerAgentController>("Alice");
+        BlockTheWayAfterSettingOff(scene);
+
+        scene.Until(() => !customer.isWalking);
+        Assert.InRange(customer.remainingDistance, 2f, 3.5f);
+        scene.Seconds(10f);
+
+        Assert.True(customer.hasReachedDestination);
+        Assert.False(customer.isOnInputShelfMat);
+        Assert.False(customer.isDiverting);
+        Assert.Equal(0, scene.Get<MatCustomerAgentController>("Alice/Basket").numberOfObjectItCarries);
+    }
+
+    [Fact]
+    public void A_customer_with_its_goods_queues_at_the_desk_waits_until_it_is_staffed_pays_in_coins_and_vanishes_at_the_exit()
+    {
+        var scene = GameScene.Load(CustomerSnippets.Scene(
+            CustomerSnippets.Shelf("Bread", 0) + CheckoutScenes.Desk("Desk", -10),
+            CustomerSnippets.Customer("Alice", 0, -16),
+            demand: "Bread: 2"));
+        var customer = scene.Get<CustomerAgentController>("Alice");
+        var basket = scene.Get<MatCustomerAgentController>("Alice/Basket");
+        var desk = scene.Get<CashierController>("Store/Desk");
+        var manager = scene.Get<CustomerManager>("Customers");
+        var cashMat = scene.Get<MatCashOutputController>("Store/Desk/Cash Mat");
+        var exit = scene.Object("Exit").Transform.Position;
+        scene.Frames(1);
+        var bubble = Assert.Single(scene.Runtime.FindComponents<CWRequirementController>());
+
+        scene.Until(() => customer.customerState == CustomerState.state.InCashierReadyToPay, maxFrames: 900);
+        Assert.Equal(scene.Object("Store/Desk/Queue 1").Transform.Position, customer.Transform.Position);
+        Assert.False(scene.Get<SlotShelfQueueController>("Store/Bread Shelf/Queue 1").isSlotOccupied);
+        Assert.True(basket.numberOfObjectItCarries > 2);
+        scene.Seconds(2f);
+        Assert.Equal(CustomerState.state.InCashierReadyToPay, customer.customerState);
+
+        desk.SteppedOn();
+        scene.Frames(1);
+        Assert.Equal(CustomerState.state.StartPackingProcess, customer.customerState);
+
+        scene.Until(() => customer.customerState == CustomerState.state.CompletedPaymentAndIsGoingHome, maxFrames: 900);
+        Assert.Equal(0, basket.numberOfObjectItCarries);
+        Assert.False(basket.Owner.ActiveSelf);
+        var box = scene.Object("Alice/Box Point").Transform.GetChild(0);
+        Assert.True(box.Owner.FindChild("Closed")!.ActiveSelf);
+        Assert.Equal((3, 2), (manager.storeSales, manager.numberOfItemsSold));
+        Assert.Equal(3, desk.cashAmountOnDesk);
+        Assert.Equal(exit, scene.Get<NavigationAgent>("Alice").Destination);
+        Assert.Equal(2, scene.Runtime.FindComponents<CustomerAgentController>().Count);
+        Assert.Equal("happy", bubble.customerCommunicationIcon!.sprite);
+
+        scene.Seconds(0.4f);
+        Assert.Equal(3, cashMat.myObjectList.Count);
+        Assert.All(cashMat.myObjectList, coin => Assert.Equal((MyObject.type.Coin, 0), (coin.myObjectType, coin.Owner.Layer)));
+
+        scene.Until(() => !customer.Owner.ActiveSelf, maxFrames: 900);
+        Assert.Equal(CustomerState.state.ReachedHome, customer.customerState);
+        Assert.False(bubble.Owner.ActiveSelf);
+        Assert.Contains(scene.Runtime.FindComponents<ParticleEffect>(), p => p.IsPlaying && p.Transform.Position == exit);
+    }
+
+    /// <summary>Lets the customer set off on a straight way to its slot, then drops the crate into that way.</summary>
+    private static void BlockTheWayAfterSettingOff(GameScene scene)
+    {
+        scene.Seconds(1.1f);
+        scene.Object("Crate").SetActive(true);
+        scene.Runtime.Navigation.MarkDirty();
+    }
+}
