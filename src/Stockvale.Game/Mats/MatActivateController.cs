@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Stockvale.Engine;
 
 namespace Stockvale.Game;
@@ -9,11 +11,19 @@ namespace Stockvale.Game;
 /// </summary>
 public class MatActivateController : MatController, IPersistent
 {
+    private const float AppearDelay = 1f;
+    private const float AppearSeconds = 0.25f;
+    private const float SinkDelay = 0.1f;
+    private const float SinkSeconds = 0.25f;
+    private const float SinkHeight = -1f;
+
     public SceneObject?[] objectToActivateList = [];
     public SceneObject? objectToHighlight;
     public SceneObject? secondObjectToHighlight;
     public MatActivateController[] matToBeCheckedList = [];
     public Transform? arrowSlot;
+
+    protected Transform? arrowTransform;
 
     public bool enableArrowSlotWhenActivated;
     public int currentProgress;
@@ -21,8 +31,268 @@ public class MatActivateController : MatController, IPersistent
     public bool isCompletedAndShouldBeTurnedOff;
     public bool loadedProgress;
 
-    /// <summary>Called by the mat that has just shown this one.</summary>
+    /// <summary>A locked mat is hidden at creation, so this runs when a completed mat opens it.</summary>
+    protected override void OnStart()
+    {
+        if (isUnlocked)
+        {
+            ActionIfUnlocked();
+        }
+    }
+
+    protected override void SaveData() =>
+        SavedGame.Save(this, StateRecord().Set(nameof(currentObjectProgressList), currentObjectProgressList));
+
+    protected override void LoadData() => LoadStateRecord()?.Read(nameof(currentObjectProgressList), ref currentObjectProgressList);
+
+    /// <summary>Open, completed and paid-so-far, the part of the record every activation mat keeps.</summary>
+    protected SaveRecord StateRecord() => new SaveRecord()
+        .Set(nameof(currentProgress), currentProgress)
+        .Set(nameof(isUnlocked), isUnlocked)
+        .Set("isCompletedAndShouldBeTurnOff", isCompletedAndShouldBeTurnedOff);
+
+    /// <summary>Registers for saving and reads the state fields back; the whole record, or null in a new game.</summary>
+    protected SaveRecord? LoadStateRecord()
+    {
+        var record = SavedGame.Load(this, SaveData);
+        if (record is null)
+        {
+            return null;
+        }
+
+        record.Read(nameof(currentProgress), ref currentProgress);
+        record.Read(nameof(isUnlocked), ref isUnlocked);
+        record.Read("isCompletedAndShouldBeTurnOff", ref isCompletedAndShouldBeTurnedOff);
+        return record;
+    }
+
+    protected override void CheckIfUnlocked()
+    {
+        if (isCompletedAndShouldBeTurnedOff || !isUnlocked)
+        {
+            Owner.SetActive(false);
+        }
+    }
+
+    protected override void UpdateCWObjectPrefab() => cwPrefab = GameManager.instance?.cwMatActivateTextPrefab;
+
+    public override void PulsatingCash() => cwRequirementInstance?.PulsatingCash();
+
+    public override void StopPulsatingCash() => cwRequirementInstance?.StopPulsatingCash();
+
+    /// <summary>Each line counts down what is still to pay and disappears when nothing is left.</summary>
+    protected override void UpdateInputObjectText()
+    {
+        for (var k = 0; k < currentObjectProgressForAnimationList.Count; k++)
+        {
+            var remaining = objectTypeReqList[k] - currentObjectProgressForAnimationList[k];
+            cwRequirementInstance?.UpdateCWRequirement(k, remaining.ToString(CultureInfo.InvariantCulture));
+            if (remaining < 1)
+            {
+                ActionOnceRequirementIsFulfilled(k);
+            }
+        }
+    }
+
+    /// <summary>What was paid shrinks and sinks into the mat, then goes back to its pool.</summary>
+    protected override void ExtraReceivingAnimation(MyObjectController objectInput, int objectIndex, Transform currentSlotTransform)
+    {
+        var tweens = Runtime.Tweens;
+        var item = objectInput.Transform;
+        tweens.Kill(item);
+        tweens.Scale(item, Vector3.Zero, SinkSeconds).SetDelay(SinkDelay);
+        tweens.To(item, () => item.Position.Y, y => item.Position = item.Position with { Y = y }, SinkHeight, SinkSeconds)
+            .SetDelay(SinkDelay)
+            .OnComplete(() => objectInput.Owner.SetActive(false));
+    }
+
+    protected override void AddProgressForMatActivate(int cashAmount) => currentProgress += cashAmount;
+
+    /// <summary>Arrived counts restored from the save are kept; the landed counts are rebuilt from them at start.</summary>
+    protected override void InitiateCurrentObjectProgressList()
+    {
+        if (currentObjectProgressList.Count > 0)
+        {
+            loadedProgress = true;
+        }
+        else
+        {
+            currentObjectProgressList = [];
+        }
+
+        currentObjectProgressForAnimationList = [];
+        for (var k = 0; k < objectTypeList.Length; k++)
+        {
+            if (!loadedProgress)
+            {
+                currentObjectProgressList.Add(0);
+            }
+
+            currentObjectProgressForAnimationList.Add(0);
+        }
+    }
+
+    protected override void OnExtraStart()
+    {
+        slotControllerList = SlotController.Collect<SlotActivateController>(this, includeInactive: true);
+        if (loadedProgress)
+        {
+            for (var k = 0; k < currentObjectProgressForAnimationList.Count; k++)
+            {
+                currentObjectProgressForAnimationList[k] = currentObjectProgressList[k];
+            }
+
+            UpdateInputObjectText();
+        }
+        else
+        {
+            ReceiveInputWithoutAnimation(objectTypeList[0], currentProgress);
+        }
+
+        var manager = GameManager.instance;
+        if (enableArrowSlotWhenActivated && arrowSlot is not null && manager?.arrowPrefab is { } arrowTemplate)
+        {
+            var arrow = Runtime.Clone(arrowTemplate, manager.canvasWorld?.Transform);
+            arrowTransform = arrow.Transform;
+            arrow.SetActive(true);
+            arrowTransform.Position = arrowSlot.Position;
+        }
+
+        var restingScale = Transform.LocalScale;
+        Transform.LocalScale = Vector3.Zero;
+        Runtime.Tweens.Scale(Transform, restingScale, AppearSeconds).SetDelay(AppearDelay);
+    }
+
+    /// <summary>Once the price is paid: unlock, let the camera show it, raise the level, save and go.</summary>
+    protected override void AfterReceiveInput()
+    {
+        if (!isInputSlotFull)
+        {
+            return;
+        }
+
+        ActivateObjects();
+        ActivateSpecialObjects();
+        TurnOffCWRequirement();
+        CoreItemsAfterReceiveInput();
+        OnTriggerExitByMatInput();
+        GameManager.instance?.progressManagerInstance?.NextLevel();
+        SaveData();
+        Owner.SetActive(false);
+    }
+
+    /// <summary>Hook for mats that do more on completion than unlock their list.</summary>
+    protected virtual void ActivateSpecialObjects()
+    {
+    }
+
+    /// <summary>
+    /// Called by the mat that has just shown this one. The mat opens only when every mat it waits
+    /// for is completed; otherwise it hides again until the next of them shows it.
+    /// </summary>
     public void ActivateMatActivate(SceneObject activator)
     {
+        foreach (var mat in matToBeCheckedList)
+        {
+            if (!mat.isCompletedAndShouldBeTurnedOff)
+            {
+                Owner.SetActive(false);
+                return;
+            }
+        }
+
+        isUnlocked = true;
+    }
+
+    /// <summary>Counts an amount as arrived and landed at once, as when the paid-so-far is restored.</summary>
+    protected void ReceiveInputWithoutAnimation(MyObject.type objectType, int amount)
+    {
+        var k = GetIndexFor(objectType);
+        currentObjectProgressList[k] += amount;
+        currentObjectProgressForAnimationList[k] += amount;
+        UpdateInputObjectText();
+    }
+
+    /// <summary>
+    /// Unlocks every entry in order. The mat counts as completed before the loop, so a mat opened
+    /// here that waits for this one already sees it done.
+    /// </summary>
+    protected void ActivateObjects()
+    {
+        isUnlocked = true;
+        isCompletedAndShouldBeTurnedOff = true;
+        foreach (var entry in objectToActivateList)
+        {
+            if (entry is null || entry.IsDestroyed)
+            {
+                Log.Info("object to activate is not linked properly at " + Owner.Name);
+                continue;
+            }
+
+            if (entry.GetComponent<ShelfController>() is { } shelf)
+            {
+                shelf.ActivateShelf();
+            }
+            else if (entry.GetComponent<CashierController>() is { } cashier)
+            {
+                cashier.ActivateCashier();
+            }
+            else if (entry.GetComponent<FactoryController>() is { } factory)
+            {
+                factory.ActivateFactory();
+            }
+            else if (entry.GetComponent<CustomerAgentController>() is not null)
+            {
+                GameManager.instance?.customerManagerInstance?.IncreaseNumberOfCustomer();
+                entry.SetActive(true);
+            }
+            else if (entry.GetComponent<StoreTileController>() is { } tile)
+            {
+                tile.ActivateStoreTile();
+            }
+            else if (entry.GetComponent<MatActivateController>() is { } mat)
+            {
+                entry.SetActive(true);
+                mat.ActivateMatActivate(Owner);
+            }
+            else
+            {
+                entry.SetActive(true);
+            }
+        }
+    }
+
+    /// <summary>Takes the arrow away and lets the camera show what was unlocked.</summary>
+    protected void CoreItemsAfterReceiveInput()
+    {
+        arrowTransform?.Owner.SetActive(false);
+        var camera = GameManager.instance?.cameraInstance;
+        if (camera is null || objectToHighlight is null)
+        {
+            return;
+        }
+
+        if (secondObjectToHighlight is not null)
+        {
+            camera.TurnOnMultipleHighlightCamFor(objectToHighlight.Transform, secondObjectToHighlight.Transform);
+        }
+        else
+        {
+            camera.TurnOnHighlightCamFor(objectToHighlight.Transform);
+        }
+    }
+
+    private void ActionIfUnlocked()
+    {
+        if (isCompletedAndShouldBeTurnedOff)
+        {
+            TurnOffCWRequirement();
+            Owner.SetActive(false);
+        }
+
+        CheckIfCashOnly();
+        InitiateCurrentObjectProgressList();
+        InitialiseRequirement();
+        OnExtraStart();
     }
 }

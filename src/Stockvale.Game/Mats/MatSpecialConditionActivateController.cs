@@ -3,4 +3,7 @@ namespace Stockvale.Game;
 /// <summary>An activation mat that saves only its total paid, credited to its first requirement at load.</summary>
 public class MatSpecialConditionActivateController : MatActivateController
 {
+    protected override void SaveData() => SavedGame.Save(this, StateRecord());
+
+    protected override void LoadData() => LoadStateRecord();
 }
