@@ -1,7 +1,7 @@
 namespace Stockvale.Game.Tests;
 
 /// <summary>A customer that only notes its creation: these tests look at which customers appear where, not at their shopping.</summary>
-internal sealed class StandInCustomer : CustomerAgentController
+internal sealed class NotedCustomer : CustomerAgentController
 {
     public bool created;
 
@@ -51,7 +51,7 @@ internal static class CustomerManagerScenes
                 components: [{ type: CustomerDemand }]
               Shopper:
                 position: [3, 0, 3]
-                components: [{ type: StandInCustomer }]
+                components: [{ type: NotedCustomer }]
 
             """;
     }

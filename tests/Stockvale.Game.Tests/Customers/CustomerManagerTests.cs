@@ -260,15 +260,15 @@ public class CustomerManagerTests
         const string Customers = """
               - name: Customer 1
                 active: false
-                components: [{ type: StandInCustomer }]
+                components: [{ type: NotedCustomer }]
               - name: Lane
                 children:
                   - name: Customer 2
                     active: false
-                    components: [{ type: StandInCustomer }]
+                    components: [{ type: NotedCustomer }]
               - name: Customer 3
                 active: false
-                components: [{ type: StandInCustomer }]
+                components: [{ type: NotedCustomer }]
 
             """;
         var scene = GameScene.Load(CustomerManagerScenes.Scene(["Tomato: 1"], $"currentNumberOfCustomers: {customers}", children: Customers));
@@ -278,7 +278,7 @@ public class CustomerManagerTests
         scene.Frames(1);
 
         Assert.Equal(switchedOn, paths.Select(p => scene.Object(p).ActiveSelf));
-        Assert.Equal(switchedOn, paths.Select(p => scene.Get<StandInCustomer>(p).created));
+        Assert.Equal(switchedOn, paths.Select(p => scene.Get<NotedCustomer>(p).created));
     }
 
     [Fact]
@@ -303,7 +303,7 @@ public class CustomerManagerTests
             manager.SpawnNewCustomer();
         }
 
-        var customers = scene.Runtime.FindComponents<StandInCustomer>();
+        var customers = scene.Runtime.FindComponents<NotedCustomer>();
         Assert.Equal(20, customers.Count);
         var used = customers.Select(c =>
         {
