@@ -27,7 +27,6 @@ public class ContentTests
         var host = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), ServiceSet.InMemory(), seed: 1);
         var runtime = host.Runtime;
         var player = runtime.Find("Player")!.GetComponent<PlayerHumanController>()!;
-        var shelfMat = runtime.Find("Store/Shelves/Tomato Shelf/Shelf Mat")!.GetComponent<MatShelfController>()!;
         int Cash() => GameManager.instance!.objectCountList[(int)MyObject.type.Coin];
         host.RunFor(0.5);
 
@@ -46,15 +45,31 @@ public class ContentTests
         WalkTo(host, player, new Vector3(-20, 0, -24.5f));
         host.RunFor(1.5);
         Assert.Equal(0, player.carryingCount);
-        Assert.Equal(player.carryingLimit, shelfMat.currentObjectProgressForAnimationList[0]);
+
+        // The first two customers have walked in from the sidewalk and take the three tomatoes they
+        // want; the one who wanted only tomatoes queues at the desk.
+        var shelf = runtime.Find("Store/Shelves/Tomato Shelf")!.GetComponent<ShelfController>()!;
+        var desk = runtime.Find("Store/Desks/Cashier Desk")!.GetComponent<CashierController>()!;
+        RunUntil(host, () => desk.GetCashierCapacity() > 0, 20);
+        Assert.Equal(player.carryingLimit - 3, shelf.shelfAmount);
+
+        // It waits at the desk until the shopkeeper serves from the pad behind it, then pays onto the cash mat.
+        WalkTo(host, player, new Vector3(-22, 0, -30));
+        WalkTo(host, player, new Vector3(-22, 0, -45.6f));
+        WalkTo(host, player, new Vector3(-14, 0, -45.6f));
+        // Two tomatoes pay 2 each.
+        RunUntil(host, () => desk.cashAmountOnDesk == 4, 10);
+        WalkTo(host, player, new Vector3(-14, 0, -50.2f));
+        host.RunFor(2);
+        Assert.Equal(looseCash + 4, Cash());
 
         // Quitting saves; the next start finds the shelf stock, the cash and the spent coins as they were.
         var cashBeforeQuit = Cash();
+        var stockBeforeQuit = shelf.shelfAmount;
         runtime.Quit();
         var again = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), host.Runtime.Services, seed: 1);
         again.RunFor(0.5);
-        var shelf = again.Runtime.Find("Store/Shelves/Tomato Shelf")!.GetComponent<ShelfController>()!;
-        Assert.Equal(player.carryingLimit, shelf.shelfAmount);
+        Assert.Equal(stockBeforeQuit, again.Runtime.Find("Store/Shelves/Tomato Shelf")!.GetComponent<ShelfController>()!.shelfAmount);
         Assert.Equal(cashBeforeQuit, GameManager.instance!.objectCountList[(int)MyObject.type.Coin]);
         Assert.False(again.Runtime.Find("Store/Starting Cash 1")!.ActiveSelf);
     }
@@ -141,6 +156,16 @@ public class ContentTests
 
         Assert.NotEmpty(output.myObjectList);
         Assert.All(output.myObjectList, item => Assert.Equal(good, item.myObjectType));
+    }
+
+    private static void RunUntil(HeadlessHost host, Func<bool> condition, double seconds)
+    {
+        for (var t = 0.0; t < seconds && !condition(); t += host.FrameSeconds)
+        {
+            host.RunFrames(1);
+        }
+
+        Assert.True(condition(), $"still waiting after {seconds} s");
     }
 
     /// <summary>Pushes the stick toward <paramref name="target"/> until the shopkeeper stands there (the controls are turned by its rotateControlBy).</summary>
