@@ -158,6 +158,68 @@ public class ContentTests
         Assert.All(output.myObjectList, item => Assert.Equal(good, item.myObjectType));
     }
 
+    [Fact]
+    public void The_activation_mats_form_one_chain_that_buys_every_locked_machine_shelf_desk_floor_tile_and_customer_once()
+    {
+        var runtime = LoadStore();
+        var chain = StoreChain.Buy(runtime);
+
+        Assert.All(chain.Mats, mat => Assert.Contains(mat, chain.Bought));
+        Assert.All(chain.Mats, mat => Assert.Same(mat.objectToActivateList[0], mat.objectToHighlight));
+        foreach (var mat in chain.Mats)
+        {
+            // A mat that waits for others is opened by whichever of them is bought last.
+            Assert.All(mat.matToBeCheckedList, before => Assert.Contains(mat.Owner, before.objectToActivateList));
+        }
+
+        var unlocked = chain.Unlocked.Select(o => o.Path).ToList();
+        Assert.Equal(unlocked.Distinct().Count(), unlocked.Count);
+        var locked = runtime.FindComponents<FactoryController>(includeInactive: true).Where(f => !f.isUnlocked).Select(f => f.Owner)
+            .Concat(runtime.FindComponents<ShelfController>(includeInactive: true).Where(s => !s.isUnlocked).Select(s => s.Owner))
+            .Concat(runtime.FindComponents<CashierController>(includeInactive: true).Where(d => !d.isUnlocked).Select(d => d.Owner))
+            .Concat(runtime.FindComponents<StoreTileController>(includeInactive: true).Where(t => !t.isUnlocked).Select(t => t.Owner))
+            .Select(o => o.Path);
+        Assert.Equal(locked.Order(), unlocked.Where(p => !p.StartsWith("Customers/", StringComparison.Ordinal)).Order());
+
+        // After a restart the manager switches on the first customers below it, as many as were bought.
+        var manager = runtime.FindComponent<CustomerManager>()!;
+        var customers = manager.Owner.GetComponentsInChildren<CustomerAgentController>(includeInactive: true).Select(c => c.Owner.Path).ToList();
+        Assert.Equal(customers.Skip(manager.currentNumberOfCustomers), unlocked.Where(p => p.StartsWith("Customers/", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_scripted_lists_pay_for_the_first_mats_with_goods_on_sale_and_then_ask_for_new_goods_in_the_order_the_mats_bring_them()
+    {
+        var runtime = LoadStore();
+        var chain = StoreChain.Buy(runtime);
+        var manager = runtime.FindComponent<CustomerManager>()!;
+        var demands = manager.customerDemands;
+        Assert.True(demands.Length > manager.startCodeProceduralFromIndex + 1, $"only {demands.Length} scripted lists");
+        Assert.InRange(manager.startProceduralFromIndex, manager.basicDemandUpToIndex, demands.Length - 1);
+
+        // Help lists come from the head of the list: tomatoes and eggs only.
+        Assert.All(demands.Take(manager.basicDemandUpToIndex), d => Assert.All(d.objectTypeList, t => Assert.Contains(t, new[] { MyObject.type.Tomato, MyObject.type.Egg })));
+
+        var onSale = runtime.FindComponent<ProgressManager>()!.GetObjectDemandAvailableList();
+        var firstNew = Array.FindIndex(demands, d => d.objectTypeList.Any(t => !onSale.Contains(t)));
+        var rewards = GameManager.instance!.objectTypeRewardAmount;
+        var earned = demands.Take(firstNew).Sum(d => d.objectTypeList.Select((t, k) => (int)MathF.Ceiling(rewards[(int)t] * d.objectTypeReqList[k])).Sum());
+        var openPrices = chain.Mats.Where(m => m.isUnlocked).Sum(m => m.objectTypeReqList[0]);
+        Assert.True(earned >= openPrices, $"the lists before the first new good pay {earned}, the open mats cost {openPrices}");
+
+        var asked = demands.SelectMany(d => d.objectTypeList).Where(t => !onSale.Contains(t)).Distinct().ToList();
+        Assert.NotEmpty(asked);
+        Assert.Equal(chain.GoodsOnSale.Take(asked.Count), asked);
+    }
+
+    private static Runtime LoadStore()
+    {
+        var loader = new SceneLoader(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
+        var host = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), ServiceSet.InMemory(), seed: 1);
+        host.RunFrames(1);
+        return host.Runtime;
+    }
+
     private static void RunUntil(HeadlessHost host, Func<bool> condition, double seconds)
     {
         for (var t = 0.0; t < seconds && !condition(); t += host.FrameSeconds)
