@@ -212,6 +212,43 @@ public class ContentTests
         Assert.Equal(chain.GoodsOnSale.Take(asked.Count), asked);
     }
 
+    [Fact]
+    public void A_shopkeeper_with_the_whole_price_in_cash_buys_the_store_mat_by_mat_and_finds_it_built_after_a_restart()
+    {
+        var loader = new SceneLoader(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
+        var services = ServiceSet.InMemory();
+        var price = StoreChain.Buy(LoadStore()).Mats.Sum(m => m.objectTypeReqList[0]);
+        services.SaveStore.SaveRecord("Player", new SaveRecord().Set("cashAmount", price));
+        var host = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), services, seed: 1);
+        var runtime = host.Runtime;
+        var player = runtime.Find("Player")!;
+        host.RunFor(0.5);
+
+        // Each mat is stepped on as soon as it has opened, in the order the chain opens them.
+        foreach (var mat in StoreChain.Buy(runtime).Bought)
+        {
+            RunUntil(host, () => mat.Owner.ActiveInHierarchy, 2);
+            player.Transform.Position = mat.Transform.Position with { Y = 0 };
+            RunUntil(host, () => mat.isCompletedAndShouldBeTurnedOff, 20);
+            Assert.False(mat.Owner.ActiveSelf);
+        }
+
+        host.RunFor(2);
+        Assert.Equal(0, GameManager.instance!.objectCountList[(int)MyObject.type.Coin]);
+        Assert.Equal(8, runtime.FindComponents<CustomerAgentController>().Count(c => c.Owner.Path.StartsWith("Customers/", StringComparison.Ordinal)));
+
+        runtime.Quit();
+        var again = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), services, seed: 1);
+        again.RunFor(1.5);
+        var store = again.Runtime;
+        Assert.All(store.FindComponents<FactoryController>(includeInactive: true), f => Assert.True(f.isUnlocked, f.Owner.Name));
+        Assert.All(store.FindComponents<ShelfController>(includeInactive: true), s => Assert.True(s.isUnlocked, s.Owner.Name));
+        Assert.All(store.FindComponents<CashierController>(includeInactive: true), d => Assert.True(d.isUnlocked, d.Owner.Name));
+        Assert.All(store.FindComponents<StoreTileController>(includeInactive: true), t => Assert.True(t.isUnlocked, t.Owner.Name));
+        Assert.Empty(store.FindComponents<MatActivateController>());
+        Assert.Equal(8, store.FindComponents<CustomerAgentController>().Count);
+    }
+
     private static Runtime LoadStore()
     {
         var loader = new SceneLoader(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
