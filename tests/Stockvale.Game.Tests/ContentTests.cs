@@ -27,7 +27,6 @@ public class ContentTests
         var host = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), ServiceSet.InMemory(), seed: 1);
         var runtime = host.Runtime;
         var player = runtime.Find("Player")!.GetComponent<PlayerHumanController>()!;
-        var shelfMat = runtime.Find("Store/Shelves/Tomato Shelf/Shelf Mat")!.GetComponent<MatShelfController>()!;
         int Cash() => GameManager.instance!.objectCountList[(int)MyObject.type.Coin];
         host.RunFor(0.5);
 
@@ -46,22 +45,31 @@ public class ContentTests
         WalkTo(host, player, new Vector3(-20, 0, -24.5f));
         host.RunFor(1.5);
         Assert.Equal(0, player.carryingCount);
-        Assert.Equal(player.carryingLimit, shelfMat.currentObjectProgressForAnimationList[0]);
 
-        // Round the desk's end to the cash mat behind it.
-        WalkTo(host, player, new Vector3(-6, 0, -36));
-        WalkTo(host, player, new Vector3(-6, 0, -47.5f));
-        WalkTo(host, player, new Vector3(-14, 0, -47.5f));
+        // The first two customers have walked in from the sidewalk and take the three tomatoes they
+        // want; the one who wanted only tomatoes queues at the desk.
+        var shelf = runtime.Find("Store/Shelves/Tomato Shelf")!.GetComponent<ShelfController>()!;
+        var desk = runtime.Find("Store/Desks/Cashier Desk")!.GetComponent<CashierController>()!;
+        RunUntil(host, () => desk.GetCashierCapacity() > 0, 20);
+        Assert.Equal(player.carryingLimit - 3, shelf.shelfAmount);
+
+        // It waits at the desk until the shopkeeper serves from the pad behind it, then pays onto the cash mat.
+        WalkTo(host, player, new Vector3(-22, 0, -30));
+        WalkTo(host, player, new Vector3(-22, 0, -45.6f));
+        WalkTo(host, player, new Vector3(-14, 0, -45.6f));
+        // Two tomatoes pay 2 each.
+        RunUntil(host, () => desk.cashAmountOnDesk == 4, 10);
+        WalkTo(host, player, new Vector3(-14, 0, -50.2f));
         host.RunFor(2);
-        Assert.True(Cash() > looseCash + 3, $"cash went from {looseCash} to {Cash()}");
+        Assert.Equal(looseCash + 4, Cash());
 
         // Quitting saves; the next start finds the shelf stock, the cash and the spent coins as they were.
         var cashBeforeQuit = Cash();
+        var stockBeforeQuit = shelf.shelfAmount;
         runtime.Quit();
         var again = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), host.Runtime.Services, seed: 1);
         again.RunFor(0.5);
-        var shelf = again.Runtime.Find("Store/Shelves/Tomato Shelf")!.GetComponent<ShelfController>()!;
-        Assert.Equal(player.carryingLimit, shelf.shelfAmount);
+        Assert.Equal(stockBeforeQuit, again.Runtime.Find("Store/Shelves/Tomato Shelf")!.GetComponent<ShelfController>()!.shelfAmount);
         Assert.Equal(cashBeforeQuit, GameManager.instance!.objectCountList[(int)MyObject.type.Coin]);
         Assert.False(again.Runtime.Find("Store/Starting Cash 1")!.ActiveSelf);
     }
@@ -148,6 +156,115 @@ public class ContentTests
 
         Assert.NotEmpty(output.myObjectList);
         Assert.All(output.myObjectList, item => Assert.Equal(good, item.myObjectType));
+    }
+
+    [Fact]
+    public void The_activation_mats_form_one_chain_that_buys_every_locked_machine_shelf_desk_floor_tile_and_customer_once()
+    {
+        var runtime = LoadStore();
+        var chain = StoreChain.Buy(runtime);
+
+        Assert.All(chain.Mats, mat => Assert.Contains(mat, chain.Bought));
+        Assert.All(chain.Mats, mat => Assert.Same(mat.objectToActivateList[0], mat.objectToHighlight));
+        foreach (var mat in chain.Mats)
+        {
+            // A mat that waits for others is opened by whichever of them is bought last.
+            Assert.All(mat.matToBeCheckedList, before => Assert.Contains(mat.Owner, before.objectToActivateList));
+        }
+
+        var unlocked = chain.Unlocked.Select(o => o.Path).ToList();
+        Assert.Equal(unlocked.Distinct().Count(), unlocked.Count);
+        var locked = runtime.FindComponents<FactoryController>(includeInactive: true).Where(f => !f.isUnlocked).Select(f => f.Owner)
+            .Concat(runtime.FindComponents<ShelfController>(includeInactive: true).Where(s => !s.isUnlocked).Select(s => s.Owner))
+            .Concat(runtime.FindComponents<CashierController>(includeInactive: true).Where(d => !d.isUnlocked).Select(d => d.Owner))
+            .Concat(runtime.FindComponents<StoreTileController>(includeInactive: true).Where(t => !t.isUnlocked).Select(t => t.Owner))
+            .Select(o => o.Path);
+        Assert.Equal(locked.Order(), unlocked.Where(p => !p.StartsWith("Customers/", StringComparison.Ordinal)).Order());
+
+        // After a restart the manager switches on the first customers below it, as many as were bought.
+        var manager = runtime.FindComponent<CustomerManager>()!;
+        var customers = manager.Owner.GetComponentsInChildren<CustomerAgentController>(includeInactive: true).Select(c => c.Owner.Path).ToList();
+        Assert.Equal(customers.Skip(manager.currentNumberOfCustomers), unlocked.Where(p => p.StartsWith("Customers/", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_scripted_lists_pay_for_the_first_mats_with_goods_on_sale_and_then_ask_for_new_goods_in_the_order_the_mats_bring_them()
+    {
+        var runtime = LoadStore();
+        var chain = StoreChain.Buy(runtime);
+        var manager = runtime.FindComponent<CustomerManager>()!;
+        var demands = manager.customerDemands;
+        Assert.True(demands.Length > manager.startCodeProceduralFromIndex + 1, $"only {demands.Length} scripted lists");
+        Assert.InRange(manager.startProceduralFromIndex, manager.basicDemandUpToIndex, demands.Length - 1);
+
+        // Help lists come from the head of the list: tomatoes and eggs only.
+        Assert.All(demands.Take(manager.basicDemandUpToIndex), d => Assert.All(d.objectTypeList, t => Assert.Contains(t, new[] { MyObject.type.Tomato, MyObject.type.Egg })));
+
+        var onSale = runtime.FindComponent<ProgressManager>()!.GetObjectDemandAvailableList();
+        var firstNew = Array.FindIndex(demands, d => d.objectTypeList.Any(t => !onSale.Contains(t)));
+        var rewards = GameManager.instance!.objectTypeRewardAmount;
+        var earned = demands.Take(firstNew).Sum(d => d.objectTypeList.Select((t, k) => (int)MathF.Ceiling(rewards[(int)t] * d.objectTypeReqList[k])).Sum());
+        var openPrices = chain.Mats.Where(m => m.isUnlocked).Sum(m => m.objectTypeReqList[0]);
+        Assert.True(earned >= openPrices, $"the lists before the first new good pay {earned}, the open mats cost {openPrices}");
+
+        var asked = demands.SelectMany(d => d.objectTypeList).Where(t => !onSale.Contains(t)).Distinct().ToList();
+        Assert.NotEmpty(asked);
+        Assert.Equal(chain.GoodsOnSale.Take(asked.Count), asked);
+    }
+
+    [Fact]
+    public void A_shopkeeper_with_the_whole_price_in_cash_buys_the_store_mat_by_mat_and_finds_it_built_after_a_restart()
+    {
+        var loader = new SceneLoader(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
+        var services = ServiceSet.InMemory();
+        var price = StoreChain.Buy(LoadStore()).Mats.Sum(m => m.objectTypeReqList[0]);
+        services.SaveStore.SaveRecord("Player", new SaveRecord().Set("cashAmount", price));
+        var host = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), services, seed: 1);
+        var runtime = host.Runtime;
+        var player = runtime.Find("Player")!;
+        host.RunFor(0.5);
+
+        // Each mat is stepped on as soon as it has opened, in the order the chain opens them.
+        foreach (var mat in StoreChain.Buy(runtime).Bought)
+        {
+            RunUntil(host, () => mat.Owner.ActiveInHierarchy, 2);
+            player.Transform.Position = mat.Transform.Position with { Y = 0 };
+            RunUntil(host, () => mat.isCompletedAndShouldBeTurnedOff, 20);
+            Assert.False(mat.Owner.ActiveSelf);
+        }
+
+        host.RunFor(2);
+        Assert.Equal(0, GameManager.instance!.objectCountList[(int)MyObject.type.Coin]);
+        Assert.Equal(8, runtime.FindComponents<CustomerAgentController>().Count(c => c.Owner.Path.StartsWith("Customers/", StringComparison.Ordinal)));
+
+        runtime.Quit();
+        var again = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), services, seed: 1);
+        again.RunFor(1.5);
+        var store = again.Runtime;
+        Assert.All(store.FindComponents<FactoryController>(includeInactive: true), f => Assert.True(f.isUnlocked, f.Owner.Name));
+        Assert.All(store.FindComponents<ShelfController>(includeInactive: true), s => Assert.True(s.isUnlocked, s.Owner.Name));
+        Assert.All(store.FindComponents<CashierController>(includeInactive: true), d => Assert.True(d.isUnlocked, d.Owner.Name));
+        Assert.All(store.FindComponents<StoreTileController>(includeInactive: true), t => Assert.True(t.isUnlocked, t.Owner.Name));
+        Assert.Empty(store.FindComponents<MatActivateController>());
+        Assert.Equal(8, store.FindComponents<CustomerAgentController>().Count);
+    }
+
+    private static Runtime LoadStore()
+    {
+        var loader = new SceneLoader(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
+        var host = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), ServiceSet.InMemory(), seed: 1);
+        host.RunFrames(1);
+        return host.Runtime;
+    }
+
+    private static void RunUntil(HeadlessHost host, Func<bool> condition, double seconds)
+    {
+        for (var t = 0.0; t < seconds && !condition(); t += host.FrameSeconds)
+        {
+            host.RunFrames(1);
+        }
+
+        Assert.True(condition(), $"still waiting after {seconds} s");
     }
 
     /// <summary>Pushes the stick toward <paramref name="target"/> until the shopkeeper stands there (the controls are turned by its rotateControlBy).</summary>
