@@ -9,8 +9,13 @@ public class MatShelfController : MatController
 {
     public ShelfController? shelfInstance;
 
-    /// <summary>The item received last, which a customer takes next; none when the mat is empty.</summary>
-    public MyObjectController? GetObject() => objectInputList.Count > 0 ? objectInputList[^1] : null;
+    /// <summary>
+    /// The item received last, which a customer takes next; none when the mat is empty or that item
+    /// is still flying onto the mat. Goods land in the order they arrive, so the ones in flight are
+    /// the last of the list; taking one would stop its landing and leave the landed count short.
+    /// </summary>
+    public MyObjectController? GetObject() =>
+        objectInputList.Count > 0 && currentObjectProgressForAnimationList[0] >= objectInputList.Count ? objectInputList[^1] : null;
 
     public override void SteppedOn()
     {

@@ -44,6 +44,28 @@ public class FixtureMatTests
     }
 
     [Fact]
+    public void Goods_still_flying_onto_a_shelf_mat_are_not_handed_to_customers_until_they_land()
+    {
+        var scene = GameScene.Load(StoreSnippets.Scene(StoreSnippets.Shelf("Tomato Shelf", 0, "isUnlocked: true", capacity: 8, slots: 8), Roots()));
+        var mat = scene.Get<ShelfController>("Store/Tomato Shelf").matShelfInstance;
+        var carrier = Loaded(scene, MyObject.type.Tomato, 2);
+
+        carrier.Transform.Position = new Vector3(0, 0, -3);
+        scene.Until(() => mat.currentObjectProgressList[0] == 1, maxFrames: 120);
+        Assert.Null(mat.GetObject());
+
+        scene.Seconds(1.5f);
+        var top = mat.GetObject()!;
+        top.GetPickedUpByPlayer();
+        mat.ReduceInputObject(MyObject.type.Tomato);
+        scene.Seconds(0.5f);
+
+        Assert.Equal([1], mat.currentObjectProgressList);
+        Assert.Equal([1], mat.currentObjectProgressForAnimationList);
+        Assert.Equal(1, scene.Get<ShelfController>("Store/Tomato Shelf").shelfAmount);
+    }
+
+    [Fact]
     public void A_trash_mat_swallows_one_good_per_drop_off_each_vanishing_where_it_lands_refuses_cash_and_swells_its_bin()
     {
         var scene = GameScene.Load(StoreSnippets.Scene(StoreSnippets.TrashBin("Bin", 0), Roots("dropOffRate: 0.5")));
