@@ -249,6 +249,70 @@ public class ContentTests
         Assert.Equal(8, store.FindComponents<CustomerAgentController>().Count);
     }
 
+    [Fact]
+    public void A_scripted_shopkeeper_serves_customers_until_their_cash_buys_the_first_activation_mat()
+    {
+        var loader = new SceneLoader(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
+        var log = new MemoryLog();
+        var host = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), ServiceSet.InMemory(log), seed: 1);
+        var runtime = host.Runtime;
+        var player = runtime.Find("Player")!.GetComponent<PlayerHumanController>()!;
+        var mat = runtime.Find("Store/Activation Mats/Customer 3 Mat")!.GetComponent<MatActivateController>()!;
+        var desk = runtime.Find("Store/Desks/Cashier Desk")!.GetComponent<CashierController>()!;
+        var price = mat.objectTypeReqList[0];
+        int Cash() => GameManager.instance!.objectCountList[(int)MyObject.type.Coin];
+        var paid = new HashSet<CustomerAgentController>();
+        host.RunFor(0.5);
+
+        WalkTo(host, player, new Vector3(1, 0, -34));
+        WalkTo(host, player, new Vector3(-5, 0, -34));
+        for (var round = 0; round < 12 && Cash() < price; round++)
+        {
+            // Tomatoes from the plants to their shelf, eggs from the coop to the fridge.
+            WalkTo(host, player, new Vector3(18, 0, -27.5f));
+            host.RunFor(2);
+            WalkTo(host, player, new Vector3(-20, 0, -24.5f));
+            host.RunFor(2);
+            WalkTo(host, player, new Vector3(-8, 0, -28));
+            WalkTo(host, player, new Vector3(8, 0, -28));
+            WalkTo(host, player, new Vector3(8, 0, -5.5f));
+            WalkTo(host, player, new Vector3(18, 0, -5.5f));
+            host.RunFor(2);
+            WalkTo(host, player, new Vector3(8, 0, -5.5f));
+            WalkTo(host, player, new Vector3(8, 0, -28));
+            WalkTo(host, player, new Vector3(-30, 0, -28));
+            WalkTo(host, player, new Vector3(-40, 0, -23.5f));
+            host.RunFor(2);
+
+            // Staff the desk while the queue is served, then collect what was paid.
+            WalkTo(host, player, new Vector3(-24, 0, -30));
+            WalkTo(host, player, new Vector3(-24, 0, -45.6f));
+            WalkTo(host, player, new Vector3(-14, 0, -45.6f));
+            for (var t = 0; t < 20 * 60; t++)
+            {
+                host.RunFrames(1);
+                paid.UnionWith(runtime.FindComponents<CustomerAgentController>().Where(c => c.customerState == CustomerState.state.CompletedPaymentAndIsGoingHome));
+            }
+
+            WalkTo(host, player, new Vector3(-14, 0, -50.2f));
+            host.RunFor(3);
+            WalkTo(host, player, new Vector3(-24, 0, -50.2f));
+            WalkTo(host, player, new Vector3(-24, 0, -30));
+        }
+
+        Assert.True(Cash() >= price, $"the shopkeeper has {Cash()} of the {price} the mat costs");
+        Assert.True(desk.cashAmountOnDesk >= 0);
+        WalkTo(host, player, new Vector3(4, 0, -36));
+        WalkTo(host, player, new Vector3(4, 0, -44));
+        RunUntil(host, () => mat.isCompletedAndShouldBeTurnedOff, 20);
+        host.RunFor(25);
+
+        Assert.True(runtime.Find("Customers/Customer 3")!.ActiveSelf);
+        Assert.True(paid.Count >= 2, $"{paid.Count} customers paid");
+        Assert.All(paid, c => Assert.False(c.Owner.ActiveSelf, $"{c.Owner.Name} paid but is still in the store at {c.Transform.Position}"));
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("warning", StringComparison.Ordinal) || l.StartsWith("error", StringComparison.Ordinal));
+    }
+
     private static Runtime LoadStore()
     {
         var loader = new SceneLoader(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
