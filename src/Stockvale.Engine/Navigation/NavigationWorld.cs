@@ -2,8 +2,11 @@ namespace Stockvale.Engine;
 
 /// <summary>
 /// The scene's walkable floor and its agents. Floors (one per agent radius in use) are built on
-/// demand and thrown away when an area is switched on or off, added or removed, or when
-/// <see cref="MarkDirty"/> says the obstacles changed. Agents move in <see cref="Step"/>, once per physics step.
+/// demand from the footprints of the active areas and of the solid boxes in the agents' way. Each
+/// step checks those footprints against the ones the floors were built from, so a tile or fixture
+/// that grows in, moves, or is switched on, off, added or removed throws the floors away (as does
+/// <see cref="MarkDirty"/>). Paths already planned are kept; agents keep off ground that is no
+/// longer walkable. Agents move in <see cref="Step"/>, once per physics step.
 /// </summary>
 public sealed class NavigationWorld
 {
@@ -16,15 +19,13 @@ public sealed class NavigationWorld
     /// <summary>Solid boxes whose bottom is above this height hang over the agents' heads.</summary>
     public const float HeadHeight = 2f;
 
-    private readonly Runtime runtime;
     private readonly List<NavigationArea> areas = [];
     private readonly List<bool> areaWasActive = [];
     private readonly List<NavigationAgent> agents = [];
     private readonly Dictionary<float, (NavigationFloor Floor, GridPathfinder Finder)> floors = [];
-    private readonly List<XzRect> areaRects = [];
-    private readonly List<XzRect> obstacleRects = [];
+    private readonly FloorShapes shapes;
 
-    internal NavigationWorld(Runtime runtime) => this.runtime = runtime;
+    internal NavigationWorld(Runtime runtime) => shapes = new FloorShapes(areas, runtime.Physics);
 
     /// <summary>The agents in the scene, in the order they joined it.</summary>
     public IReadOnlyList<NavigationAgent> Agents => agents;
@@ -35,10 +36,15 @@ public sealed class NavigationWorld
     /// <summary>The floor for agents of <paramref name="radius"/>, built now if the scene changed since the last one.</summary>
     public NavigationFloor FloorFor(float radius) => Get(radius).Floor;
 
-    /// <summary>Moves every active agent by <paramref name="deltaTime"/> seconds of game time.</summary>
+    /// <summary>Throws the floors away if the scene changed under them, then moves every active agent by <paramref name="deltaTime"/> seconds of game time.</summary>
     public void Step(float deltaTime)
     {
         NoticeAreaChanges();
+        if (floors.Count > 0 && shapes.Changed())
+        {
+            MarkDirty();
+        }
+
         foreach (var agent in agents)
         {
             if (agent.IsStarted && agent.IsActiveAndEnabled)
@@ -90,40 +96,22 @@ public sealed class NavigationWorld
         NoticeAreaChanges();
         if (!floors.TryGetValue(radius, out var built))
         {
-            CollectShapes();
-            var floor = NavigationFloor.Build(areaRects, obstacleRects, radius, CellSize);
+            // Floors for other radii are kept only while they match the scene this one sees.
+            if (floors.Count > 0 && shapes.Changed())
+            {
+                MarkDirty();
+            }
+
+            if (floors.Count == 0)
+            {
+                shapes.Record();
+            }
+
+            var floor = NavigationFloor.Build(shapes.Areas, shapes.Obstacles, radius, CellSize);
             built = (floor, new GridPathfinder(floor));
             floors[radius] = built;
         }
 
         return built;
-    }
-
-    private void CollectShapes()
-    {
-        areaRects.Clear();
-        obstacleRects.Clear();
-        foreach (var area in areas)
-        {
-            if (area.IsActiveAndEnabled)
-            {
-                areaRects.Add(area.Footprint());
-            }
-        }
-
-        foreach (var box in runtime.FindComponents<BoxCollider>())
-        {
-            if (box.isTrigger || !box.IsActiveAndEnabled || box.Owner.GetComponentInParent<Body>() is not null
-                || box.GetComponent<NavigationArea>() is not null)
-            {
-                continue;
-            }
-
-            var rect = XzRect.OfBox(box.Transform, box.center, box.size);
-            if (rect.Top > FloorHeight && rect.Bottom < HeadHeight)
-            {
-                obstacleRects.Add(rect);
-            }
-        }
     }
 }

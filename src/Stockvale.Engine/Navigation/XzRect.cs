@@ -8,20 +8,16 @@ internal readonly record struct XzRect(float MinX, float MinZ, float MaxX, float
     /// <summary>The ground footprint of a box given in an object's local space, turned and scaled with it.</summary>
     public static XzRect OfBox(Transform transform, Vector3 center, Vector3 size)
     {
-        var half = size * 0.5f;
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (var corner = 0; corner < 8; corner++)
-        {
-            var local = center + new Vector3(
-                (corner & 1) == 0 ? -half.X : half.X,
-                (corner & 2) == 0 ? -half.Y : half.Y,
-                (corner & 4) == 0 ? -half.Z : half.Z);
-            var world = transform.TransformPoint(local);
-            min = Vector3.Min(min, world);
-            max = Vector3.Max(max, world);
-        }
-
+        // One world matrix for the whole box: the world reach along each axis is the sum of the
+        // local half edges carried by the matrix's rows.
+        var world = transform.WorldMatrix;
+        var half = Vector3.Abs(size * 0.5f);
+        var mid = Vector3.Transform(center, world);
+        var reach = (Vector3.Abs(new Vector3(world.M11, world.M12, world.M13)) * half.X)
+            + (Vector3.Abs(new Vector3(world.M21, world.M22, world.M23)) * half.Y)
+            + (Vector3.Abs(new Vector3(world.M31, world.M32, world.M33)) * half.Z);
+        var min = mid - reach;
+        var max = mid + reach;
         return new XzRect(min.X, min.Z, max.X, max.Z, min.Y, max.Y);
     }
 

@@ -18,6 +18,9 @@ public sealed class PhysicsWorld
     private readonly ContactTracker contacts = new();
     private int lastId;
 
+    /// <summary>Every collider in the runtime, live or not, in the order they joined it.</summary>
+    internal IReadOnlyList<Collider> Colliders => colliders;
+
     /// <summary>
     /// Fills <paramref name="results"/> with the live colliders, triggers included, on a layer of
     /// <paramref name="layerMask"/> (bit n for layer n) that overlap the sphere; returns how many.

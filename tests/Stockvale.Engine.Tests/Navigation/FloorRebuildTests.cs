@@ -1,0 +1,159 @@
+using System.Numerics;
+
+namespace Stockvale.Engine.Tests.Navigation;
+
+public sealed class FloorRebuildTests
+{
+    private const float Radius = 0.4f;
+
+    private readonly NavigationFixture f = new();
+
+    private bool Walkable(float x, float z) => f.Rt.Navigation.FloorFor(Radius).IsWalkable(new Vector3(x, 0f, z));
+
+    private void Step() => f.Run(GameClock.FixedStep);
+
+    [Fact]
+    public void A_floor_tile_growing_in_from_nothing_becomes_walkable_to_its_edges_without_being_marked_dirty()
+    {
+        f.Area("hall", 0f, 0f, 10f, 10f);
+        var tile = f.Area("tile", 10f, 0f, 10f, 10f);
+        tile.Transform.LocalScale = Vector3.Zero;
+        Step();
+        Assert.False(Walkable(10.5f, 0.5f));
+
+        tile.Transform.LocalScale = new Vector3(0.3f);
+        Step();
+        Assert.True(Walkable(10.5f, 0.5f));
+        Assert.False(Walkable(14.5f, 4.5f));
+
+        tile.Transform.LocalScale = Vector3.One;
+        Step();
+        Assert.True(Walkable(14.5f, 4.5f));
+        Assert.True(Walkable(5.5f, 0.5f), "the seam between hall and tile is walkable");
+    }
+
+    [Fact]
+    public void A_fixture_growing_in_blocks_its_full_size_once_grown()
+    {
+        f.Area("floor", 0f, 0f, 20f, 20f);
+        var shelf = f.Obstacle("shelf", 0f, 0f, 6f, 2f);
+        shelf.Transform.LocalScale = Vector3.Zero;
+        Step();
+        Assert.True(Walkable(1.5f, 0f));
+
+        shelf.Transform.LocalScale = new Vector3(0.5f);
+        Step();
+        Assert.False(Walkable(1.5f, 0f));
+        Assert.True(Walkable(3.5f, 0f));
+
+        shelf.Transform.LocalScale = Vector3.One;
+        Step();
+        Assert.False(Walkable(3.5f, 0f));
+        Assert.True(Walkable(4.5f, 0f));
+    }
+
+    [Fact]
+    public void An_obstacle_switched_on_after_the_floor_was_built_holds_off_a_walking_agent_and_turns_new_paths_round_it_until_it_is_removed()
+    {
+        f.Area("floor", 0f, 0f, 20f, 20f);
+        var wall = f.Obstacle("wall", 0f, -2f, 1f, 16f);
+        wall.SetActive(false);
+        var agent = f.Agent("walker", -8f, 0f);
+        Step();
+        var destination = new Vector3(8f, 0f, 0f);
+        agent.SetDestination(destination);
+        Assert.Single(agent.Corners);
+
+        f.Run(1f);
+        wall.SetActive(true);
+        f.Run(3f);
+        Assert.InRange(agent.Transform.Position.X, -2f, -0.5f - agent.radius + 0.05f);
+
+        agent.SetDestination(destination);
+        Assert.Contains(agent.Corners, c => c.Z > 6f);
+        f.Run(10f);
+        Assert.True(Vector3.Distance(agent.Transform.Position with { Y = 0f }, destination) < 1e-3f);
+
+        f.Rt.Destroy(wall);
+        Step();
+        agent.SetDestination(new Vector3(-8f, 0f, 0f));
+        Assert.Single(agent.Corners);
+    }
+
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("a walking agent", false)]
+    [InlineData("a trigger moves", false)]
+    [InlineData("a box carried by a body moves", false)]
+    [InlineData("a rug widens", false)]
+    [InlineData("an overhead sign moves", false)]
+    [InlineData("a crate moves", true)]
+    [InlineData("a crate's parent grows", true)]
+    [InlineData("a crate is switched off", true)]
+    [InlineData("a crate's collider is disabled", true)]
+    [InlineData("a crate becomes a trigger", true)]
+    [InlineData("a crate is destroyed", true)]
+    [InlineData("a crate is added", true)]
+    [InlineData("the floor area moves", true)]
+    public void A_floor_is_built_again_only_when_the_footprints_it_was_built_from_change(string change, bool rebuilt)
+    {
+        var area = f.Area("floor", 0f, 0f, 20f, 20f);
+        var stand = f.Add("stand", new Vector3(3f, 0f, 3f));
+        var crate = f.Obstacle("crate", 0f, 0f, 2f, 2f);
+        crate.Transform.SetParent(stand.Transform);
+        var trigger = f.Add("mat", new Vector3(-4f, 0.5f, 0f)).AddComponent<BoxCollider>();
+        trigger.isTrigger = true;
+        var cart = f.Add("cart", new Vector3(-4f, 0f, -4f));
+        cart.AddComponent<Body>();
+        f.Obstacle("cart box", -4f, -4f, 1f, 1f).Transform.SetParent(cart.Transform);
+        var rug = f.Add("rug", new Vector3(4f, 0.02f, -4f)).AddComponent<BoxCollider>();
+        rug.size = new Vector3(2f, 0.04f, 2f);
+        var sign = f.Add("sign", new Vector3(-4f, 3f, 4f)).AddComponent<BoxCollider>();
+        var agent = f.Agent("walker", -8f, -8f);
+        Step();
+        agent.SetDestination(new Vector3(8f, 0f, -8f));
+        var before = f.Rt.Navigation.FloorFor(Radius);
+
+        Action act = change switch
+        {
+            "nothing" => () => { },
+            "a walking agent" => () => Assert.True(agent.HasPath),
+            "a trigger moves" => () => trigger.Transform.Position += Vector3.UnitX,
+            "a box carried by a body moves" => () => cart.Transform.Position += Vector3.UnitX,
+            "a rug widens" => () => rug.Transform.LocalScale = new Vector3(3f, 1f, 3f),
+            "an overhead sign moves" => () => sign.Transform.Position += Vector3.UnitX,
+            "a crate moves" => () => crate.Transform.Position += Vector3.UnitX,
+            "a crate's parent grows" => () => stand.Transform.LocalScale = new Vector3(1.2f),
+            "a crate is switched off" => () => crate.SetActive(false),
+            "a crate's collider is disabled" => () => crate.GetComponent<BoxCollider>()!.Enabled = false,
+            "a crate becomes a trigger" => () => crate.GetComponent<BoxCollider>()!.isTrigger = true,
+            "a crate is destroyed" => () => f.Rt.Destroy(crate),
+            "a crate is added" => () => f.Obstacle("new crate", 6f, 6f, 1f, 1f),
+            "the floor area moves" => () => area.Transform.Position += Vector3.UnitZ,
+            _ => throw new ArgumentOutOfRangeException(nameof(change)),
+        };
+        f.Run(0.2f);
+        Assert.Same(before, f.Rt.Navigation.FloorFor(Radius));
+
+        act();
+        f.Run(0.2f);
+        var after = f.Rt.Navigation.FloorFor(Radius);
+        Assert.Equal(rebuilt, !ReferenceEquals(before, after));
+        f.Run(0.2f);
+        Assert.Same(after, f.Rt.Navigation.FloorFor(Radius));
+    }
+
+    [Fact]
+    public void A_floor_for_a_second_radius_built_after_a_change_does_not_leave_the_first_one_stale()
+    {
+        f.Area("floor", 0f, 0f, 20f, 20f);
+        var crate = f.Obstacle("crate", 0f, 0f, 2f, 2f);
+        Step();
+        Assert.False(Walkable(0f, 0f));
+
+        crate.SetActive(false);
+        f.Rt.Navigation.FloorFor(1f);
+        Step();
+        Assert.True(Walkable(0f, 0f));
+    }
+}
