@@ -247,6 +247,14 @@ public class ContentTests
         Assert.All(store.FindComponents<StoreTileController>(includeInactive: true), t => Assert.True(t.isUnlocked, t.Owner.Name));
         Assert.Empty(store.FindComponents<MatActivateController>());
         Assert.Equal(8, store.FindComponents<CustomerAgentController>().Count);
+
+        // With everything built, no mat's spot is taken by a fixture: each could be walked onto.
+        var touching = new List<Collider>();
+        foreach (var mat in store.FindComponents<MatActivateController>(includeInactive: true))
+        {
+            store.Physics.OverlapSphere(mat.Transform.Position with { Y = 2 }, 1.2f, ~0, touching);
+            Assert.DoesNotContain(touching, c => !c.isTrigger && c.Owner.GetComponentInParent<Body>() is null);
+        }
     }
 
     [Fact]
