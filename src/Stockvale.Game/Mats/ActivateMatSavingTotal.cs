@@ -1,6 +1,9 @@
 namespace Stockvale.Game;
 
-/// <summary>An activation mat that saves only its total paid, credited to its first requirement at load.</summary>
+/// <summary>
+/// An activation mat that saves only its total paid, credited to its first requirement at load.
+/// Scene files name it by its class name, which is kept for them.
+/// </summary>
 public class MatSpecialConditionActivateController : MatActivateController
 {
     protected override void SaveData() => SavedGame.Save(this, StateRecord());
