@@ -9,16 +9,8 @@ public partial class CashierController
 
     public void TurnOnArrow()
     {
-        var manager = GameManager.instance;
         EventManager.StopListening(GameEvents.FirstCashierRequest, TurnOnArrow);
-        if (manager?.arrowPrefab is not { } template)
-        {
-            return;
-        }
-
-        var arrow = Runtime.Clone(template, manager.canvasWorld?.Transform);
-        arrowTransform = arrow.Transform;
-        arrowTransform.Position = (arrowSlot ?? Transform).Position;
+        arrowTransform = GameManager.instance?.PlaceArrowAt((arrowSlot ?? Transform).Position);
     }
 
     public void TurnOffArrow()

@@ -81,7 +81,7 @@ public partial class CashierController : Component, IPersistent
 
         matCashOutputInstance?.Owner.SetActive(true);
         SetOwnTrigger(true);
-        PlaySmokePuff();
+        GameManager.instance?.PlayBigSmokePuffAt(Transform.Position);
         SaveData();
     }
 
@@ -189,17 +189,5 @@ public partial class CashierController : Component, IPersistent
         {
             trigger.Enabled = on;
         }
-    }
-
-    private void PlaySmokePuff()
-    {
-        if (GameManager.instance?.smokePuffBigPrefab is not { } template)
-        {
-            return;
-        }
-
-        var puff = Runtime.Clone(template);
-        puff.Transform.Position = Transform.Position;
-        puff.GetComponent<ParticleEffect>()?.Play();
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stockvale.Engine;
 
 namespace Stockvale.Game;
@@ -65,6 +66,35 @@ public sealed class GameManager : Component
         {
             SavedGame.DeleteAllSaveFiles(Runtime.Services.SaveStore, Log);
         }
+    }
+
+    /// <summary>Plays a copy of the big smoke puff at <paramref name="position"/>; its effect, or none when the scene has no puff template.</summary>
+    public ParticleEffect? PlayBigSmokePuffAt(Vector3 position)
+    {
+        if (smokePuffBigPrefab is null)
+        {
+            return null;
+        }
+
+        var puff = Runtime.Clone(smokePuffBigPrefab);
+        puff.Transform.Position = position;
+        var effect = puff.GetComponentInChildren<ParticleEffect>();
+        effect?.Play();
+        return effect;
+    }
+
+    /// <summary>A guiding arrow on the world canvas at <paramref name="position"/>; none when the scene has no arrow template.</summary>
+    public Transform? PlaceArrowAt(Vector3 position)
+    {
+        if (arrowPrefab is null)
+        {
+            return null;
+        }
+
+        var arrow = Runtime.Clone(arrowPrefab, canvasWorld?.Transform);
+        arrow.SetActive(true);
+        arrow.Transform.Position = position;
+        return arrow.Transform;
     }
 
     /// <summary>An item object of the type from its pool; the pool is made on the first request for a type.</summary>

@@ -83,7 +83,7 @@ public partial class CustomerAgentController : Component
 
     protected override void OnStart()
     {
-        smokePuffPS = PlaySmokePuff();
+        smokePuffPS = GameManager.instance?.PlayBigSmokePuffAt(Transform.Position);
         if (navMeshAgent is not null)
         {
             animator?.SetFloat(SpeedMultiplierParameter, navMeshAgent.speed / ClipWalkingSpeed);
@@ -222,19 +222,5 @@ public partial class CustomerAgentController : Component
         {
             customerMeshList[i].SetActive(i == chosen);
         }
-    }
-
-    private ParticleEffect? PlaySmokePuff()
-    {
-        if (GameManager.instance?.smokePuffBigPrefab is not { } template)
-        {
-            return null;
-        }
-
-        var puff = Runtime.Clone(template);
-        puff.Transform.Position = Transform.Position;
-        var effect = puff.GetComponent<ParticleEffect>();
-        effect?.Play();
-        return effect;
     }
 }

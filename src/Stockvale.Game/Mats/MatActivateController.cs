@@ -149,13 +149,9 @@ public class MatActivateController : MatController, IPersistent
             ReceiveInputWithoutAnimation(objectTypeList[0], currentProgress);
         }
 
-        var manager = GameManager.instance;
-        if (enableArrowSlotWhenActivated && arrowSlot is not null && manager?.arrowPrefab is { } arrowTemplate)
+        if (enableArrowSlotWhenActivated && arrowSlot is not null)
         {
-            var arrow = Runtime.Clone(arrowTemplate, manager.canvasWorld?.Transform);
-            arrowTransform = arrow.Transform;
-            arrow.SetActive(true);
-            arrowTransform.Position = arrowSlot.Position;
+            arrowTransform = GameManager.instance?.PlaceArrowAt(arrowSlot.Position);
         }
 
         var restingScale = Transform.LocalScale;

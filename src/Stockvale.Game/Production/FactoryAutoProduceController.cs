@@ -86,18 +86,5 @@ public class FactoryAutoProduceController : FactoryController, IPersistent
         }
     }
 
-    private void ShowArrow()
-    {
-        var manager = GameManager.instance;
-        if (manager?.arrowPrefab is not { } template)
-        {
-            return;
-        }
-
-        arrowTransform = Runtime.Clone(template, manager.canvasWorld?.Transform).Transform;
-        if (arrowSlot is not null)
-        {
-            arrowTransform.Position = arrowSlot.Position;
-        }
-    }
+    private void ShowArrow() => arrowTransform = GameManager.instance?.PlaceArrowAt((arrowSlot ?? Transform).Position);
 }

@@ -9,15 +9,10 @@ public partial class ShelfController
 
     public void TurnOnArrow()
     {
-        var manager = GameManager.instance;
-        if (!showArrowOnce || manager?.arrowPrefab is not { } template)
+        if (showArrowOnce)
         {
-            return;
+            arrowTransform = GameManager.instance?.PlaceArrowAt((arrowSlot ?? Transform).Position);
         }
-
-        var arrow = Runtime.Clone(template, manager.canvasWorld?.Transform);
-        arrowTransform = arrow.Transform;
-        arrowTransform.Position = (arrowSlot ?? Transform).Position;
     }
 
     public void TurnOffArrow()

@@ -162,7 +162,7 @@ public partial class ShelfController : Component, IPersistent
                 .OnComplete(() => mat.SetActive(true));
         }
 
-        PlaySmokePuff();
+        GameManager.instance?.PlayBigSmokePuffAt(Transform.Position);
         GameManager.instance?.progressManagerInstance?.RegisterShelfUnlock();
         SaveData();
     }
@@ -177,17 +177,5 @@ public partial class ShelfController : Component, IPersistent
         var rest = shelfMatForScalingTransform is null ? originalScale : Vector3.One;
         Runtime.Tweens.Kill(target);
         Runtime.Tweens.Scale(target, rest * factor, SwellSeconds);
-    }
-
-    private void PlaySmokePuff()
-    {
-        if (GameManager.instance?.smokePuffBigPrefab is not { } template)
-        {
-            return;
-        }
-
-        var puff = Runtime.Clone(template);
-        puff.Transform.Position = Transform.Position;
-        puff.GetComponent<ParticleEffect>()?.Play();
     }
 }
