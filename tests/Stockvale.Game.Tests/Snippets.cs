@@ -146,15 +146,7 @@ internal static class Snippets
                     position: [0, 3, 0]
 
             """;
-        for (var i = 0; i < slots; i++)
-        {
-            text += $$"""
-                      - name: Slot {{i + 1}}
-                        position: [{{-0.75f + 0.5f * i}}, 0.1, 0]
-                        components: [{ type: SlotInputController }]
-
-                """;
-        }
+        text += MatSlots("SlotInputController", slots, indent: 6);
 
         return text;
     }
@@ -174,15 +166,7 @@ internal static class Snippets
                 children:
 
             """;
-        for (var i = 0; i < slots; i++)
-        {
-            text += $$"""
-                      - name: Slot {{i + 1}}
-                        position: [{{-0.75f + 0.5f * (i % 4)}}, 0.1, {{0.5f * (i / 4)}}]
-                        components: [{ type: SlotOutputController }]
-
-                """;
-        }
+        text += MatSlots("SlotOutputController", slots, indent: 6, perRow: 4);
 
         return text;
     }
@@ -218,5 +202,21 @@ internal static class Snippets
             {{children}}
 
             """;
+    }
+
+    /// <summary>
+    /// Child entries "Slot 1" to "Slot n" of a mat, each carrying <paramref name="slotType"/>, 0.5
+    /// apart in rows of <paramref name="perRow"/>, indented by <paramref name="indent"/> spaces.
+    /// </summary>
+    public static string MatSlots(string slotType, int count, int indent, int perRow = int.MaxValue)
+    {
+        var pad = new string(' ', indent);
+        var text = "";
+        for (var i = 0; i < count; i++)
+        {
+            text += $"{pad}- name: Slot {i + 1}\n{pad}  position: [{-0.75f + 0.5f * (i % perRow)}, 0.1, {0.5f * (i / perRow)}]\n{pad}  components: [{{ type: {slotType} }}]\n";
+        }
+
+        return text;
     }
 }

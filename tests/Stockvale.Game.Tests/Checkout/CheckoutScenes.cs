@@ -93,15 +93,7 @@ internal static class CheckoutScenes
                     children:
 
             """;
-        for (var i = 0; i < cashSlots; i++)
-        {
-            text += $$"""
-                          - name: Slot {{i + 1}}
-                            position: [{{-0.75f + 0.5f * (i % 4)}}, 0.1, {{0.5f * (i / 4)}}]
-                            components: [{ type: SlotOutputController }]
-
-                """;
-        }
+        text += Snippets.MatSlots("SlotOutputController", cashSlots, indent: 10, perRow: 4);
 
         for (var i = 0; i < queue; i++)
         {

@@ -63,15 +63,7 @@ internal static class StoreSnippets
                     children:
 
             """;
-        for (var i = 0; i < slots; i++)
-        {
-            text += $$"""
-                          - name: Slot {{i + 1}}
-                            position: [{{-0.75f + 0.5f * i}}, 0.1, 0]
-                            components: [{ type: SlotInputShelfController }]
-
-                """;
-        }
+        text += Snippets.MatSlots("SlotInputShelfController", slots, indent: 10);
 
         for (var i = 0; i < queue; i++)
         {
