@@ -6,12 +6,12 @@ namespace Stockvale.Game.Tests;
 /// <summary>The shipped scene files load and run.</summary>
 public class ContentTests
 {
+    private static readonly SceneLoader Loader = new(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
     [Fact]
     public void The_store_scene_loads_and_runs_a_minute_headless_with_nothing_logged_as_a_problem()
     {
-        var loader = new SceneLoader(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
         var log = new MemoryLog();
-        var host = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), ServiceSet.InMemory(log), seed: 1);
+        var host = StartStore(ServiceSet.InMemory(log));
 
         host.RunFor(60);
 
@@ -23,8 +23,7 @@ public class ContentTests
     [Fact]
     public void A_scripted_shopkeeper_plays_the_carrying_loop_of_the_store()
     {
-        var loader = new SceneLoader(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
-        var host = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), ServiceSet.InMemory(), seed: 1);
+        var host = StartStore(ServiceSet.InMemory());
         var runtime = host.Runtime;
         var player = runtime.Find("Player")!.GetComponent<PlayerHumanController>()!;
         int Cash() => GameManager.instance!.objectCountList[(int)MyObject.type.Coin];
@@ -67,7 +66,7 @@ public class ContentTests
         var cashBeforeQuit = Cash();
         var stockBeforeQuit = shelf.shelfAmount;
         runtime.Quit();
-        var again = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), host.Runtime.Services, seed: 1);
+        var again = StartStore(host.Runtime.Services);
         again.RunFor(0.5);
         Assert.Equal(stockBeforeQuit, again.Runtime.Find("Store/Shelves/Tomato Shelf")!.GetComponent<ShelfController>()!.shelfAmount);
         Assert.Equal(cashBeforeQuit, GameManager.instance!.objectCountList[(int)MyObject.type.Coin]);
@@ -77,8 +76,7 @@ public class ContentTests
     [Fact]
     public void Tomatoes_carried_to_the_sauce_pot_come_back_as_jars_of_sauce()
     {
-        var loader = new SceneLoader(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
-        var host = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), ServiceSet.InMemory(), seed: 1);
+        var host = StartStore(ServiceSet.InMemory());
         var runtime = host.Runtime;
         var player = runtime.Find("Player")!.GetComponent<PlayerHumanController>()!;
         var saucePot = runtime.Find("Store/Factories/Sauce Pot")!.GetComponent<FactoryInputProduceController>()!;
@@ -108,7 +106,7 @@ public class ContentTests
         // A restart finds the pot bought, with the jars it had waiting put back on its mat.
         var jarsWaiting = saucePot.currentOutputAmount;
         runtime.Quit();
-        var again = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), runtime.Services, seed: 1);
+        var again = StartStore(runtime.Services);
         again.RunFor(0.5);
         var potAgain = again.Runtime.Find("Store/Factories/Sauce Pot")!.GetComponent<FactoryInputProduceController>()!;
         Assert.True(potAgain.isUnlocked);
@@ -131,8 +129,7 @@ public class ContentTests
     [InlineData("Cookie Oven", MyObject.type.Cookie)]
     public void Every_machine_of_the_store_once_bought_and_fed_puts_its_own_good_on_its_output_mat(string name, MyObject.type good)
     {
-        var loader = new SceneLoader(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
-        var host = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), ServiceSet.InMemory(), seed: 1);
+        var host = StartStore(ServiceSet.InMemory());
         var machine = host.Runtime.Find("Store/Factories/" + name)!;
         var factory = machine.GetComponent<FactoryController>()!;
         var output = machine.GetComponentInChildren<MatOutputController>(includeInactive: true)!;
@@ -215,11 +212,10 @@ public class ContentTests
     [Fact]
     public void A_shopkeeper_with_the_whole_price_in_cash_buys_the_store_mat_by_mat_and_finds_it_built_after_a_restart()
     {
-        var loader = new SceneLoader(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
         var services = ServiceSet.InMemory();
         var price = StoreChain.Buy(LoadStore()).Mats.Sum(m => m.objectTypeReqList[0]);
         services.SaveStore.SaveRecord("Player", new SaveRecord().Set("cashAmount", price));
-        var host = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), services, seed: 1);
+        var host = StartStore(services);
         var runtime = host.Runtime;
         var player = runtime.Find("Player")!;
         host.RunFor(0.5);
@@ -238,7 +234,7 @@ public class ContentTests
         Assert.Equal(8, runtime.FindComponents<CustomerAgentController>().Count(c => c.Owner.Path.StartsWith("Customers/", StringComparison.Ordinal)));
 
         runtime.Quit();
-        var again = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), services, seed: 1);
+        var again = StartStore(services);
         again.RunFor(1.5);
         var store = again.Runtime;
         Assert.All(store.FindComponents<FactoryController>(includeInactive: true), f => Assert.True(f.isUnlocked, f.Owner.Name));
@@ -260,9 +256,8 @@ public class ContentTests
     [Fact]
     public void A_scripted_shopkeeper_serves_customers_until_their_cash_buys_the_first_activation_mat()
     {
-        var loader = new SceneLoader(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
         var log = new MemoryLog();
-        var host = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), ServiceSet.InMemory(log), seed: 1);
+        var host = StartStore(ServiceSet.InMemory(log));
         var runtime = host.Runtime;
         var player = runtime.Find("Player")!.GetComponent<PlayerHumanController>()!;
         var mat = runtime.Find("Store/Activation Mats/Customer 3 Mat")!.GetComponent<MatActivateController>()!;
@@ -321,10 +316,12 @@ public class ContentTests
         Assert.DoesNotContain(log.Lines, l => l.StartsWith("warning", StringComparison.Ordinal) || l.StartsWith("error", StringComparison.Ordinal));
     }
 
+    /// <summary>A new run of the store scene with <paramref name="services"/>, seed 1, at 60 frames a second.</summary>
+    private static HeadlessHost StartStore(ServiceSet services) => new(Loader.LoadFile(ContentPath("store.yaml")), services, seed: 1);
+
     private static Runtime LoadStore()
     {
-        var loader = new SceneLoader(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
-        var host = new HeadlessHost(loader.LoadFile(ContentPath("store.yaml")), ServiceSet.InMemory(), seed: 1);
+        var host = StartStore(ServiceSet.InMemory());
         host.RunFrames(1);
         return host.Runtime;
     }
