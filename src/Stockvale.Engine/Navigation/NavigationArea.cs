@@ -5,8 +5,7 @@ namespace Stockvale.Engine;
 /// <summary>
 /// Marks ground that agents may walk on: the box of the object's <see cref="BoxCollider"/>, or
 /// <see cref="size"/> around the object when it has none. Only active areas count; switching one on
-/// or off rebuilds the floor before the next path is planned, and so does moving, turning or scaling
-/// one (noticed on the next physics step).
+/// or off, moving, turning or scaling one rebuilds the floor before the next path is planned.
 /// </summary>
 public sealed class NavigationArea : Component
 {

@@ -3,9 +3,9 @@ namespace Stockvale.Engine;
 /// <summary>
 /// The scene's walkable floor and its agents. Floors (one per agent radius in use) are built on
 /// demand from the footprints of the active areas and of the solid boxes in the agents' way. Each
-/// step checks those footprints against the ones the floors were built from, so a tile or fixture
-/// that grows in, moves, or is switched on, off, added or removed throws the floors away (as does
-/// <see cref="MarkDirty"/>). Paths already planned are kept; agents keep off ground that is no
+/// step and each path query checks those footprints against the ones the floors were built from,
+/// so a tile or fixture that grows in, moves, or is switched on, off, added or removed throws the
+/// floors away (as does <see cref="MarkDirty"/>). Paths already planned are kept; agents keep off ground that is no
 /// longer walkable. Agents move in <see cref="Step"/>, once per physics step.
 /// </summary>
 public sealed class NavigationWorld
@@ -20,7 +20,6 @@ public sealed class NavigationWorld
     public const float HeadHeight = 2f;
 
     private readonly List<NavigationArea> areas = [];
-    private readonly List<bool> areaWasActive = [];
     private readonly List<NavigationAgent> agents = [];
     private readonly Dictionary<float, (NavigationFloor Floor, GridPathfinder Finder)> floors = [];
     private readonly FloorShapes shapes;
@@ -39,12 +38,7 @@ public sealed class NavigationWorld
     /// <summary>Throws the floors away if the scene changed under them, then moves every active agent by <paramref name="deltaTime"/> seconds of game time.</summary>
     public void Step(float deltaTime)
     {
-        NoticeAreaChanges();
-        if (floors.Count > 0 && shapes.Changed())
-        {
-            MarkDirty();
-        }
-
+        ForgetFloorsIfSceneChanged();
         foreach (var agent in agents)
         {
             if (agent.IsStarted && agent.IsActiveAndEnabled)
@@ -59,17 +53,13 @@ public sealed class NavigationWorld
     internal void AddArea(NavigationArea area)
     {
         areas.Add(area);
-        areaWasActive.Add(area.IsActiveAndEnabled);
         MarkDirty();
     }
 
     internal void RemoveArea(NavigationArea area)
     {
-        var i = areas.IndexOf(area);
-        if (i >= 0)
+        if (areas.Remove(area))
         {
-            areas.RemoveAt(i);
-            areaWasActive.RemoveAt(i);
             MarkDirty();
         }
     }
@@ -78,30 +68,20 @@ public sealed class NavigationWorld
 
     internal void RemoveAgent(NavigationAgent agent) => agents.Remove(agent);
 
-    private void NoticeAreaChanges()
+    private void ForgetFloorsIfSceneChanged()
     {
-        for (var i = 0; i < areas.Count; i++)
+        if (floors.Count > 0 && shapes.Changed())
         {
-            var active = areas[i].IsActiveAndEnabled;
-            if (active != areaWasActive[i])
-            {
-                areaWasActive[i] = active;
-                MarkDirty();
-            }
+            MarkDirty();
         }
     }
 
     private (NavigationFloor Floor, GridPathfinder Finder) Get(float radius)
     {
-        NoticeAreaChanges();
+        ForgetFloorsIfSceneChanged();
         if (!floors.TryGetValue(radius, out var built))
         {
-            // Floors for other radii are kept only while they match the scene this one sees.
-            if (floors.Count > 0 && shapes.Changed())
-            {
-                MarkDirty();
-            }
-
+            // Floors kept for other radii match the scene, so the recorded shapes still hold.
             if (floors.Count == 0)
             {
                 shapes.Record();
