@@ -17,6 +17,9 @@ public sealed class Runtime
     private bool quit;
     private double physicsAccumulator;
 
+    // The copy of a hook's list that the phase in progress walks; phases never run inside one another.
+    private Component[] phaseBuffer = [];
+
     public Runtime(ServiceSet? services = null, int seed = 0)
     {
         Services = services ?? ServiceSet.InMemory();
@@ -224,7 +227,7 @@ public sealed class Runtime
         while (physicsAccumulator >= GameClock.FixedStep - 1e-6 && steps < MaxPhysicsStepsPerFrame)
         {
             Clock.EnterPhysicsStep();
-            RunTicks(TickPhase.Physics);
+            RunTicks(ComponentHooks.PhysicsTick);
 
             // Agents walk after the physics ticks that gave them destinations and before the physics
             // step, so triggers report them where they now stand.
@@ -240,8 +243,8 @@ public sealed class Runtime
             physicsAccumulator = 0;
         }
 
-        RunTicks(TickPhase.Frame);
-        RunTicks(TickPhase.AfterFrame);
+        RunTicks(ComponentHooks.Frame);
+        RunTicks(ComponentHooks.AfterFrameTicks);
         DelayedCalls.RunDue();
         Tweens.Advance(Clock.FrameDeltaTime, Clock.UnscaledDeltaTime);
 
@@ -281,68 +284,58 @@ public sealed class Runtime
 
     private void RunStarts()
     {
-        var snapshot = Hierarchy.RentSnapshot(out var count);
-        try
-        {
-            // Only what is ready as the frame begins starts in it: an object that another start shows
-            // waits for the next frame, like one shown during the frame ticks.
-            var ready = 0;
-            for (var i = 0; i < count; i++)
-            {
-                var c = snapshot[i];
-                if (c.IsCreated && !c.IsStarted && c.IsActiveAndEnabled)
-                {
-                    snapshot[ready++] = c;
-                }
-            }
+        var count = Hierarchy.CopyUnstarted(ref phaseBuffer);
 
-            for (var i = 0; i < ready; i++)
+        // Only what is ready as the frame begins starts in it: an object that another start shows
+        // waits for the next frame, like one shown during the frame ticks.
+        var ready = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var c = phaseBuffer[i];
+            if (c.IsCreated && !c.IsStarted && c.IsActiveAndEnabled)
             {
-                var c = snapshot[i];
-                if (!c.IsStarted && c.IsActiveAndEnabled)
-                {
-                    c.IsStarted = true;
-                    c.OnStart();
-                }
+                phaseBuffer[ready++] = c;
             }
         }
-        finally
+
+        Array.Clear(phaseBuffer, ready, count - ready);
+        for (var i = 0; i < ready; i++)
         {
-            Hierarchy.ReturnSnapshot(snapshot);
+            var c = phaseBuffer[i];
+            phaseBuffer[i] = null!;
+            if (!c.IsStarted && c.IsActiveAndEnabled)
+            {
+                c.IsStarted = true;
+                c.OnStart();
+            }
         }
     }
 
-    /// <summary>Ticks every started, active component in hierarchy order with the hook of <paramref name="phase"/>.</summary>
-    private void RunTicks(TickPhase phase)
+    /// <summary>Ticks every started, active component whose class has code for <paramref name="hook"/>, in hierarchy order.</summary>
+    private void RunTicks(ComponentHooks hook)
     {
-        var snapshot = Hierarchy.RentSnapshot(out var count);
-        try
+        var count = Hierarchy.CopyTicking(hook, ref phaseBuffer);
+        for (var i = 0; i < count; i++)
         {
-            for (var i = 0; i < count; i++)
+            var c = phaseBuffer[i];
+            phaseBuffer[i] = null!;
+            if (!c.IsStarted || !c.IsActiveAndEnabled)
             {
-                var c = snapshot[i];
-                if (!c.IsStarted || !c.IsActiveAndEnabled)
-                {
-                    continue;
-                }
-
-                switch (phase)
-                {
-                    case TickPhase.Physics:
-                        c.OnPhysicsTick();
-                        break;
-                    case TickPhase.Frame:
-                        c.OnFrame();
-                        break;
-                    case TickPhase.AfterFrame:
-                        c.OnAfterFrameTicks(Clock.FrameDeltaTime);
-                        break;
-                }
+                continue;
             }
-        }
-        finally
-        {
-            Hierarchy.ReturnSnapshot(snapshot);
+
+            switch (hook)
+            {
+                case ComponentHooks.PhysicsTick:
+                    c.OnPhysicsTick();
+                    break;
+                case ComponentHooks.Frame:
+                    c.OnFrame();
+                    break;
+                default:
+                    c.OnAfterFrameTicks(Clock.FrameDeltaTime);
+                    break;
+            }
         }
     }
 
