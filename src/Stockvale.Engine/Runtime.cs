@@ -17,8 +17,8 @@ public sealed class Runtime
     private bool quit;
     private double physicsAccumulator;
 
-    // The copy of a hook's list that the phase in progress walks; phases never run inside one another.
-    private Component[] phaseBuffer = [];
+    // The components that start in the frame under way.
+    private readonly List<Component> ready = [];
 
     public Runtime(ServiceSet? services = null, int seed = 0)
     {
@@ -26,6 +26,7 @@ public sealed class Runtime
         Random = new SeededRandom(seed);
         DelayedCalls = new DelayedCalls(Clock);
         Hierarchy = new Hierarchy(this);
+        Physics.Tree = Hierarchy;
         Navigation = new NavigationWorld(this);
         Current = this;
     }
@@ -282,60 +283,78 @@ public sealed class Runtime
         Services.SaveStore.Flush();
     }
 
+    private static readonly Func<Component, bool> HasStarted = c => c.IsStarted;
+
     private void RunStarts()
     {
-        var count = Hierarchy.CopyUnstarted(ref phaseBuffer);
+        Hierarchy.Rebuild();
+        var unstarted = Hierarchy.Unstarted;
+        unstarted.RemoveWhere(HasStarted);
 
         // Only what is ready as the frame begins starts in it: an object that another start shows
         // waits for the next frame, like one shown during the frame ticks.
-        var ready = 0;
+        var waiting = unstarted.BeginWalk(out var count);
         for (var i = 0; i < count; i++)
         {
-            var c = phaseBuffer[i];
-            if (c.IsCreated && !c.IsStarted && c.IsActiveAndEnabled)
+            var c = waiting[i];
+            if (c.IsCreated && c.IsActiveAndEnabled)
             {
-                phaseBuffer[ready++] = c;
+                ready.Add(c);
             }
         }
 
-        Array.Clear(phaseBuffer, ready, count - ready);
-        for (var i = 0; i < ready; i++)
+        unstarted.EndWalk();
+        for (var i = 0; i < ready.Count; i++)
         {
-            var c = phaseBuffer[i];
-            phaseBuffer[i] = null!;
+            var c = ready[i];
             if (!c.IsStarted && c.IsActiveAndEnabled)
             {
                 c.IsStarted = true;
                 c.OnStart();
             }
         }
+
+        ready.Clear();
     }
 
     /// <summary>Ticks every started, active component whose class has code for <paramref name="hook"/>, in hierarchy order.</summary>
     private void RunTicks(ComponentHooks hook)
     {
-        var count = Hierarchy.CopyTicking(hook, ref phaseBuffer);
-        for (var i = 0; i < count; i++)
+        Hierarchy.Rebuild();
+        var run = hook switch
         {
-            var c = phaseBuffer[i];
-            phaseBuffer[i] = null!;
-            if (!c.IsStarted || !c.IsActiveAndEnabled)
+            ComponentHooks.PhysicsTick => Hierarchy.PhysicsTicks,
+            ComponentHooks.Frame => Hierarchy.FrameTicks,
+            _ => Hierarchy.AfterFrameTicks,
+        };
+        var components = run.BeginWalk(out var count);
+        try
+        {
+            for (var i = 0; i < count; i++)
             {
-                continue;
-            }
+                var c = components[i];
+                if (!c.IsStarted || !c.IsActiveAndEnabled)
+                {
+                    continue;
+                }
 
-            switch (hook)
-            {
-                case ComponentHooks.PhysicsTick:
-                    c.OnPhysicsTick();
-                    break;
-                case ComponentHooks.Frame:
-                    c.OnFrame();
-                    break;
-                default:
-                    c.OnAfterFrameTicks(Clock.FrameDeltaTime);
-                    break;
+                switch (hook)
+                {
+                    case ComponentHooks.PhysicsTick:
+                        c.OnPhysicsTick();
+                        break;
+                    case ComponentHooks.Frame:
+                        c.OnFrame();
+                        break;
+                    default:
+                        c.OnAfterFrameTicks(Clock.FrameDeltaTime);
+                        break;
+                }
             }
+        }
+        finally
+        {
+            run.EndWalk();
         }
     }
 

@@ -23,6 +23,7 @@ public sealed class NavigationWorld
     private readonly List<NavigationAgent> agents = [];
     private readonly Dictionary<float, (NavigationFloor Floor, GridPathfinder Finder)> floors = [];
     private readonly FloorShapes shapes;
+    private bool walking;
 
     internal NavigationWorld(Runtime runtime) => shapes = new FloorShapes(areas, runtime.Physics);
 
@@ -39,12 +40,22 @@ public sealed class NavigationWorld
     public void Step(float deltaTime)
     {
         ForgetFloorsIfSceneChanged();
-        foreach (var agent in agents)
+
+        // Agents move only themselves, so the floors checked above hold for the whole walk.
+        walking = true;
+        try
         {
-            if (agent.IsStarted && agent.IsActiveAndEnabled)
+            foreach (var agent in agents)
             {
-                agent.Advance(deltaTime, agents);
+                if (agent.IsStarted && agent.IsActiveAndEnabled)
+                {
+                    agent.Advance(deltaTime, agents);
+                }
             }
+        }
+        finally
+        {
+            walking = false;
         }
     }
 
@@ -78,7 +89,11 @@ public sealed class NavigationWorld
 
     private (NavigationFloor Floor, GridPathfinder Finder) Get(float radius)
     {
-        ForgetFloorsIfSceneChanged();
+        if (!walking)
+        {
+            ForgetFloorsIfSceneChanged();
+        }
+
         if (!floors.TryGetValue(radius, out var built))
         {
             // Floors kept for other radii match the scene, so the recorded shapes still hold.

@@ -13,10 +13,6 @@ internal sealed class Hierarchy(Runtime runtime)
     private readonly List<SceneObject> persistentRoots = [];
     private readonly List<SceneObject> sceneRoots = [];
     private readonly List<Component> order = [];
-    private readonly List<Component> unstarted = [];
-    private readonly List<Component> physicsTicks = [];
-    private readonly List<Component> frameTicks = [];
-    private readonly List<Component> afterFrameTicks = [];
     private readonly List<Component> pending = [];
     private bool orderDirty = true;
 
@@ -45,43 +41,17 @@ internal sealed class Hierarchy(Runtime runtime)
 
     public static void ReturnSnapshot(Component[] buffer) => ArrayPool<Component>.Shared.Return(buffer, clearArray: true);
 
-    /// <summary>Copies the components that have not started yet, in hierarchy order, into <paramref name="buffer"/>; returns how many.</summary>
-    public int CopyUnstarted(ref Component[] buffer)
-    {
-        Rebuild();
+    /// <summary>The components that had not started when the lists were last built, in hierarchy order.</summary>
+    public ComponentRun Unstarted { get; } = new();
 
-        // Components that started since the lists were built drop out here, so the list only shrinks between rebuilds.
-        unstarted.RemoveAll(IsStartedMatch);
-        return CopyInto(unstarted, ref buffer);
-    }
+    public ComponentRun PhysicsTicks { get; } = new();
 
-    /// <summary>Copies the components whose class fills in <paramref name="hook"/>, in hierarchy order, into <paramref name="buffer"/>; returns how many.</summary>
-    public int CopyTicking(ComponentHooks hook, ref Component[] buffer)
-    {
-        Rebuild();
-        var list = hook switch
-        {
-            ComponentHooks.PhysicsTick => physicsTicks,
-            ComponentHooks.Frame => frameTicks,
-            _ => afterFrameTicks,
-        };
-        return CopyInto(list, ref buffer);
-    }
+    public ComponentRun FrameTicks { get; } = new();
 
-    private static readonly Predicate<Component> IsStartedMatch = c => c.IsStarted;
+    public ComponentRun AfterFrameTicks { get; } = new();
 
-    private static int CopyInto(List<Component> list, ref Component[] buffer)
-    {
-        if (buffer.Length < list.Count)
-        {
-            buffer = new Component[Math.Max(list.Count, buffer.Length * 2)];
-        }
-
-        list.CopyTo(buffer);
-        return list.Count;
-    }
-
-    private void Rebuild()
+    /// <summary>Builds the lists again if the tree changed since they were built.</summary>
+    public void Rebuild()
     {
         if (!orderDirty)
         {
@@ -89,10 +59,10 @@ internal sealed class Hierarchy(Runtime runtime)
         }
 
         order.Clear();
-        unstarted.Clear();
-        physicsTicks.Clear();
-        frameTicks.Clear();
-        afterFrameTicks.Clear();
+        Unstarted.Clear();
+        PhysicsTicks.Clear();
+        FrameTicks.Clear();
+        AfterFrameTicks.Clear();
         foreach (var root in persistentRoots)
         {
             Collect(root);
@@ -115,23 +85,23 @@ internal sealed class Hierarchy(Runtime runtime)
             order.Add(c);
             if (!c.IsStarted)
             {
-                unstarted.Add(c);
+                Unstarted.Add(c);
             }
 
-            var hooks = ComponentHookTable.Of(c);
+            var hooks = c.Hooks;
             if ((hooks & ComponentHooks.PhysicsTick) != 0)
             {
-                physicsTicks.Add(c);
+                PhysicsTicks.Add(c);
             }
 
             if ((hooks & ComponentHooks.Frame) != 0)
             {
-                frameTicks.Add(c);
+                FrameTicks.Add(c);
             }
 
             if ((hooks & ComponentHooks.AfterFrameTicks) != 0)
             {
-                afterFrameTicks.Add(c);
+                AfterFrameTicks.Add(c);
             }
         }
 
