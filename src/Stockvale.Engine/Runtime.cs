@@ -283,27 +283,34 @@ public sealed class Runtime
         Services.SaveStore.Flush();
     }
 
-    private static readonly Func<Component, bool> HasStarted = c => c.IsStarted;
+    private static readonly Comparison<Component> ByHierarchyOrder = (a, b) => a.OrderIndex.CompareTo(b.OrderIndex);
 
     private void RunStarts()
     {
         Hierarchy.Rebuild();
-        var unstarted = Hierarchy.Unstarted;
-        unstarted.RemoveWhere(HasStarted);
 
         // Only what is ready as the frame begins starts in it: an object that another start shows
-        // waits for the next frame, like one shown during the frame ticks.
-        var waiting = unstarted.BeginWalk(out var count);
-        for (var i = 0; i < count; i++)
+        // waits for the next frame, like one shown during the frame ticks. Components that started
+        // or were destroyed drop out of the waiting list; hidden ones wait on.
+        var waiting = Hierarchy.AwaitingStart;
+        var kept = 0;
+        for (var i = 0; i < waiting.Count; i++)
         {
             var c = waiting[i];
-            if (c.IsCreated && c.IsActiveAndEnabled)
+            if (c.IsStarted || c.IsDestroyed)
+            {
+                continue;
+            }
+
+            waiting[kept++] = c;
+            if (c.IsActiveAndEnabled)
             {
                 ready.Add(c);
             }
         }
 
-        unstarted.EndWalk();
+        waiting.RemoveRange(kept, waiting.Count - kept);
+        ready.Sort(ByHierarchyOrder);
         for (var i = 0; i < ready.Count; i++)
         {
             var c = ready[i];

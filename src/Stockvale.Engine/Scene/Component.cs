@@ -36,6 +36,9 @@ public abstract class Component
 
     public bool IsStarted { get; internal set; }
 
+    /// <summary>Place in the hierarchy order as of the last time the runtime's lists were built.</summary>
+    internal int OrderIndex { get; set; }
+
     /// <summary>The per-frame hooks this component's class fills in.</summary>
     internal ComponentHooks Hooks => hooks ??= ComponentHookTable.Of(this);
 

@@ -43,20 +43,4 @@ internal sealed class ComponentRun
     }
 
     public void EndWalk() => walking = null;
-
-    /// <summary>Drops the components that match, keeping the order of the rest (not during a walk).</summary>
-    public void RemoveWhere(Func<Component, bool> match)
-    {
-        var kept = 0;
-        for (var i = 0; i < Count; i++)
-        {
-            if (!match(items[i]))
-            {
-                items[kept++] = items[i];
-            }
-        }
-
-        Array.Clear(items, kept, Count - kept);
-        Count = kept;
-    }
 }

@@ -41,8 +41,8 @@ internal sealed class Hierarchy(Runtime runtime)
 
     public static void ReturnSnapshot(Component[] buffer) => ArrayPool<Component>.Shared.Return(buffer, clearArray: true);
 
-    /// <summary>The components that had not started when the lists were last built, in hierarchy order.</summary>
-    public ComponentRun Unstarted { get; } = new();
+    /// <summary>Components whose creation hook ran and that may not have started yet, in the order they were created.</summary>
+    public List<Component> AwaitingStart { get; } = [];
 
     public ComponentRun PhysicsTicks { get; } = new();
 
@@ -59,7 +59,6 @@ internal sealed class Hierarchy(Runtime runtime)
         }
 
         order.Clear();
-        Unstarted.Clear();
         PhysicsTicks.Clear();
         FrameTicks.Clear();
         AfterFrameTicks.Clear();
@@ -82,11 +81,8 @@ internal sealed class Hierarchy(Runtime runtime)
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
+            c.OrderIndex = order.Count;
             order.Add(c);
-            if (!c.IsStarted)
-            {
-                Unstarted.Add(c);
-            }
 
             var hooks = c.Hooks;
             if ((hooks & ComponentHooks.PhysicsTick) != 0)
@@ -238,9 +234,10 @@ internal sealed class Hierarchy(Runtime runtime)
         }
     }
 
-    private static void RunCreation(Component component)
+    private void RunCreation(Component component)
     {
         component.IsCreated = true;
+        AwaitingStart.Add(component);
         component.OnCreate();
     }
 
