@@ -263,7 +263,10 @@ public class ContentTests
     public void A_scripted_shopkeeper_serves_customers_until_their_cash_buys_the_first_activation_mat()
     {
         var log = new MemoryLog();
-        var host = StartStore(ServiceSet.InMemory(log));
+        var heard = new HeardAudio();
+        var services = ServiceSet.InMemory(log);
+        services.Audio = heard;
+        var host = StartStore(services);
         var runtime = host.Runtime;
         var player = runtime.Find("Player")!.GetComponent<PlayerHumanController>()!;
         var mat = runtime.Find("Store/Activation Mats/Customer 3 Mat")!.GetComponent<MatActivateController>()!;
@@ -320,6 +323,9 @@ public class ContentTests
         Assert.True(paid.Count >= 2, $"{paid.Count} customers paid");
         Assert.All(paid, c => Assert.False(c.Owner.ActiveSelf, $"{c.Owner.Name} paid but is still in the store at {c.Transform.Position}"));
         Assert.DoesNotContain(log.Lines, l => l.StartsWith("warning", StringComparison.Ordinal) || l.StartsWith("error", StringComparison.Ordinal));
+        Assert.Equal(
+            ["coin", "customer-pay", "drop-off", "max", "music-evening", "music-morning", "pay-in", "pick-up-1", "pick-up-6", "product", "purchase"],
+            heard.Clips.Intersect(["coin", "customer-pay", "drop-off", "max", "music-evening", "music-morning", "pay-in", "pick-up-1", "pick-up-6", "product", "purchase"]).Order());
     }
 
     /// <summary>A new run of the store scene with <paramref name="services"/>, seed 1, at 60 frames a second.</summary>

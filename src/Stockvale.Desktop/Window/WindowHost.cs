@@ -39,6 +39,7 @@ internal sealed class WindowHost(GameWindow window, SceneRenderer renderer, Runt
 
             BeginDrawing();
             renderer.Draw(runtime, window.Width, window.Height);
+            AudioDevice.Update(runtime, renderer.Listener);
             JoystickOverlay.Draw(sticks, input.Pointer);
             if (pause.IsPaused)
             {
