@@ -27,6 +27,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly CameraFollow follow = new();
     private readonly UiRenderer ui = new();
 
+    /// <summary>The wobble haptic taps give the camera.</summary>
+    public CameraShake Shake { get; } = new();
+
     /// <summary>Triangles sent to the GPU in the last frame, interface left out.</summary>
     public long TrianglesDrawn { get; private set; }
 
@@ -36,7 +39,7 @@ internal sealed class SceneRenderer : IDisposable
         batcher.Collect(runtime);
         TrianglesDrawn = 0;
         var wanted = CameraRig.Resolve(batcher.Camera, batcher.Bounds, (float)width / Math.Max(height, 1));
-        var pose = follow.Next(wanted, batcher.Camera, runtime.Clock.UnscaledDeltaTime);
+        var pose = Shake.Apply(follow.Next(wanted, batcher.Camera, runtime.Clock.UnscaledDeltaTime), runtime.Clock.UnscaledDeltaTime);
         particles.Collect(batcher.Effects, pose);
         ClearBackground(Background);
         Rlgl.SetClipPlanes(NearClip, FarClip);
@@ -61,6 +64,15 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         EndMode3D();
         ui.Draw(batcher.Canvases, pose, width, height);
+    }
+
+    /// <summary>Draws one of the window's own screen canvases (menu, hint, toast) over the frame drawn so far.</summary>
+    public void DrawOverlay(Canvas canvas, int width, int height)
+    {
+        if (canvas.Owner.ActiveSelf)
+        {
+            ui.DrawScreen(canvas, width, height);
+        }
     }
 
     public void Dispose()

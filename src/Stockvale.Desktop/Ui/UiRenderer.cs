@@ -65,6 +65,14 @@ internal sealed unsafe class UiRenderer : IDisposable
         texts.EndFrame();
     }
 
+    /// <summary>Draws one screen canvas that is not part of the scene.</summary>
+    public void DrawScreen(Canvas canvas, int width, int height)
+    {
+        shader.Begin();
+        screenPainter.Draw(canvas, new ScreenSize(width, height));
+        shader.End();
+    }
+
     public void Dispose()
     {
         shader.Dispose();
