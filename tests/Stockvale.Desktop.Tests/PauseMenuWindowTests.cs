@@ -4,7 +4,8 @@ using Stockvale.Engine;
 
 namespace Stockvale.Desktop.Tests;
 
-/// <summary>Plays the real window as a player would, with synthetic keys and clicks from xdotool.</summary>
+/// <summary>Plays the real window as a player would, with synthetic keys and clicks from xdotool; one window test at a time, so no other window lies over this one.</summary>
+[Collection("real window")]
 public sealed class PauseMenuWindowTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("stockvale-menu-").FullName;

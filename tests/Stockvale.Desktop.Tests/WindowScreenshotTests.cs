@@ -5,6 +5,7 @@ using System.Text;
 namespace Stockvale.Desktop.Tests;
 
 /// <summary>Opens the real game window (on a private Xvfb when there is no display) and looks at what it drew.</summary>
+[Collection("real window")]
 public sealed class WindowScreenshotTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("stockvale-window-").FullName;

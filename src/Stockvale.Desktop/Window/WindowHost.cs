@@ -102,6 +102,10 @@ internal sealed class WindowHost
         {
             OpenMenu();
         }
+        else
+        {
+            renderer.Zoom.Step(CameraZoom.ReadDevice());
+        }
 
         var input = DeviceInput.Read();
         var stick = menu.IsOpen ? default : sticks.Map(input);

@@ -17,6 +17,9 @@ public sealed class ServiceSet
 
     public required IAnalytics Analytics { get; init; }
 
+    /// <summary>Where audio sources are heard; silent unless the desktop has a sound device.</summary>
+    public IAudioOutput Audio { get; set; } = new SilentAudio();
+
     /// <summary>Every call made to the outside-service stand-ins.</summary>
     public required ServiceCallRecorder Calls { get; init; }
 

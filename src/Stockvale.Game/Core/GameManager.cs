@@ -37,8 +37,8 @@ public sealed partial class GameManager : Component
     public CanvasManager? canvasManagerInstance;
     public SceneObject? arrowPrefab;
 
-    /// <summary>The camera that shows newly unlocked fixtures; none when the scene has no such camera.</summary>
-    public IHighlightCamera? cameraInstance { get; private set; }
+    /// <summary>The camera that shows newly unlocked fixtures and that requirement bubbles turn to face.</summary>
+    public CameraController? cameraInstance;
 
     private bool deleteAll;
 
@@ -46,7 +46,6 @@ public sealed partial class GameManager : Component
     {
         Clock.TargetFrameRate = 60;
         instance = this;
-        cameraInstance = Runtime.FindComponent<IHighlightCamera>(includeInactive: true);
         objectCountList = [.. new int[objectIconList.Length]];
         poolingList = [];
     }
