@@ -13,7 +13,7 @@ public sealed class PauseMenuWindowTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void Escape_opens_the_menu_and_saves_a_click_turns_the_music_off_in_the_preferences_and_quit_saves_and_schedules_again()
+    public void Walking_puts_the_hint_away_Escape_opens_the_menu_and_saves_a_click_turns_the_music_off_in_the_preferences_and_quit_saves_and_schedules_again()
     {
         using var display = VirtualDisplay.Open();
         var data = Path.Combine(folder, "data");
@@ -36,6 +36,9 @@ public sealed class PauseMenuWindowTests : IDisposable
     {
         var window = WaitForWindow(display, game);
         Xdotool(display, "windowfocus", "--sync", window);
+        var prefs = Path.Combine(data, FilePreferences.FileName);
+        Hold(display, "key", "Right");
+        WaitFor(() => File.Exists(prefs) && File.ReadAllText(prefs).Contains("\"HasWalkedPref\": 1", StringComparison.Ordinal), game, "the first walk to put the controls hint away");
 
         Hold(display, "key", "Escape");
         var save = Path.Combine(data, FileSaveStore.SaveFileName);
@@ -45,8 +48,7 @@ public sealed class PauseMenuWindowTests : IDisposable
         var screen = new ScreenSize(1280, 720);
         var menu = HostMenu();
         Click(display, window, menu.ButtonRect("Music", screen));
-        var prefs = Path.Combine(data, FilePreferences.FileName);
-        WaitFor(() => File.Exists(prefs) && File.ReadAllText(prefs).Contains("\"MusicOnPref\": 0", StringComparison.Ordinal), game, "MusicOnPref = 0 in the preferences");
+        WaitFor(() => File.ReadAllText(prefs).Contains("\"MusicOnPref\": 0", StringComparison.Ordinal), game, "MusicOnPref = 0 in the preferences");
 
         Click(display, window, menu.ButtonRect("Quit", screen));
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit from the menu");

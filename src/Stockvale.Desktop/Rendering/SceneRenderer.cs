@@ -73,7 +73,7 @@ internal sealed class SceneRenderer : IDisposable
         material.PullTowardsCamera(false);
         Rlgl.EnableDepthMask();
         EndMode3D();
-        ui.Draw(batcher.Canvases, pose, width, height);
+        ui.Draw(batcher.Canvases, pose, width, height, batcher.Camera?.target?.Position);
     }
 
     /// <summary>Draws one of the window's own screen canvases (menu, hint, toast) over the frame drawn so far.</summary>

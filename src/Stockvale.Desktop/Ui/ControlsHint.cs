@@ -12,10 +12,10 @@ internal sealed class ControlsHint
     public ControlsHint(bool show)
     {
         Canvas = UiBuild.ScreenCanvas("Controls Hint");
-        var panel = UiBuild.Rect(Canvas.Owner, "Panel", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(760f, 96f));
+        var panel = UiBuild.Rect(Canvas.Owner, "Panel", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(900f, 92f));
         UiBuild.Picture(panel, "frame", new Color(1f, 0.98f, 0.9f, 0.95f));
-        UiBuild.Label(UiBuild.Rect(panel.Owner, "Walk", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(720f, 36f)), Walk, 28f, UiBuild.Ink);
-        UiBuild.Label(UiBuild.Rect(panel.Owner, "Menu", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(720f, 30f)), Menu, 24f, UiBuild.Ink);
+        UiBuild.Label(UiBuild.Rect(panel.Owner, "Walk", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(860f, 34f)), Walk, 26f, UiBuild.Ink);
+        UiBuild.Label(UiBuild.Rect(panel.Owner, "Menu", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(860f, 28f)), Menu, 22f, UiBuild.Ink);
         Canvas.Owner.SetActive(show);
     }
 

@@ -49,7 +49,7 @@ internal sealed class PauseMenu
         UiBuild.Button(main, "Quit", At(row), ButtonSize, "Save and quit", actions.Quit);
 
         confirm = Page(root, "Confirm", "Delete all data?", 3);
-        UiBuild.Label(UiBuild.Rect(confirm, "Warning", new Vector2(0.5f, 0f), new Vector2(0.5f), At(0), ButtonSize), "The store, the cash and every setting go for good.", 22f, UiBuild.Ink);
+        UiBuild.Label(UiBuild.Rect(confirm, "Warning", new Vector2(0.5f, 0f), new Vector2(0.5f), At(0), ButtonSize), "Your store, cash and settings go for good.", 22f, UiBuild.Ink);
         UiBuild.Button(confirm, "Delete", At(1), ButtonSize, "Delete everything", actions.DeleteData);
         UiBuild.Button(confirm, "Keep", At(2), ButtonSize, "Keep my store", ShowMain);
 
