@@ -15,10 +15,10 @@ internal sealed class ReminderToast
     public ReminderToast()
     {
         Canvas = UiBuild.ScreenCanvas("Reminder Toast");
-        var panel = UiBuild.Rect(Canvas.Owner, "Panel", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(640f, 92f));
+        var panel = UiBuild.Rect(Canvas.Owner, "Panel", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(600f, 92f));
         UiBuild.Picture(panel, "frame", new Color(0.88f, 0.96f, 1f, 0.97f));
-        title = UiBuild.Label(UiBuild.Rect(panel.Owner, "Title", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(600f, 36f)), "", 30f, UiBuild.Ink);
-        body = UiBuild.Label(UiBuild.Rect(panel.Owner, "Text", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(600f, 30f)), "", 24f, UiBuild.Ink);
+        title = UiBuild.Label(UiBuild.Rect(panel.Owner, "Title", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(570f, 36f)), "", 30f, UiBuild.Ink);
+        body = UiBuild.Label(UiBuild.Rect(panel.Owner, "Text", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(570f, 30f)), "", 22f, UiBuild.Ink);
         Canvas.Owner.SetActive(false);
     }
 
