@@ -26,8 +26,8 @@ internal sealed class WindowHost
     private readonly PauseMenu menu;
     private readonly ControlsHint hint;
     private readonly ReminderToast toast = new();
+    private readonly FocusWatch focus = new();
     private volatile bool quitRequested;
-    private bool wasFocused;
 
     public WindowHost(GameWindow window, SceneRenderer renderer, Runtime runtime)
     {
@@ -75,13 +75,11 @@ internal sealed class WindowHost
     private void Frame()
     {
         var screen = new ScreenSize(window.Width, window.Height);
-        var focused = window.IsFocused;
-        if (wasFocused && !focused && !menu.IsOpen && WindowSettings.PausesInBackground(runtime.Services.Preferences))
+        if (focus.Lost(window.IsFocused) && !menu.IsOpen && WindowSettings.PausesInBackground(runtime.Services.Preferences))
         {
             OpenMenu();
         }
 
-        wasFocused = focused;
         if (MenuInput.FullscreenPressed())
         {
             SetFullscreen(!window.IsFullscreen);
