@@ -48,10 +48,6 @@ internal sealed class WindowHost
         hint = new ControlsHint(show: !WindowSettings.HasWalked(prefs));
     }
 
-    public bool IsPaused => pause.IsPaused;
-
-    public bool IsMenuOpen => menu.IsOpen;
-
     /// <summary>Asks the loop to end after the frame it is in, saving like a closed window; safe to call from any thread.</summary>
     public void RequestQuit() => quitRequested = true;
 
@@ -106,11 +102,8 @@ internal sealed class WindowHost
         }
 
         var input = DeviceInput.Read();
-        var stick = menu.IsOpen ? default : sticks.Map(input);
-        if (menu.IsOpen)
-        {
-            sticks.Map(default);
-        }
+        // The open menu keeps the devices to itself: the shopkeeper stands still and no drag begins.
+        var stick = sticks.Map(menu.IsOpen ? default : input);
 
         if (hint.Watch(stick))
         {
