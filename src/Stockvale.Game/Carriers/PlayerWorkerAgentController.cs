@@ -102,8 +102,8 @@ public partial class PlayerWorkerAgentController : PlayerController, IPersistent
         record.Read(nameof(isUnlocked), ref isUnlocked);
         record.Read(nameof(currentStackLevel), ref currentStackLevel);
         record.Read(nameof(currentSpeedLevel), ref currentSpeedLevel);
-        currentStackLevel = SavedLevel.Clamp(this, nameof(currentStackLevel), currentStackLevel, carryingLimitUpgrade.Length);
-        currentSpeedLevel = SavedLevel.Clamp(this, nameof(currentSpeedLevel), currentSpeedLevel, speedUpgrade.Length);
+        currentStackLevel = SavedGame.Within(this, nameof(currentStackLevel), currentStackLevel, 0, carryingLimitUpgrade.Length);
+        currentSpeedLevel = SavedGame.Within(this, nameof(currentSpeedLevel), currentSpeedLevel, 0, speedUpgrade.Length);
     }
 
     /// <summary>The speed of the level reached (the last entry past the table's end) goes to the agent.</summary>

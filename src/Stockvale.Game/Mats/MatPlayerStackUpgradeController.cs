@@ -26,12 +26,7 @@ public class MatPlayerStackUpgradeController : MatUnlockUpgradeController
         record.Read(nameof(isUnlocked), ref isUnlocked);
         record.Read(nameof(isCompletedAndShouldBeTurnedOff), ref isCompletedAndShouldBeTurnedOff);
         record.Read(nameof(currentObjectProgressList), ref currentObjectProgressList);
-        if (currentProgress < 0)
-        {
-            Log.Warning($"save record '{Owner.Name}' field {nameof(currentProgress)}: {currentProgress} is below 0, using 0");
-            currentProgress = 0;
-        }
-
+        currentProgress = SavedGame.Within(this, nameof(currentProgress), currentProgress, 0, objectTypeReqList.Length > 0 ? objectTypeReqList[0] : 0);
         CheckLoadedProgress();
     }
 

@@ -71,28 +71,13 @@ public class MatUnlockUpgradeController : MatActivateController
         Owner.SetActive(false);
     }
 
-    /// <summary>
-    /// Paid counts from a save that do not fit the mat (a count per requirement, none below 0 or past
-    /// its price) are dropped with one line, and the mat starts unpaid.
-    /// </summary>
+    /// <summary>Paid counts from a save, one per requirement, each within 0 and its price.</summary>
     protected void CheckLoadedProgress()
     {
-        var counts = currentObjectProgressList;
-        if (counts.Count == 0)
+        if (currentObjectProgressList.Count > 0)
         {
-            return;
-        }
-
-        var fits = counts.Count == objectTypeReqList.Length;
-        for (var k = 0; fits && k < counts.Count; k++)
-        {
-            fits = counts[k] >= 0 && counts[k] <= objectTypeReqList[k];
-        }
-
-        if (!fits)
-        {
-            Log.Warning($"save record '{Owner.Name}' field {nameof(currentObjectProgressList)}: [{string.Join(", ", counts)}] does not fit the price [{string.Join(", ", objectTypeReqList)}], starting unpaid");
-            currentObjectProgressList = [];
+            currentObjectProgressList = SavedGame.Fit(
+                this, nameof(currentObjectProgressList), currentObjectProgressList, objectTypeList.Length, k => k < objectTypeReqList.Length ? objectTypeReqList[k] : 0);
         }
     }
 

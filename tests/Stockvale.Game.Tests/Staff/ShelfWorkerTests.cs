@@ -97,6 +97,6 @@ public class ShelfWorkerTests
         Assert.Equal(level, worker.currentSpeedLevel);
         Assert.Equal(speed, scene.Get<NavigationAgent>("Worker").speed);
         Assert.Equal(speed / 23f, scene.Get<Animator>("Worker").GetFloat("PlayerSpeedMultiplier"));
-        Assert.Equal(saved == level ? 0 : 1, scene.Log.Lines.Count(l => l.Contains("save record 'Worker' field currentSpeedLevel", StringComparison.Ordinal)));
+        Assert.Equal(saved == level ? 0 : 1, scene.Log.Lines.Count(l => l.Contains("Save record \"Worker\" field currentSpeedLevel", StringComparison.Ordinal)));
     }
 }
