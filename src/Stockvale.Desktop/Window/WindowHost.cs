@@ -30,6 +30,7 @@ internal sealed class WindowHost(GameWindow window, SceneRenderer renderer, Runt
                 pause.Toggle();
             }
 
+            renderer.Zoom.Step(CameraZoom.ReadDevice());
             var input = DeviceInput.Read();
             var stick = sticks.Map(input);
             runtime.Joystick.SetState(stick.Horizontal, stick.Vertical, stick.FingerDown);
