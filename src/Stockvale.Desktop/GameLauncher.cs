@@ -52,7 +52,12 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
             return WriteScreenshot(new ScreenshotRun(window, renderer, runtime), options.Frames, Path.GetFullPath(screenshotPath));
         }
 
-        new WindowHost(window, renderer, runtime).Run();
+        var host = new WindowHost(window, renderer, runtime);
+        using (ShutdownSignals.Forward(host.RequestQuit))
+        {
+            host.Run();
+        }
+
         return 0;
     }
 

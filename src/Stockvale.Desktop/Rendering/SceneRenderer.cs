@@ -27,6 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticleBatcher particles = new();
     private readonly CameraFollow follow = new();
     private readonly UiRenderer ui = new();
+    private readonly SavingIndicator saving = new();
 
     /// <summary>How far the player has zoomed the camera out or in.</summary>
     public CameraZoom Zoom { get; } = new();
@@ -70,6 +71,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         EndMode3D();
         ui.Draw(batcher.Canvases, pose, width, height);
+        saving.Draw(runtime.Services.SaveStore.WriteCount, runtime.Clock.UnscaledDeltaTime, width, height);
     }
 
     public void Dispose()

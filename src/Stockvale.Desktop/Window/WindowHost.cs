@@ -19,11 +19,15 @@ internal sealed class WindowHost(GameWindow window, SceneRenderer renderer, Runt
 
     private readonly PauseToggle pause = new(runtime.Clock);
     private readonly StickMapper sticks = new();
+    private volatile bool quitRequested;
+
+    /// <summary>Asks the window to quit the game as closing it does, at the next frame; safe from any thread (a signal handler).</summary>
+    public void RequestQuit() => quitRequested = true;
 
     public void Run()
     {
         SetTargetFPS(runtime.Clock.TargetFrameRate);
-        while (!window.CloseRequested && !runtime.IsQuitting)
+        while (!window.CloseRequested && !runtime.IsQuitting && !quitRequested)
         {
             if (IsKeyPressed(KeyboardKey.Escape) || IsKeyPressed(KeyboardKey.P))
             {
