@@ -55,7 +55,12 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
         }
 
         output.WriteLine($"stockvale {GameVersionAction.Version}: Escape opens the menu; settings in {folders.ConfigFolder}, saves in {folders.DataFolder}");
-        new WindowHost(window, renderer, runtime).Run();
+        var host = new WindowHost(window, renderer, runtime);
+        using (ShutdownSignals.Forward(host.RequestQuit))
+        {
+            host.Run();
+        }
+
         return 0;
     }
 

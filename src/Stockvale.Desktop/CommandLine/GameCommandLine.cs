@@ -16,7 +16,7 @@ internal sealed class GameCommandLine
     private readonly Option<double> seconds = OptionFactory.Seconds("--seconds", "Game seconds a headless run plays.", 60);
     private readonly Option<int> seed = OptionFactory.WholeNumber("--seed", "Seed of the game's random source.", 1);
     private readonly Option<string> scene = OptionFactory.Path("--scene", "Scene file to play instead of the store.");
-    private readonly Option<string> dataDir = OptionFactory.Path("--data-dir", $"Folder for saves and preferences (or set {DataFolders.OverrideVariable}).");
+    private readonly Option<string> dataDir = OptionFactory.WritableFolder("--data-dir", $"Folder for saves and preferences (or set {DataFolders.OverrideVariable}).");
     private readonly Option<string> screenshot = OptionFactory.PngPath("--screenshot", "Open the window, draw --frames frames, write the last one to this PNG and exit.");
     private readonly Option<int> frames = OptionFactory.WholeNumber("--frames", "Frames to draw before the screenshot.", 30, minimum: 1);
     private readonly Option<int> width = OptionFactory.WholeNumber("--width", "Window width in pixels.", 1280, minimum: 320);

@@ -27,6 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticleBatcher particles = new();
     private readonly CameraFollow follow = new();
     private readonly UiRenderer ui = new();
+    private readonly SavingIndicator saving = new();
 
     /// <summary>The wobble haptic taps give the camera.</summary>
     public CameraShake Shake { get; } = new();
@@ -74,6 +75,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         EndMode3D();
         ui.Draw(batcher.Canvases, pose, width, height, batcher.Camera?.target?.Position);
+        saving.Draw(runtime.Services.SaveStore.WriteCount, runtime.Clock.UnscaledDeltaTime, width, height);
     }
 
     /// <summary>Draws one of the window's own screen canvases (menu, hint, toast) over the frame drawn so far.</summary>
