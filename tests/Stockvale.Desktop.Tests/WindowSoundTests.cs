@@ -4,7 +4,7 @@ using System.Diagnostics;
 namespace Stockvale.Desktop.Tests;
 
 /// <summary>Plays the store in the real window with a private PulseAudio server as its sound card and listens to what comes out.</summary>
-[Collection(VirtualDisplay.Collection)]
+[Collection("real window")]
 public sealed class WindowSoundTests : IDisposable
 {
     /// <summary>Starting coins lie a few steps from the shopkeeper; the test moves one under his feet so he collects it at once.</summary>

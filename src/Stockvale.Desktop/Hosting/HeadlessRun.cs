@@ -10,8 +10,16 @@ internal static class HeadlessRun
     {
         var watch = Stopwatch.StartNew();
         var host = new HeadlessHost(scene, services, seed);
-        host.RunFor(seconds);
-        host.Runtime.Quit();
+        using (var signals = ShutdownSignals.Forward(host.RequestQuit))
+        {
+            host.RunFor(seconds);
+            host.Runtime.Quit();
+            if (signals.Received is { } signal)
+            {
+                output.WriteLine($"stockvale: {signal} received; saved and quit");
+            }
+        }
+
         watch.Stop();
 
         var census = SceneCensus.Of(host.Runtime);

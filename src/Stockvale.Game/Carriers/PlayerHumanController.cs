@@ -44,6 +44,9 @@ public class PlayerHumanController : PlayerController, IPersistent
     public Transform? maxTransform;
     public Transform? maxSlotTransform;
     public float howLongPlayerHasWorkFor;
+
+    // The work timer is added up in double: a float sum of 1/60 s frames runs about 2 % fast after 8 hours.
+    private double workSeconds;
     public int currentDropCashAmount = 1;
     public float increaseDropAmountRate = 0.5f;
 
@@ -104,6 +107,10 @@ public class PlayerHumanController : PlayerController, IPersistent
         record.Read(nameof(howLongPlayerHasWorkFor), ref howLongPlayerHasWorkFor);
         record.Read(nameof(currentStackLevel), ref currentStackLevel);
         record.Read(nameof(currentSpeedLevel), ref currentSpeedLevel);
+        cashAmount = SavedGame.Within(this, nameof(cashAmount), cashAmount, 0, int.MaxValue);
+        howLongPlayerHasWorkFor = SavedGame.AtLeast(this, nameof(howLongPlayerHasWorkFor), howLongPlayerHasWorkFor, 0f);
+        currentStackLevel = SavedGame.Within(this, nameof(currentStackLevel), currentStackLevel, 0, int.MaxValue - 1);
+        currentSpeedLevel = SavedGame.Within(this, nameof(currentSpeedLevel), currentSpeedLevel, 0, int.MaxValue - 1);
     }
 
     /// <summary>The full-stack marker's anchor rises with the carrying limit.</summary>
@@ -150,7 +157,7 @@ public class PlayerHumanController : PlayerController, IPersistent
         tweens.Scale(cash, new Vector3(CashBounceScale), CashFlightSeconds).SetEase(Ease.OutQuad).OnComplete(flight.Swelled);
         tweens.LocalMove(cash, Vector3.Zero, CashFlightSeconds).SetEase(Ease.OutQuart);
         tweens.Scale(cash, Vector3.Zero, CashShrinkSeconds).SetDelay(CashShrinkDelay).OnComplete(flight.Shrunk);
-        cashAmount++;
+        cashAmount = SavedGame.Sum(cashAmount, 1);
     }
 
     protected override void CheckOnMax()
@@ -226,7 +233,13 @@ public class PlayerHumanController : PlayerController, IPersistent
     /// <summary>The stick, turned to match the view, is the walking direction; the character faces it.</summary>
     protected override void ReadInput()
     {
-        howLongPlayerHasWorkFor += Clock.DeltaTime;
+        if ((float)workSeconds != howLongPlayerHasWorkFor)
+        {
+            workSeconds = howLongPlayerHasWorkFor;
+        }
+
+        workSeconds += Clock.DeltaTime;
+        howLongPlayerHasWorkFor = (float)workSeconds;
         var stick = Runtime.Joystick;
         var theta = rotateControlBy * MathF.PI / 180f;
         var (sin, cos) = MathF.SinCos(theta);

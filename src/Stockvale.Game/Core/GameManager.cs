@@ -8,7 +8,7 @@ namespace Stockvale.Game;
 /// pools and the count of carried items. It also turns pause and quit into a save and carries out
 /// the settings screen's restart and delete-data actions.
 /// </summary>
-public sealed class GameManager : Component
+public sealed partial class GameManager : Component
 {
     public static GameManager? instance;
 
@@ -55,12 +55,14 @@ public sealed class GameManager : Component
         if (pause)
         {
             SaveGame();
+            UpdateNotification();
         }
     }
 
     protected override void OnAppQuit()
     {
         SaveGame();
+        UpdateNotification();
         if (deleteAll)
         {
             SavedGame.DeleteAllSaveFiles(Runtime.Services.SaveStore, Log);

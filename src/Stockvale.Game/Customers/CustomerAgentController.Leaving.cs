@@ -107,7 +107,7 @@ public partial class CustomerAgentController
         });
     }
 
-    /// <summary>The customer vanishes at the exit in a puff of smoke, its bubble with it, for good.</summary>
+    /// <summary>The customer vanishes at the exit in a puff of smoke, its bubble with it; the manager clears them away once the puff is over.</summary>
     private void CompletedLoop()
     {
         if (smokePuffPS is not null)
@@ -119,5 +119,6 @@ public partial class CustomerAgentController
         matCustomerAgentInstance?.DeactivateCWRequirement();
         CancelCalls();
         Owner.SetActive(false);
+        customerManagerInstance?.CustomerLeft(this, matCustomerAgentInstance?.RequirementBubble, smokePuffPS);
     }
 }

@@ -36,6 +36,8 @@ public class CustomerManager : Component, IPersistent
     public int numberOfItemsSold;
     public List<int> objectTypeSold = [];
 
+    private readonly List<LeftCustomer> leftCustomers = [];
+
     protected override void OnCreate()
     {
         LoadData();
@@ -51,6 +53,30 @@ public class CustomerManager : Component, IPersistent
             customer.Owner.SetActive(true);
         }
     }
+
+    /// <summary>Customers who left: once their exit puff is over they and their bubble go for good.</summary>
+    protected override void OnFrame()
+    {
+        for (var i = leftCustomers.Count - 1; i >= 0; i--)
+        {
+            var left = leftCustomers[i];
+            if (left.Puff is { IsDestroyed: false, IsPlaying: true })
+            {
+                continue;
+            }
+
+            leftCustomers.RemoveAt(i);
+            ClearAway(left);
+        }
+    }
+
+    /// <summary>
+    /// A customer has vanished at the exit. It stays switched off until <paramref name="puff"/>
+    /// has played out; then the customer (with its demand and box), its <paramref name="bubble"/>
+    /// and the puff are destroyed, the goods in its box going back to their pools first.
+    /// </summary>
+    public void CustomerLeft(CustomerAgentController customer, SceneObject? bubble, ParticleEffect? puff) =>
+        leftCustomers.Add(new LeftCustomer(customer.Owner, bubble, puff));
 
     public CustomerDemand GetNextCustomerDemand()
     {
@@ -121,7 +147,7 @@ public class CustomerManager : Component, IPersistent
             var objectIndex = (int)demand.objectTypeList[i];
             if (objectIndex < objectTypeSold.Count)
             {
-                objectTypeSold[objectIndex] += demand.objectTypeReqList[i];
+                objectTypeSold[objectIndex] = SavedGame.Sum(objectTypeSold[objectIndex], demand.objectTypeReqList[i]);
             }
             else
             {
@@ -137,6 +163,30 @@ public class CustomerManager : Component, IPersistent
         var customer = Runtime.Clone(customerAgentObj!, spawnPoint);
         customer.Transform.LocalPosition = Vector3.Zero;
         customer.Transform.SetParent(null, keepWorldPlacement: true);
+    }
+
+    /// <summary>
+    /// A demand for a goal mat: the next one, as for a customer, but a goal mat's figure is not one
+    /// of the store's customers, so it never counts among those stuck with goods not on sale.
+    /// </summary>
+    public CustomerDemand GetNextGoalDemand()
+    {
+        var demand = GetNextCustomerDemand();
+        if (demand.demandUnachievable)
+        {
+            numberOfCustomersWithDemandUnachieable--;
+        }
+
+        return demand;
+    }
+
+    /// <summary>A goal mat is done with <paramref name="demand"/>: the copy goes (a scripted demand handed out itself stays).</summary>
+    public void DiscardGoalDemand(CustomerDemand demand)
+    {
+        if (Array.IndexOf(customerDemands, demand) < 0)
+        {
+            Runtime.Destroy(demand.Owner);
+        }
     }
 
     public void IncreaseNumberOfCustomer()
@@ -164,9 +214,9 @@ public class CustomerManager : Component, IPersistent
 
     public Transform GetDivertPoints() => divertPointList[Runtime.Random.Range(0, divertPointList.Length)];
 
-    public void CustomerPay(int cashAmount) => storeSales += cashAmount;
+    public void CustomerPay(int cashAmount) => storeSales = SavedGame.Sum(storeSales, cashAmount);
 
-    public void CustomerBought(int numberOfObjects) => numberOfItemsSold += numberOfObjects;
+    public void CustomerBought(int numberOfObjects) => numberOfItemsSold = SavedGame.Sum(numberOfItemsSold, numberOfObjects);
 
     protected virtual void SaveData() =>
         SavedGame.Save(this, new SaveRecord()
@@ -190,6 +240,31 @@ public class CustomerManager : Component, IPersistent
         record.Read(nameof(storeSales), ref storeSales);
         record.Read(nameof(numberOfItemsSold), ref numberOfItemsSold);
         record.Read(nameof(objectTypeSold), ref objectTypeSold);
+        currentDemandIndex = SavedGame.Within(this, nameof(currentDemandIndex), currentDemandIndex, 0, int.MaxValue - 1);
+        currentNumberOfCustomers = SavedGame.Within(this, nameof(currentNumberOfCustomers), currentNumberOfCustomers, 0, int.MaxValue - 1);
+        storeSales = SavedGame.Within(this, nameof(storeSales), storeSales, 0, int.MaxValue);
+        numberOfItemsSold = SavedGame.Within(this, nameof(numberOfItemsSold), numberOfItemsSold, 0, int.MaxValue);
+        objectTypeSold = SavedGame.Fit(this, nameof(objectTypeSold), objectTypeSold, objectTypeSold.Count, _ => int.MaxValue);
+    }
+
+    private void ClearAway(LeftCustomer left)
+    {
+        foreach (var item in left.Customer.GetComponentsInChildren<MyObjectController>(includeInactive: true))
+        {
+            item.Owner.SetActive(false);
+            item.Transform.SetParent(null, keepWorldPlacement: false);
+        }
+
+        Runtime.Destroy(left.Customer);
+        if (left.Bubble is not null)
+        {
+            Runtime.Destroy(left.Bubble);
+        }
+
+        if (left.Puff is not null)
+        {
+            Runtime.Destroy(left.Puff.Owner);
+        }
     }
 
     /// <summary>

@@ -8,9 +8,6 @@ namespace Stockvale.Desktop.Tests;
 /// </summary>
 internal sealed class VirtualDisplay : IDisposable
 {
-    /// <summary>Window tests share this test collection, so they never start two private displays at once and pick the same number.</summary>
-    public const string Collection = "Window tests";
-
     private readonly Process? server;
 
     private VirtualDisplay(string name, Process? server)
