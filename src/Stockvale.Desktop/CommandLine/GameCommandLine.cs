@@ -21,6 +21,7 @@ internal sealed class GameCommandLine
     private readonly Option<int> frames = OptionFactory.WholeNumber("--frames", "Frames to draw before the screenshot.", 30, minimum: 1);
     private readonly Option<int> width = OptionFactory.WholeNumber("--width", "Window width in pixels.", 1280, minimum: 320);
     private readonly Option<int> height = OptionFactory.WholeNumber("--height", "Window height in pixels.", 720, minimum: 180);
+    private readonly Option<bool> verbose = new("--verbose") { Description = "Also print the game's debug log: outside-service calls, haptics, informational lines." };
     private readonly RootCommand root = new("Stockvale: run your own toy store.");
     private readonly TextWriter output;
     private readonly TextWriter error;
@@ -29,7 +30,7 @@ internal sealed class GameCommandLine
     {
         this.output = output;
         this.error = error;
-        foreach (var option in new Option[] { headless, seconds, seed, scene, dataDir, screenshot, frames, width, height })
+        foreach (var option in new Option[] { headless, seconds, seed, scene, dataDir, screenshot, frames, width, height, verbose })
         {
             root.Options.Add(option);
         }
@@ -75,5 +76,6 @@ internal sealed class GameCommandLine
         Frames = parsed.GetValue(frames),
         Width = parsed.GetValue(width),
         Height = parsed.GetValue(height),
+        Verbose = parsed.GetValue(verbose),
     };
 }
