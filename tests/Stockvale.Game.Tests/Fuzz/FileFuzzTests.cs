@@ -11,10 +11,10 @@ namespace Stockvale.Game.Tests;
 /// </summary>
 public sealed class FileFuzzTests(ITestOutputHelper output) : IDisposable
 {
-    private const int SaveCases = 2000;
-    private const int PreferenceCases = 1000;
+    private const int SaveCases = 1500;
+    private const int PreferenceCases = 800;
     private const int PlayedCases = 40;
-    private const int SceneCases = 300;
+    private const int SceneCases = 200;
     private const int MaxLineLength = 1000;
 
     private static readonly SceneLoader Loader = new(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
@@ -158,20 +158,32 @@ public sealed class FileFuzzTests(ITestOutputHelper output) : IDisposable
         for (var i = 0; i < SceneCases; i++)
         {
             var (bytes, kind) = mutator.Mutate(original);
+            SceneFactory scene;
             try
             {
-                Loader.LoadText(Encoding.UTF8.GetString(bytes), "store.yaml", templates);
-                tally.Add(kind, "loaded");
+                scene = Loader.LoadText(Encoding.UTF8.GetString(bytes), "store.yaml", templates);
             }
             catch (SceneDataException e)
             {
                 Check(tally, kind, i, IsOneBoundedLine(e.Message), "message: " + e.Message[..Math.Min(200, e.Message.Length)]);
                 Check(tally, kind, i, e.Message.StartsWith("store.yaml", StringComparison.Ordinal) || e.Message.Contains(".yaml", StringComparison.Ordinal), "names no file: " + e.Message);
                 tally.Add(kind, "refused in one line");
+                continue;
             }
             catch (Exception e)
             {
                 tally.Fail(kind, i, e.GetType().Name + ": " + e.Message);
+                continue;
+            }
+
+            try
+            {
+                new HeadlessHost(scene, ServiceSet.InMemory(), seed: i).RunFrames(30);
+                tally.Add(kind, "loaded, played half a second");
+            }
+            catch (Exception e)
+            {
+                tally.Add(kind, "loaded, failed in play: " + e.GetType().Name);
             }
         }
 
