@@ -8,15 +8,18 @@ public class ContentTests
 {
     private static readonly SceneLoader Loader = new(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
     [Fact]
-    public void The_store_scene_loads_and_runs_a_minute_headless_with_nothing_logged_as_a_problem()
+    public void The_store_scene_runs_a_minute_headless_and_starts_again_from_its_own_save_with_nothing_logged_as_a_problem()
     {
         var log = new MemoryLog();
         var host = StartStore(ServiceSet.InMemory(log));
 
         host.RunFor(60);
+        host.Runtime.Quit();
+        var again = StartStore(host.Runtime.Services);
+        again.RunFor(1);
 
-        Assert.NotNull(host.Runtime.FindComponent<GameManager>());
-        Assert.Single(host.Runtime.FindComponents<GameSingleton>());
+        Assert.NotNull(again.Runtime.FindComponent<GameManager>());
+        Assert.Single(again.Runtime.FindComponents<GameSingleton>());
         Assert.DoesNotContain(log.Lines, l => l.StartsWith("warning", StringComparison.Ordinal));
     }
 

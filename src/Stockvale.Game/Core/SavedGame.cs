@@ -62,7 +62,8 @@ public static class SavedGame
             fitted.Add(Math.Clamp(i < list.Count ? list[i] : 0, 0, Math.Max(0, maxOf(i))));
         }
 
-        if (!fitted.SequenceEqual(list))
+        // An empty list is what a mat that was never shown saves: nothing to report.
+        if (list.Count > 0 && !fitted.SequenceEqual(list))
         {
             var shown = string.Join(", ", list.Take(20)) + (list.Count > 20 ? ", ..." : "");
             Report(component, field, $"[{shown}] does not fit {count} counts in range; using [{string.Join(", ", fitted)}]");
