@@ -147,6 +147,7 @@ public class SavedGameTests
 
         Assert.Equal([0, 4, 0], SavedGame.Fit(shelf, "currentObjectProgressList", [-3, 9], 3, k => 4));
         Assert.Equal([1, 2], SavedGame.Fit(shelf, "currentObjectProgressList", [1, 2, 3, 4], 2, k => 5));
+        Assert.Empty(SavedGame.Fit(shelf, "currentObjectProgressList", [], 2, k => 5));
         Assert.Equal(0f, SavedGame.AtLeast(shelf, "howLongPlayerHasWorkFor", float.NaN, 0f));
         Assert.Equal(int.MaxValue, SavedGame.Sum(int.MaxValue - 3, 10));
         Assert.Equal(3, scene.Log.Lines.Count(l => l.Contains("Save record \"Shelf Tomato\"", StringComparison.Ordinal)));
