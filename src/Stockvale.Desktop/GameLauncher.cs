@@ -1,4 +1,5 @@
 using Stockvale.Engine;
+using Stockvale.Game;
 
 namespace Stockvale.Desktop;
 
@@ -39,7 +40,7 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
         var services = GameSetup.CreateServices(DataFolders.Resolve(options.DataDir, environment), log);
         if (options.Headless)
         {
-            HeadlessRun.Run(scene, services, log, options.Seed, options.Seconds, output);
+            HeadlessRun.Run(scene, services, log, new HeadlessSettings(options.Seconds, options.Seed, options.Autoplay, options.ReportDir), output);
             return 0;
         }
 
@@ -52,7 +53,7 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
             return WriteScreenshot(new ScreenshotRun(window, renderer, runtime), options.Frames, Path.GetFullPath(screenshotPath));
         }
 
-        new WindowHost(window, renderer, runtime).Run();
+        new WindowHost(window, renderer, runtime) { Autoplay = options.Autoplay ? new AutoplayBrain(runtime) : null }.Run();
         return 0;
     }
 

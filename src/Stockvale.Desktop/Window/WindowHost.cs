@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Stockvale.Engine;
+using Stockvale.Game;
 using static Raylib_cs.Raylib;
 
 namespace Stockvale.Desktop;
@@ -20,6 +21,9 @@ internal sealed class WindowHost(GameWindow window, SceneRenderer renderer, Runt
     private readonly PauseToggle pause = new(runtime.Clock);
     private readonly StickMapper sticks = new();
 
+    /// <summary>Attract mode: this brain steers until the player presses a key, clicks or moves a stick.</summary>
+    public AutoplayBrain? Autoplay { get; set; }
+
     public void Run()
     {
         SetTargetFPS(runtime.Clock.TargetFrameRate);
@@ -32,7 +36,19 @@ internal sealed class WindowHost(GameWindow window, SceneRenderer renderer, Runt
 
             var input = DeviceInput.Read();
             var stick = sticks.Map(input);
-            runtime.Joystick.SetState(stick.Horizontal, stick.Vertical, stick.FingerDown);
+            if (Autoplay is not null && (GetKeyPressed() != 0 || stick.FingerDown || stick.Horizontal != 0f || stick.Vertical != 0f))
+            {
+                Autoplay = null;
+            }
+
+            if (Autoplay is { } brain)
+            {
+                brain.Think(MathF.Min(GetFrameTime(), MaxFrameSeconds));
+            }
+            else
+            {
+                runtime.Joystick.SetState(stick.Horizontal, stick.Vertical, stick.FingerDown);
+            }
             runtime.Screen = new ScreenSize(window.Width, window.Height);
             runtime.Step(MathF.Min(GetFrameTime(), MaxFrameSeconds));
 
