@@ -1,3 +1,23 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
+using Stockvale.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+// Besides the benchmarks: `speed [rounds] [seconds]` times the busy store side by side with a new
+// game; `make-save DIR` writes a bought store's save; `first-run DIR` times the first load and save.
+switch (args.FirstOrDefault())
+{
+    case "speed":
+        SpeedRun.Run(
+            args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3,
+            args.Length > 2 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 60);
+        break;
+    case "make-save":
+        FirstSaveLoad.MakeSave(args[1]);
+        break;
+    case "first-run":
+        FirstSaveLoad.Run(args[1]);
+        break;
+    default:
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        break;
+}

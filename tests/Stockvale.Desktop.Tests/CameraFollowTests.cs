@@ -10,11 +10,12 @@ public sealed class CameraFollowTests
     private readonly CameraFollow follow = new();
     private readonly SceneObject player = new("Player");
     private readonly SceneCamera camera;
+    private readonly Runtime runtime;
 
     public CameraFollowTests()
     {
         var view = Scenes.Camera(player.Transform, new Vector3(0f, 30f, -26f));
-        Scenes.Run(player, view);
+        runtime = Scenes.Run(player, view);
         camera = view.GetComponent<SceneCamera>()!;
     }
 
@@ -75,19 +76,56 @@ public sealed class CameraFollowTests
     }
 
     [Fact]
-    public void A_teleport_or_another_camera_is_shown_at_once()
+    public void A_teleport_is_shown_at_once()
     {
         follow.Next(Wanted(), camera, Frame);
 
         player.Transform.LocalPosition = new Vector3(40f, 0f, 0f);
-        Assert.Equal(new Vector3(40f, 0f, 0f), follow.Next(Wanted(), camera, Frame).Target);
 
-        var other = Scenes.Camera(player.Transform, new Vector3(0f, 5f, -5f));
-        Scenes.Run(other);
-        player.Transform.LocalPosition = new Vector3(41f, 0f, 0f);
-        var otherCamera = other.GetComponent<SceneCamera>()!;
-        var pose = follow.Next(CameraRig.Resolve(otherCamera, SceneBounds.Empty, 1f), otherCamera, Frame);
-        Assert.Equal(new Vector3(41f, 0f, 0f), pose.Target);
+        Assert.Equal(new Vector3(40f, 0f, 0f), follow.Next(Wanted(), camera, Frame).Target);
+    }
+
+    [Fact]
+    public void Switching_to_another_camera_flies_there_easing_in_and_out_and_arrives_when_its_blend_time_is_over()
+    {
+        follow.Next(Wanted(), camera, Frame);
+        var machine = new SceneObject("Machine");
+        machine.Transform.LocalPosition = new Vector3(60f, 0f, 20f);
+        var other = Scenes.Camera(machine.Transform, new Vector3(0f, 20f, -18f));
+        runtime.Add(machine);
+        runtime.Add(other);
+        var highlight = other.GetComponent<SceneCamera>()!;
+        highlight.blendSeconds = 0.8f;
+        var goal = CameraRig.Resolve(highlight, SceneBounds.Empty, 1f);
+
+        var shares = new List<float>();
+        for (var frame = 1; frame <= 48; frame++)
+        {
+            var pose = follow.Next(goal, highlight, Frame);
+            shares.Add(pose.Target.X / 60f);
+        }
+
+        Assert.True(shares[0] < 0.01f, $"the first frame already went {shares[0]:P1} of the way: a cut, not a glide");
+        Assert.InRange(shares[23], 0.4f, 0.6f);
+        Assert.True(shares[46] > 0.99f, $"only {shares[46]:P1} of the way just before the blend ends");
+        Assert.Equal(goal, follow.Next(goal, highlight, Frame));
+        for (var k = 1; k < shares.Count; k++)
+        {
+            Assert.True(shares[k] >= shares[k - 1], $"the view turned back at frame {k + 1}");
+        }
+    }
+
+    [Fact]
+    public void The_camera_of_a_reloaded_scene_is_shown_at_once()
+    {
+        follow.Next(Wanted(), camera, Frame);
+        runtime.Destroy(camera.Owner);
+        var fresh = Scenes.Camera(player.Transform, new Vector3(0f, 5f, -5f));
+        runtime.Add(fresh);
+        var freshCamera = fresh.GetComponent<SceneCamera>()!;
+        var wanted = CameraRig.Resolve(freshCamera, SceneBounds.Empty, 1f);
+
+        Assert.Equal(wanted, follow.Next(wanted, freshCamera, Frame));
     }
 
     private CameraPose Wanted() => CameraRig.Resolve(camera, SceneBounds.Empty, 16f / 9f);

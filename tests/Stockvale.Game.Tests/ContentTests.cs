@@ -162,9 +162,15 @@ public class ContentTests
         var chain = StoreChain.Buy(runtime);
 
         Assert.All(chain.Mats, mat => Assert.Contains(mat, chain.Bought));
-        Assert.All(chain.Mats, mat => Assert.Same(mat.objectToActivateList[0], mat.objectToHighlight));
+        var entrance = runtime.Find("Customers/Entrance");
         foreach (var mat in chain.Mats)
         {
+            // The camera shows what the mat buys first; for customers, the spot where they come in. A second
+            // highlight shows the next mat the purchase opens.
+            var first = mat.objectToActivateList[0]!;
+            Assert.Same(first.GetComponent<CustomerAgentController>() is null ? first : entrance, mat.objectToHighlight);
+            Assert.True(mat.secondObjectToHighlight is null || mat.objectToActivateList.Contains(mat.secondObjectToHighlight), $"{mat.Owner.Name} highlights what it does not open");
+
             // A mat that waits for others is opened by whichever of them is bought last.
             Assert.All(mat.matToBeCheckedList, before => Assert.Contains(mat.Owner, before.objectToActivateList));
         }

@@ -5,9 +5,11 @@ namespace Stockvale.Desktop;
 
 /// <summary>
 /// Eases the drawn camera towards the pose the scene asks for with a critically damped spring, so
-/// the view glides after the player instead of copying every uneven physics step. It jumps straight
-/// to the pose on the first frame, when another camera takes over, and when the asked pose is
-/// suddenly far away (a reload or a teleport), where gliding across the store would look wrong.
+/// the view glides after the player instead of copying every uneven physics step. When another
+/// camera is switched on, the view flies from where it was to that camera over the camera's blend
+/// time, easing in and out, and keeps following the camera's moving target on the way. It jumps
+/// straight to the pose on the first frame, after a scene reload (the old camera is gone), and when
+/// the asked pose is suddenly far away (a teleport), where gliding across the store would look wrong.
 /// </summary>
 internal sealed class CameraFollow
 {
@@ -20,26 +22,65 @@ internal sealed class CameraFollow
     private Spring position;
     private Spring target;
     private SceneCamera? following;
+    private CameraPose drawn;
+    private CameraPose blendFrom;
+    private float blendSeconds;
+    private float blendElapsed;
+
+    /// <summary>True while the view flies from one camera to another.</summary>
+    public bool IsBlending => blendElapsed < blendSeconds;
 
     /// <summary>The pose to draw this frame, <paramref name="seconds"/> after the previous one.</summary>
     public CameraPose Next(CameraPose wanted, SceneCamera? camera, float seconds)
     {
-        var distance = Vector3.Distance(wanted.Position, wanted.Target);
-        var jump = camera != following
-            || camera?.target is null
-            || Vector3.Distance(wanted.Target, target.Value) > JumpFraction * distance
-            || Vector3.Distance(wanted.Position, position.Value) > JumpFraction * distance;
-        following = camera;
-        if (jump)
+        if (camera != following)
         {
+            var glide = following is { IsDestroyed: false } && camera is { blendSeconds: > 0f };
+            following = camera;
+            if (!glide)
+            {
+                blendSeconds = 0f;
+                return Jump(wanted);
+            }
+
+            blendFrom = drawn;
+            blendSeconds = camera!.blendSeconds;
+            blendElapsed = 0f;
+        }
+
+        if (IsBlending)
+        {
+            blendElapsed += seconds;
+            var t = Easing.Evaluate(Ease.InOutCubic, Math.Clamp(blendElapsed / blendSeconds, 0f, 1f));
             position = new Spring(wanted.Position);
             target = new Spring(wanted.Target);
-            return wanted;
+            drawn = CameraRig.Pose(
+                Vector3.Lerp(blendFrom.Position, wanted.Position, t),
+                Vector3.Lerp(blendFrom.Target, wanted.Target, t),
+                float.Lerp(blendFrom.FieldOfView, wanted.FieldOfView, t));
+            return drawn;
+        }
+
+        var distance = Vector3.Distance(wanted.Position, wanted.Target);
+        if (camera?.target is null
+            || Vector3.Distance(wanted.Target, target.Value) > JumpFraction * distance
+            || Vector3.Distance(wanted.Position, position.Value) > JumpFraction * distance)
+        {
+            return Jump(wanted);
         }
 
         position = position.Toward(wanted.Position, seconds);
         target = target.Toward(wanted.Target, seconds);
-        return CameraRig.Pose(position.Value, target.Value, wanted.FieldOfView);
+        drawn = CameraRig.Pose(position.Value, target.Value, wanted.FieldOfView);
+        return drawn;
+    }
+
+    private CameraPose Jump(CameraPose wanted)
+    {
+        position = new Spring(wanted.Position);
+        target = new Spring(wanted.Target);
+        drawn = wanted;
+        return wanted;
     }
 
     private readonly record struct Spring(Vector3 Value, Vector3 Velocity = default)

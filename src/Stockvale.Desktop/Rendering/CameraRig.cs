@@ -7,6 +7,7 @@ namespace Stockvale.Desktop;
 /// Turns the scene's <see cref="SceneCamera"/> into the pose it asks for (its target plus the
 /// offset turned by its yaw), or, when the scene has none, frames everything that is drawn from
 /// above and behind. <see cref="CameraFollow"/> eases the drawn camera towards that pose.
+/// The player's zoom scales the distance of a following camera.
 /// </summary>
 internal static class CameraRig
 {
@@ -16,16 +17,17 @@ internal static class CameraRig
 
     private static readonly Vector3 OverviewDirection = Vector3.Normalize(new Vector3(0f, 1.2f, -1f));
 
-    public static CameraPose Resolve(SceneCamera? camera, SceneBounds bounds, float aspect) =>
-        camera is null ? Overview(bounds, aspect) : Follow(camera);
+    /// <summary>The pose the scene's camera asks for; <paramref name="zoom"/> scales how far a following camera stands from its target.</summary>
+    public static CameraPose Resolve(SceneCamera? camera, SceneBounds bounds, float aspect, float zoom = 1f) =>
+        camera is null ? Overview(bounds, aspect) : Follow(camera, zoom);
 
-    private static CameraPose Follow(SceneCamera camera)
+    private static CameraPose Follow(SceneCamera camera, float zoom)
     {
         var fieldOfView = Math.Clamp(camera.fieldOfView, 5f, 150f);
         if (camera.target is { Owner.IsDestroyed: false } target)
         {
             var focus = target.Position;
-            return Pose(focus + camera.TurnedOffset, focus, fieldOfView);
+            return Pose(focus + (camera.TurnedOffset * zoom), focus, fieldOfView);
         }
 
         var own = camera.Transform;

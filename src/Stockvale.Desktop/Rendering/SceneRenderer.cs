@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Stockvale.Engine;
 using static Raylib_cs.Raylib;
@@ -27,6 +28,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly CameraFollow follow = new();
     private readonly UiRenderer ui = new();
 
+    /// <summary>How far the player has zoomed the camera out or in.</summary>
+    public CameraZoom Zoom { get; } = new();
+
+    /// <summary>The point the view looked at in the last frame: where the player hears the store from.</summary>
+    public Vector3 Listener { get; private set; }
+
     /// <summary>Triangles sent to the GPU in the last frame, interface left out.</summary>
     public long TrianglesDrawn { get; private set; }
 
@@ -35,8 +42,10 @@ internal sealed class SceneRenderer : IDisposable
     {
         batcher.Collect(runtime);
         TrianglesDrawn = 0;
-        var wanted = CameraRig.Resolve(batcher.Camera, batcher.Bounds, (float)width / Math.Max(height, 1));
+        Zoom.Advance(runtime.Clock.UnscaledDeltaTime);
+        var wanted = CameraRig.Resolve(batcher.Camera, batcher.Bounds, (float)width / Math.Max(height, 1), Zoom.Factor);
         var pose = follow.Next(wanted, batcher.Camera, runtime.Clock.UnscaledDeltaTime);
+        Listener = pose.Target;
         particles.Collect(batcher.Effects, pose);
         ClearBackground(Background);
         Rlgl.SetClipPlanes(NearClip, FarClip);

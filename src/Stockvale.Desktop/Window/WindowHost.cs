@@ -34,6 +34,7 @@ internal sealed class WindowHost(GameWindow window, SceneRenderer renderer, Runt
                 pause.Toggle();
             }
 
+            renderer.Zoom.Step(CameraZoom.ReadDevice());
             var input = DeviceInput.Read();
             var stick = sticks.Map(input);
             if (Autoplay is not null && (GetKeyPressed() != 0 || stick.FingerDown || stick.Horizontal != 0f || stick.Vertical != 0f))

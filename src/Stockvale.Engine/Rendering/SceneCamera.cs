@@ -3,7 +3,9 @@ using System.Numerics;
 namespace Stockvale.Engine;
 
 /// <summary>
-/// The view the desktop draws the scene from; the first active one in hierarchy order is used.
+/// A virtual camera: the view the desktop draws the scene from. The first active one in hierarchy
+/// order is used, so a scene switches views by switching camera objects on and off; the view
+/// glides from the old camera to the new one over the new one's <see cref="blendSeconds"/>.
 /// With a <see cref="target"/> the camera sits at the target's position plus <see cref="offset"/>
 /// (world axes, turned by <see cref="yaw"/>), looks at the target and follows it smoothly.
 /// Without one it sits at its own object's position and looks along the object's forward axis.
@@ -22,6 +24,9 @@ public sealed class SceneCamera : Component
     /// before moving the player sets the same angle here, so pushing the stick up walks away from the camera.
     /// </summary>
     public float yaw;
+
+    /// <summary>Seconds the view takes to glide here from the camera that was on before; 0 cuts at once.</summary>
+    public float blendSeconds = 0.8f;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView = 40f;

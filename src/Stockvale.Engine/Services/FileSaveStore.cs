@@ -9,6 +9,9 @@ public sealed class FileSaveStore : ISaveStore
 {
     public const string SaveFileName = "SaveFile.es3";
 
+    /// <summary>The previous complete save sits beside the save file under its name plus this.</summary>
+    public const string BackupSuffix = ".backup";
+
     private readonly ILog log;
     private readonly StoreFile file;
     private readonly Dictionary<string, SaveEntry> entries;
@@ -19,7 +22,8 @@ public sealed class FileSaveStore : ISaveStore
     {
         FolderPath = folderPath;
         this.log = log;
-        file = new StoreFile(Path.Combine(folderPath, SaveFileName), "Save file", "started a new game", log);
+        var path = Path.Combine(folderPath, SaveFileName);
+        file = new StoreFile(path, "Save file", "started a new game", log, path + BackupSuffix);
         entries = file.Load(SaveFileFormat.Read) ?? new Dictionary<string, SaveEntry>(StringComparer.Ordinal);
     }
 
@@ -107,8 +111,13 @@ public sealed class FileSaveStore : ISaveStore
         }
 
         changed = false;
-        file.Write(SaveFileFormat.Write(entries));
+        if (file.Write(SaveFileFormat.Write(entries)))
+        {
+            WriteCount++;
+        }
     }
+
+    public int WriteCount { get; private set; }
 
     private string PathOf(string fileName)
     {

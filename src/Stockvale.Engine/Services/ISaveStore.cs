@@ -31,4 +31,7 @@ public interface ISaveStore
 
     /// <summary>Writes pending changes to disk.</summary>
     void Flush();
+
+    /// <summary>How many flushes have written changes so far; the window shows a saving mark when it grows.</summary>
+    int WriteCount { get; }
 }

@@ -50,7 +50,7 @@ internal static class JsonFileHeader
         {
             if (name != "format" && name != "version" && name != bodyName)
             {
-                throw new InvalidDataException($"unknown member \"{name}\" at the top level");
+                throw new InvalidDataException($"unknown member \"{TextExcerpt.Of(name)}\" at the top level");
             }
         }
 
@@ -61,12 +61,12 @@ internal static class JsonFileHeader
 
         if (formatTag.GetString() != format)
         {
-            throw new InvalidDataException($"format \"{formatTag.GetString()}\" is not \"{format}\"");
+            throw new InvalidDataException($"format \"{TextExcerpt.Of(formatTag.GetString())}\" is not \"{format}\"");
         }
 
         if (!members.TryGetValue("version", out var versionTag) || !IsInt(versionTag, out var v) || v != version)
         {
-            throw new InvalidDataException($"unknown version {(members.ContainsKey("version") ? versionTag.GetRawText() : "(none)")}; expected {version}");
+            throw new InvalidDataException($"unknown version {(members.ContainsKey("version") ? TextExcerpt.Of(versionTag.GetRawText()) : "(none)")}; expected {version}");
         }
 
         if (!members.TryGetValue(bodyName, out var body) || body.ValueKind != JsonValueKind.Object)
@@ -85,7 +85,7 @@ internal static class JsonFileHeader
         {
             if (!members.TryAdd(member.Name, member.Value))
             {
-                throw new InvalidDataException($"\"{member.Name}\" appears twice in {where}");
+                throw new InvalidDataException($"\"{TextExcerpt.Of(member.Name)}\" appears twice in {where}");
             }
         }
 
@@ -103,7 +103,7 @@ internal static class JsonFileHeader
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "an array",
         JsonValueKind.String => "a string",
-        _ => value.GetRawText(),
+        _ => TextExcerpt.Of(value.GetRawText()),
     };
 
     private static bool IsInt(JsonElement value, out int result)

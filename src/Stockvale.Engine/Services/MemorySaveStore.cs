@@ -8,15 +8,19 @@ public sealed class MemorySaveStore : ISaveStore
     private readonly Dictionary<string, SaveRecord> records = [];
     private readonly Dictionary<string, bool> booleans = [];
     private readonly HashSet<string> files = [];
+    private bool changed;
 
     public string FolderPath => "memory";
 
     public int FlushCount { get; private set; }
 
+    public int WriteCount { get; private set; }
+
     public bool KeyExists(string key) => records.ContainsKey(key) || booleans.ContainsKey(key);
 
     public void SaveRecord(string key, SaveRecord record)
     {
+        changed = true;
         booleans.Remove(key);
         records[key] = Copy(record);
         files.Add(SaveFileName);
@@ -26,6 +30,7 @@ public sealed class MemorySaveStore : ISaveStore
 
     public void SaveBool(string key, bool value)
     {
+        changed = true;
         records.Remove(key);
         booleans[key] = value;
         files.Add(SaveFileName);
@@ -47,7 +52,15 @@ public sealed class MemorySaveStore : ISaveStore
         }
     }
 
-    public void Flush() => FlushCount++;
+    public void Flush()
+    {
+        FlushCount++;
+        if (changed)
+        {
+            changed = false;
+            WriteCount++;
+        }
+    }
 
     private static SaveRecord Copy(SaveRecord record)
     {

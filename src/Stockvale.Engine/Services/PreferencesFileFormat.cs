@@ -28,7 +28,7 @@ internal static class PreferencesFileFormat
         var values = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var (key, value) in JsonFileHeader.UniqueMembers(body, "the values"))
         {
-            values[key] = JsonFileHeader.ReadInt(value, $"value \"{key}\"");
+            values[key] = JsonFileHeader.ReadInt(value, $"value \"{TextExcerpt.Of(key)}\"");
         }
 
         return values;

@@ -1,3 +1,6 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 
 namespace Stockvale.Engine;
@@ -5,12 +8,20 @@ namespace Stockvale.Engine;
 /// <summary>
 /// The save file's JSON. Every value carries its kind as a tag (<c>{"int": 3}</c>), and reading maps
 /// the four tags to <see cref="SaveValueKind"/> only, so nothing in the file can pick a .NET type.
+/// The entry <see cref="ChecksumKey"/> holds a checksum over all the others, so damage that still
+/// reads as JSON (a flipped byte in a name or a number) is found; it is an ordinary record to a
+/// reader that does not know it. A file without it (an older save, or one edited by hand with the
+/// checksum taken out) is read as it is.
 /// </summary>
 internal static class SaveFileFormat
 {
     public const string Format = "stockvale-save";
     public const int Version = 1;
 
+    /// <summary>Key of the checksum entry; no scene object can have it, as names hold no '/'.</summary>
+    public const string ChecksumKey = "/checksum";
+
+    private const string ChecksumField = "sum";
     private const string EntriesName = "entries";
     private const string RecordTag = "record";
     private const string BoolTag = "bool";
@@ -21,7 +32,14 @@ internal static class SaveFileFormat
     private const string InfinityName = "Infinity";
     private const string NegativeInfinityName = "-Infinity";
 
-    public static string Write(IReadOnlyDictionary<string, SaveEntry> entries) =>
+    public static string Write(IReadOnlyDictionary<string, SaveEntry> entries)
+    {
+        var withChecksum = entries.Where(e => e.Key != ChecksumKey).ToDictionary(e => e.Key, e => e.Value, StringComparer.Ordinal);
+        withChecksum[ChecksumKey] = new SaveEntry(new SaveRecord().Set(ChecksumField, Checksum(withChecksum)), false);
+        return WriteEntries(withChecksum);
+    }
+
+    private static string WriteEntries(IEnumerable<KeyValuePair<string, SaveEntry>> entries) =>
         JsonFileHeader.Write(Format, Version, EntriesName, writer =>
         {
             foreach (var (key, entry) in entries.OrderBy(e => e.Key, StringComparer.Ordinal))
@@ -57,17 +75,46 @@ internal static class SaveFileFormat
         var entries = new Dictionary<string, SaveEntry>(StringComparer.Ordinal);
         foreach (var (key, element) in JsonFileHeader.UniqueMembers(body, "the entries"))
         {
-            var where = $"entry \"{key}\"";
+            var where = $"entry \"{TextExcerpt.Of(key)}\"";
             var (tag, value) = SingleTag(element, where);
             entries[key] = tag switch
             {
                 RecordTag => new SaveEntry(ReadRecord(value, where), false),
                 BoolTag => new SaveEntry(null, ReadBool(value, where)),
-                _ => throw new InvalidDataException($"{where} has the unknown tag \"{tag}\"; expected \"{RecordTag}\" or \"{BoolTag}\""),
+                _ => throw new InvalidDataException($"{where} has the unknown tag \"{TextExcerpt.Of(tag)}\"; expected \"{RecordTag}\" or \"{BoolTag}\""),
             };
         }
 
+        CheckSum(entries);
         return entries;
+    }
+
+    /// <summary>Removes the checksum entry, after checking it matches the other entries.</summary>
+    /// <exception cref="InvalidDataException">the checksum does not match</exception>
+    private static void CheckSum(Dictionary<string, SaveEntry> entries)
+    {
+        if (!entries.Remove(ChecksumKey, out var entry))
+        {
+            return;
+        }
+
+        var stored = 0;
+        if (entry.Record is not { } record || !record.Read(ChecksumField, ref stored) || record.Fields.Count != 1)
+        {
+            throw new InvalidDataException($"entry \"{ChecksumKey}\" must hold only the whole number \"{ChecksumField}\"");
+        }
+
+        if (stored != Checksum(entries))
+        {
+            throw new InvalidDataException("the checksum does not match the records: the file was damaged or changed");
+        }
+    }
+
+    /// <summary>First four bytes of the SHA-256 of the entries as written, the checksum entry left out.</summary>
+    private static int Checksum(IReadOnlyDictionary<string, SaveEntry> entries)
+    {
+        var text = WriteEntries(entries.Where(e => e.Key != ChecksumKey));
+        return BinaryPrimitives.ReadInt32LittleEndian(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
     }
 
     private static void WriteValue(Utf8JsonWriter writer, SaveValue value)
@@ -109,7 +156,7 @@ internal static class SaveFileFormat
         var record = new SaveRecord();
         foreach (var (name, field) in JsonFileHeader.UniqueMembers(element, where))
         {
-            record.Put(name, ReadValue(field, $"{where} field \"{name}\""));
+            record.Put(name, ReadValue(field, $"{where} field \"{TextExcerpt.Of(name)}\""));
         }
 
         return record;
@@ -124,7 +171,7 @@ internal static class SaveFileFormat
             IntTag => SaveValue.Of(JsonFileHeader.ReadInt(value, where)),
             FloatTag => SaveValue.Of(ReadFloat(value, where)),
             IntsTag => SaveValue.Of(ReadInts(value, where)),
-            _ => throw new InvalidDataException($"{where} has the unknown tag \"{tag}\"; expected \"{BoolTag}\", \"{IntTag}\", \"{FloatTag}\" or \"{IntsTag}\""),
+            _ => throw new InvalidDataException($"{where} has the unknown tag \"{TextExcerpt.Of(tag)}\"; expected \"{BoolTag}\", \"{IntTag}\", \"{FloatTag}\" or \"{IntsTag}\""),
         };
     }
 

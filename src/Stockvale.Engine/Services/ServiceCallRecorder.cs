@@ -1,11 +1,15 @@
 namespace Stockvale.Engine;
 
 /// <summary>
-/// Keeps a line for every call made to the local stand-ins of the outside services (haptics,
-/// social SDK, leaderboard, analytics) and writes it to the log, so tests and players can see them.
+/// Keeps a line for each of the latest calls made to the local stand-ins of the outside services
+/// (haptics, social SDK, leaderboard, analytics) and writes it to the log, so tests can see
+/// them and a player running with <c>--verbose</c> too. Only the newest <see cref="MostKept"/>
+/// are kept, since a long session taps the haptics on every pick-up.
 /// </summary>
 public sealed class ServiceCallRecorder(ILog log, bool writeToLog = true)
 {
+    public const int MostKept = 4096;
+
     private readonly List<string> calls = [];
 
     public IReadOnlyList<string> Calls => calls;
@@ -14,6 +18,11 @@ public sealed class ServiceCallRecorder(ILog log, bool writeToLog = true)
 
     public void Record(string call)
     {
+        if (calls.Count == MostKept)
+        {
+            calls.RemoveRange(0, MostKept / 2);
+        }
+
         calls.Add(call);
         if (writeToLog)
         {

@@ -17,8 +17,17 @@ public sealed class ServiceSet
 
     public required IAnalytics Analytics { get; init; }
 
+    /// <summary>Where audio sources are heard; silent unless the desktop has a sound device.</summary>
+    public IAudioOutput Audio { get; set; } = new SilentAudio();
+
     /// <summary>Every call made to the outside-service stand-ins.</summary>
     public required ServiceCallRecorder Calls { get; init; }
+
+    /// <summary>The local notification service the return reminders are scheduled with.</summary>
+    public INotifications Notifications { get; init; } = LocalNotifications.InMemory();
+
+    /// <summary>The wall clock, read only for reminder times; tests give a fixed one.</summary>
+    public TimeProvider WallClock { get; init; } = TimeProvider.System;
 
     /// <summary>Services kept in memory, for tests and throwaway runs.</summary>
     public static ServiceSet InMemory(ILog? log = null)
@@ -55,6 +64,22 @@ public sealed class ServiceSet
             Leaderboard = new LocalLeaderboard(calls),
             Analytics = new LocalAnalytics(calls),
             Calls = calls,
+            Notifications = LocalNotifications.InFolder(folders.DataFolder, log),
         };
     }
+
+    /// <summary>The same services with other haptics, for a host that can shake or rumble.</summary>
+    public ServiceSet WithHaptics(IHaptics haptics) => new()
+    {
+        Log = Log,
+        Preferences = Preferences,
+        SaveStore = SaveStore,
+        Haptics = haptics,
+        Social = Social,
+        Leaderboard = Leaderboard,
+        Analytics = Analytics,
+        Calls = Calls,
+        Notifications = Notifications,
+        WallClock = WallClock,
+    };
 }

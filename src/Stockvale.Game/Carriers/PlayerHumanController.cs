@@ -104,6 +104,10 @@ public class PlayerHumanController : PlayerController, IPersistent
         record.Read(nameof(howLongPlayerHasWorkFor), ref howLongPlayerHasWorkFor);
         record.Read(nameof(currentStackLevel), ref currentStackLevel);
         record.Read(nameof(currentSpeedLevel), ref currentSpeedLevel);
+        cashAmount = SavedGame.Within(this, nameof(cashAmount), cashAmount, 0, int.MaxValue);
+        howLongPlayerHasWorkFor = SavedGame.AtLeast(this, nameof(howLongPlayerHasWorkFor), howLongPlayerHasWorkFor, 0f);
+        currentStackLevel = SavedGame.Within(this, nameof(currentStackLevel), currentStackLevel, 0, int.MaxValue - 1);
+        currentSpeedLevel = SavedGame.Within(this, nameof(currentSpeedLevel), currentSpeedLevel, 0, int.MaxValue - 1);
     }
 
     /// <summary>The full-stack marker's anchor rises with the carrying limit.</summary>
@@ -149,7 +153,7 @@ public class PlayerHumanController : PlayerController, IPersistent
         tweens.Scale(cash, new Vector3(CashBounceScale), CashFlightSeconds).SetEase(Ease.OutQuad).OnComplete(flight.Swelled);
         tweens.LocalMove(cash, Vector3.Zero, CashFlightSeconds).SetEase(Ease.OutQuart);
         tweens.Scale(cash, Vector3.Zero, CashShrinkSeconds).SetDelay(CashShrinkDelay).OnComplete(flight.Shrunk);
-        cashAmount++;
+        cashAmount = SavedGame.Sum(cashAmount, 1);
     }
 
     protected override void CheckOnMax() => maxTransform?.Owner.SetActive(carryingCount == carryingLimit);

@@ -88,7 +88,7 @@ public partial class CashierController : Component, IPersistent
     /// <summary>A coin was taken off the cash mat.</summary>
     public void UpdateCashOnDesk() => cashAmountOnDesk--;
 
-    public void IncreaseCashOnDeskBy(int amount) => cashAmountOnDesk += amount;
+    public void IncreaseCashOnDeskBy(int amount) => cashAmountOnDesk = SavedGame.Sum(cashAmountOnDesk, amount);
 
     /// <summary>The player stands on the desk's mat: the desk is staffed.</summary>
     public void SteppedOn()
@@ -132,6 +132,7 @@ public partial class CashierController : Component, IPersistent
         record.Read(nameof(showArrowOnce), ref showArrowOnce);
         record.Read(nameof(isUnlocked), ref isUnlocked);
         record.Read(nameof(cashAmountOnDesk), ref cashAmountOnDesk);
+        cashAmountOnDesk = SavedGame.Within(this, nameof(cashAmountOnDesk), cashAmountOnDesk, 0, int.MaxValue);
     }
 
     /// <summary>Lays saved coins back onto the cash mat at once, without animation; the count itself is already right.</summary>
@@ -145,9 +146,10 @@ public partial class CashierController : Component, IPersistent
 
         for (var i = 0; i < amount; i++)
         {
+            // Coins beyond the mat's slots stay counted without being laid out.
             if (mat.GetNextOutputSlotController() is not { } slot)
             {
-                continue;
+                break;
             }
 
             var coin = GameManager.instance!.GetPooledObject(MyObject.type.Coin);

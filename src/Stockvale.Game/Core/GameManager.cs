@@ -8,7 +8,7 @@ namespace Stockvale.Game;
 /// pools and the count of carried items. It also turns pause and quit into a save and carries out
 /// the settings screen's restart and delete-data actions.
 /// </summary>
-public sealed class GameManager : Component
+public sealed partial class GameManager : Component
 {
     public static GameManager? instance;
 
@@ -37,8 +37,8 @@ public sealed class GameManager : Component
     public CanvasManager? canvasManagerInstance;
     public SceneObject? arrowPrefab;
 
-    /// <summary>The camera that shows newly unlocked fixtures; none when the scene has no such camera.</summary>
-    public IHighlightCamera? cameraInstance { get; private set; }
+    /// <summary>The camera that shows newly unlocked fixtures and that requirement bubbles turn to face.</summary>
+    public CameraController? cameraInstance;
 
     private bool deleteAll;
 
@@ -46,7 +46,6 @@ public sealed class GameManager : Component
     {
         Clock.TargetFrameRate = 60;
         instance = this;
-        cameraInstance = Runtime.FindComponent<IHighlightCamera>(includeInactive: true);
         objectCountList = [.. new int[objectIconList.Length]];
         poolingList = [];
     }
@@ -56,12 +55,14 @@ public sealed class GameManager : Component
         if (pause)
         {
             SaveGame();
+            UpdateNotification();
         }
     }
 
     protected override void OnAppQuit()
     {
         SaveGame();
+        UpdateNotification();
         if (deleteAll)
         {
             SavedGame.DeleteAllSaveFiles(Runtime.Services.SaveStore, Log);

@@ -22,6 +22,58 @@ public static class SavedGame
         return store.KeyExists(component.Owner.Name) ? store.LoadRecord(component.Owner.Name) : null;
     }
 
+    /// <summary>
+    /// A loaded count kept within what the scene allows: a value outside
+    /// <paramref name="min"/>..<paramref name="max"/> (a damaged or edited save) becomes the nearest
+    /// bound, with one log line naming the record and the field.
+    /// </summary>
+    public static int Within(Component component, string field, int value, int min, int max)
+    {
+        var kept = Math.Clamp(value, min, Math.Max(min, max));
+        if (kept != value)
+        {
+            Report(component, field, $"{value} is outside {min} to {Math.Max(min, max)}; using {kept}");
+        }
+
+        return kept;
+    }
+
+    /// <summary>A loaded timer that is not a number, infinite or below <paramref name="min"/> becomes <paramref name="min"/>.</summary>
+    public static float AtLeast(Component component, string field, float value, float min)
+    {
+        if (float.IsFinite(value) && value >= min)
+        {
+            return value;
+        }
+
+        Report(component, field, $"{value.ToString(System.Globalization.CultureInfo.InvariantCulture)} is not a time of at least {min}; using {min}");
+        return min;
+    }
+
+    /// <summary>
+    /// A loaded list of counts given exactly <paramref name="count"/> entries (missing ones 0, extra
+    /// ones dropped), each within 0..<paramref name="maxOf"/>(index); one log line per field if anything changed.
+    /// </summary>
+    public static List<int> Fit(Component component, string field, List<int> list, int count, Func<int, int> maxOf)
+    {
+        var fitted = new List<int>(count);
+        for (var i = 0; i < count; i++)
+        {
+            fitted.Add(Math.Clamp(i < list.Count ? list[i] : 0, 0, Math.Max(0, maxOf(i))));
+        }
+
+        if (!fitted.SequenceEqual(list))
+        {
+            var shown = string.Join(", ", list.Take(20)) + (list.Count > 20 ? ", ..." : "");
+            Report(component, field, $"[{shown}] does not fit {count} counts in range; using [{string.Join(", ", fitted)}]");
+        }
+
+        return fitted;
+    }
+
+    /// <summary>Adds to a running total that stops at the largest int instead of wrapping to a negative one.</summary>
+    public static int Sum(int total, int amount) => (int)Math.Clamp((long)total + amount, int.MinValue, int.MaxValue);
+
     /// <summary>Writes the record under the component's scene object's name, replacing an earlier one.</summary>
     public static void Save(Component component, SaveRecord record) =>
         component.Runtime.Services.SaveStore.SaveRecord(component.Owner.Name, record);
@@ -59,6 +111,9 @@ public static class SavedGame
 
         log.Info(store.FileExists(SaveFileName) ? "after deletion file Existed" : "after deletion  File doesn't exist");
     }
+
+    private static void Report(Component component, string field, string problem) =>
+        component.Runtime.Log.Warning($"Save record \"{TextExcerpt.Of(component.Owner.Name)}\" field {field}: {problem}.");
 
     private static bool IsSaveFile(string name) =>
         name == SaveFileName || name.StartsWith(SaveFileName + ".", StringComparison.Ordinal);

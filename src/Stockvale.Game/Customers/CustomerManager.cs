@@ -147,7 +147,7 @@ public class CustomerManager : Component, IPersistent
             var objectIndex = (int)demand.objectTypeList[i];
             if (objectIndex < objectTypeSold.Count)
             {
-                objectTypeSold[objectIndex] += demand.objectTypeReqList[i];
+                objectTypeSold[objectIndex] = SavedGame.Sum(objectTypeSold[objectIndex], demand.objectTypeReqList[i]);
             }
             else
             {
@@ -219,11 +219,11 @@ public class CustomerManager : Component, IPersistent
 
     public void CustomerPay(int cashAmount)
     {
-        storeSales += cashAmount;
+        storeSales = SavedGame.Sum(storeSales, cashAmount);
         CustomersServed++;
     }
 
-    public void CustomerBought(int numberOfObjects) => numberOfItemsSold += numberOfObjects;
+    public void CustomerBought(int numberOfObjects) => numberOfItemsSold = SavedGame.Sum(numberOfItemsSold, numberOfObjects);
 
     protected virtual void SaveData() =>
         SavedGame.Save(this, new SaveRecord()
@@ -247,6 +247,11 @@ public class CustomerManager : Component, IPersistent
         record.Read(nameof(storeSales), ref storeSales);
         record.Read(nameof(numberOfItemsSold), ref numberOfItemsSold);
         record.Read(nameof(objectTypeSold), ref objectTypeSold);
+        currentDemandIndex = SavedGame.Within(this, nameof(currentDemandIndex), currentDemandIndex, 0, int.MaxValue - 1);
+        currentNumberOfCustomers = SavedGame.Within(this, nameof(currentNumberOfCustomers), currentNumberOfCustomers, 0, int.MaxValue - 1);
+        storeSales = SavedGame.Within(this, nameof(storeSales), storeSales, 0, int.MaxValue);
+        numberOfItemsSold = SavedGame.Within(this, nameof(numberOfItemsSold), numberOfItemsSold, 0, int.MaxValue);
+        objectTypeSold = SavedGame.Fit(this, nameof(objectTypeSold), objectTypeSold, objectTypeSold.Count, _ => int.MaxValue);
     }
 
     private void ClearAway(LeftCustomer left)

@@ -26,6 +26,19 @@ public class CWRequirementController : Component
     {
         Transform.LocalScale = Vector3.Zero;
         Runtime.Tweens.Scale(Transform, Vector3.One, 0.25f).SetEase(Ease.OutBack);
+        FaceTheCamera();
+    }
+
+    /// <summary>Turns once to the camera's rotation, keeping its own roll.</summary>
+    private void FaceTheCamera()
+    {
+        if (GameManager.instance?.cameraInstance is not { } camera)
+        {
+            return;
+        }
+
+        var view = camera.Transform.EulerAnglesWorld;
+        Transform.LocalEulerAngles = new Vector3(-view.X, view.Y, Transform.LocalEulerAngles.Z);
     }
 
     public void ResetForNewUse()

@@ -43,7 +43,14 @@ public class MatActivateController : MatController, IPersistent
     protected override void SaveData() =>
         SavedGame.Save(this, StateRecord().Set(nameof(currentObjectProgressList), currentObjectProgressList));
 
-    protected override void LoadData() => LoadStateRecord()?.Read(nameof(currentObjectProgressList), ref currentObjectProgressList);
+    protected override void LoadData()
+    {
+        if (LoadStateRecord() is { } record && record.Read(nameof(currentObjectProgressList), ref currentObjectProgressList))
+        {
+            currentObjectProgressList = SavedGame.Fit(
+                this, nameof(currentObjectProgressList), currentObjectProgressList, objectTypeList.Length, k => k < objectTypeReqList.Length ? objectTypeReqList[k] : 0);
+        }
+    }
 
     /// <summary>Open, completed and paid-so-far, the part of the record every activation mat keeps.</summary>
     protected SaveRecord StateRecord() => new SaveRecord()
@@ -63,6 +70,7 @@ public class MatActivateController : MatController, IPersistent
         record.Read(nameof(currentProgress), ref currentProgress);
         record.Read(nameof(isUnlocked), ref isUnlocked);
         record.Read("isCompletedAndShouldBeTurnOff", ref isCompletedAndShouldBeTurnedOff);
+        currentProgress = SavedGame.Within(this, nameof(currentProgress), currentProgress, 0, objectTypeReqList.Length > 0 ? objectTypeReqList[0] : 0);
         return record;
     }
 
@@ -106,7 +114,7 @@ public class MatActivateController : MatController, IPersistent
             .OnComplete(() => objectInput.Owner.SetActive(false));
     }
 
-    protected override void AddProgressForMatActivate(int cashAmount) => currentProgress += cashAmount;
+    protected override void AddProgressForMatActivate(int cashAmount) => currentProgress = SavedGame.Sum(currentProgress, cashAmount);
 
     /// <summary>Arrived counts restored from the save are kept; the landed counts are rebuilt from them at start.</summary>
     protected override void InitiateCurrentObjectProgressList()

@@ -29,6 +29,7 @@ public class FactoryAutoProduceController : FactoryController, IPersistent
         record.Read(nameof(currentFactoryLevel), ref currentFactoryLevel);
         record.Read(nameof(isUnlocked), ref isUnlocked);
         record.Read(nameof(currentOutputAmount), ref currentOutputAmount);
+        LimitLoadedCounts();
     }
 
     protected override void DeactivateMat() => matOutputInstance?.Owner.SetActive(false);

@@ -106,6 +106,13 @@ public class FactoryController : Component
     {
     }
 
+    /// <summary>Loaded levels and counts cannot be negative; the output count is held to the mat's slots at start.</summary>
+    protected void LimitLoadedCounts()
+    {
+        currentFactoryLevel = SavedGame.Within(this, nameof(currentFactoryLevel), currentFactoryLevel, 0, int.MaxValue - 1);
+        currentOutputAmount = SavedGame.Within(this, nameof(currentOutputAmount), currentOutputAmount, 0, int.MaxValue);
+    }
+
     protected virtual void DeactivateMat()
     {
     }
@@ -137,6 +144,7 @@ public class FactoryController : Component
         }
         else
         {
+            currentOutputAmount = SavedGame.Within(this, nameof(currentOutputAmount), currentOutputAmount, 0, matOutputInstance?.GetNumberOfOutputSlots() ?? 0);
             amount = currentOutputAmount;
         }
 

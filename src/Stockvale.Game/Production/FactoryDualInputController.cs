@@ -38,6 +38,7 @@ public class FactoryDualInputController : FactoryInputProduceController
         record.Read(nameof(isUnlocked), ref isUnlocked);
         record.Read(nameof(currentFactoryLevel), ref currentFactoryLevel);
         record.Read(nameof(currentOutputAmount), ref currentOutputAmount);
+        LimitLoadedCounts();
     }
 
     protected override void DeactivateMat()

@@ -42,6 +42,7 @@ public class FactoryInputProduceController : FactoryController, IPersistent
         record.Read(nameof(currentFactoryLevel), ref currentFactoryLevel);
         record.Read(nameof(isUnlocked), ref isUnlocked);
         record.Read(nameof(currentOutputAmount), ref currentOutputAmount);
+        LimitLoadedCounts();
     }
 
     protected override void DeactivateMat()

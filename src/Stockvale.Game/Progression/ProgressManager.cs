@@ -121,6 +121,10 @@ public partial class ProgressManager : Component, IPersistent
         record.Read(nameof(currentLevel), ref currentLevel);
         record.Read(nameof(currentNumberOfWorkerShelf), ref currentNumberOfWorkerShelf);
         record.Read(nameof(currentNumberOfWorkerCashier), ref currentNumberOfWorkerCashier);
+        speedUpMatUnlockBy = SavedGame.Within(this, nameof(speedUpMatUnlockBy), speedUpMatUnlockBy, 0, int.MaxValue);
+        currentLevel = SavedGame.Within(this, nameof(currentLevel), currentLevel, 0, int.MaxValue - 1);
+        currentNumberOfWorkerShelf = SavedGame.Within(this, nameof(currentNumberOfWorkerShelf), currentNumberOfWorkerShelf, 0, int.MaxValue - 1);
+        currentNumberOfWorkerCashier = SavedGame.Within(this, nameof(currentNumberOfWorkerCashier), currentNumberOfWorkerCashier, 0, int.MaxValue - 1);
         var store = Runtime.Services.SaveStore;
         foreach (var cash in initialCashList)
         {

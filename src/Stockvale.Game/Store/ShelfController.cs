@@ -113,11 +113,13 @@ public partial class ShelfController : Component, IPersistent
         record.Read(nameof(showArrowOnce), ref showArrowOnce);
         record.Read(nameof(isUnlocked), ref isUnlocked);
         record.Read(nameof(shelfAmount), ref shelfAmount);
+        shelfAmount = SavedGame.Within(this, nameof(shelfAmount), shelfAmount, 0, int.MaxValue);
     }
 
     /// <summary>Puts the saved stock back on the mat at once, without animation.</summary>
     public void PopulateShelf()
     {
+        shelfAmount = SavedGame.Within(this, nameof(shelfAmount), shelfAmount, 0, matShelfInstance.objectTypeReqList.Length > 0 ? matShelfInstance.objectTypeReqList[0] : 0);
         for (var i = 0; i < shelfAmount; i++)
         {
             matShelfInstance.ReceiveInputOnStart(GameManager.instance!.GetPooledObject(shelfObjectType));

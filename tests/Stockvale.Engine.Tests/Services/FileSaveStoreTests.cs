@@ -139,7 +139,7 @@ public class FileSaveStoreTests
         var store = new FileSaveStore(temp.Path, log);
         store.SaveBool("done", true);
         store.Flush();
-        var leftover = temp.File(FileSaveStore.SaveFileName + SafeFile.TemporarySuffix);
+        var leftover = SafeFile.TemporaryPathFor(temp.File(FileSaveStore.SaveFileName));
         File.WriteAllText(leftover, "{\"format\":\"stockvale-sa");
 
         var next = new FileSaveStore(temp.Path, log);
@@ -160,7 +160,7 @@ public class FileSaveStoreTests
         store.SaveBool("first", true);
         store.Flush();
         var before = File.ReadAllBytes(temp.File(FileSaveStore.SaveFileName));
-        var blocker = Directory.CreateDirectory(temp.File(FileSaveStore.SaveFileName + SafeFile.TemporarySuffix));
+        var blocker = Directory.CreateDirectory(SafeFile.TemporaryPathFor(temp.File(FileSaveStore.SaveFileName)));
 
         store.SaveBool("second", true);
         store.Flush();

@@ -2,12 +2,16 @@ using Stockvale.Engine;
 
 namespace Stockvale.Game.Tests;
 
-/// <summary>A store with activation mats below "Store", a camera stand-in, the screen counter and a shopkeeper at x = -10.</summary>
+/// <summary>A store with activation mats below "Store", the camera with its highlight cameras, the screen counter and a shopkeeper at x = -10.</summary>
 internal static class ActivateMatScenes
 {
     private const string Roots = """
           - name: Camera
-            components: [{ type: CameraStandIn }]
+            components: [{ type: CameraController, mainCam: Camera/Main, highlightCam_1: Camera/Highlight 1, highlightCam_2: Camera/Highlight 2 }]
+            children:
+              - { name: Main, components: [{ type: SceneCamera, target: Player }] }
+              - { name: Highlight 1, active: false, components: [{ type: SceneCamera }] }
+              - { name: Highlight 2, active: false, components: [{ type: SceneCamera }] }
           - name: Max
             active: false
         """;
@@ -59,7 +63,7 @@ internal static class ActivateMatScenes
             children: "      - name: Cash\n        position: [0, 1, 0]\n      - name: Max Anchor");
         var yaml = StoreSnippets.Scene(children, Roots + "\n" + Snippets.Counter + "\n" + player).Replace(
             "cwRequirementTextPrefab: template:Bubble",
-            "cwRequirementTextPrefab: template:Bubble\n        cwMatActivateTextPrefab: template:Bubble",
+            "cwRequirementTextPrefab: template:Bubble\n        cwMatActivateTextPrefab: template:Bubble\n        cameraInstance: Camera",
             StringComparison.Ordinal);
         var scene = GameScene.Load(yaml, services);
         scene.Frames(1);

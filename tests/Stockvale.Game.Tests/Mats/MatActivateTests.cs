@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stockvale.Engine;
 using static Stockvale.Game.Tests.ActivateMatScenes;
 
 namespace Stockvale.Game.Tests;
@@ -46,7 +47,9 @@ public class MatActivateTests
         Assert.True(scene.Object("Store/Sign").ActiveSelf);
         Assert.True(scene.Get<StoreTileController>("Store/Tile").isUnlocked);
         Assert.True(scene.Get<ShelfController>("Store/Shelf").isUnlocked);
-        Assert.Equal(["Sign"], scene.Get<CameraStandIn>("Camera").shown);
+        scene.Seconds(1.1f);
+        var highlight = scene.Get<SceneCamera>("Camera/Highlight 1");
+        Assert.Equal((true, "Sign"), (highlight.Owner.ActiveSelf, highlight.target?.Owner.Name));
         Assert.Equal(1, scene.Get<ProgressManager>("Store").currentLevel);
         Assert.False(Bubble(scene, mat).Owner.ActiveSelf);
         Assert.False(arrow.ActiveSelf);

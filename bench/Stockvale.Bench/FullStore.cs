@@ -1,0 +1,94 @@
+using Stockvale.Engine;
+using Stockvale.Game;
+
+namespace Stockvale.Bench;
+
+/// <summary>
+/// The shipped store scene with every mat bought: a save made by a shopkeeper who starts with the
+/// whole price in cash and steps onto each mat as it opens, and hosts that start from that save.
+/// </summary>
+public static class FullStore
+{
+    private static readonly SceneLoader Loader = new(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
+
+    public static string ScenePath()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var path = Path.Combine(dir.FullName, "content", "store.yaml");
+            if (File.Exists(path))
+            {
+                return path;
+            }
+        }
+
+        throw new FileNotFoundException("content/store.yaml not found above " + AppContext.BaseDirectory);
+    }
+
+    public static SceneFactory Scene() => Loader.LoadFile(ScenePath());
+
+    /// <summary>Buys the whole store into the save store of <paramref name="services"/> and quits, which writes the save.</summary>
+    public static void WriteSave(ServiceSet services)
+    {
+        var scene = Scene();
+        var price = Mats(new HeadlessHost(scene, ServiceSet.InMemory(), seed: 1)).Sum(m => m.objectTypeReqList[0]);
+        services.SaveStore.SaveRecord("Player", new SaveRecord().Set("cashAmount", price));
+        var host = new HeadlessHost(scene, services, seed: 1);
+        var player = host.Runtime.Find("Player")!;
+        host.RunFor(0.5);
+        for (var round = 0; round < 100; round++)
+        {
+            var open = host.Runtime.FindComponents<MatActivateController>();
+            if (open.Count == 0)
+            {
+                break;
+            }
+
+            foreach (var mat in open)
+            {
+                player.Transform.Position = mat.Transform.Position with { Y = 0 };
+                for (var t = 0; t < 20 * 60 && !mat.isCompletedAndShouldBeTurnedOff; t++)
+                {
+                    host.RunFrames(1);
+                }
+            }
+        }
+
+        if (host.Runtime.FindComponents<MatActivateController>().Count != 0)
+        {
+            throw new InvalidOperationException("the store could not be bought whole");
+        }
+
+        host.RunFor(2);
+        host.Runtime.Quit();
+    }
+
+    /// <summary>A host on the bought store in <paramref name="services"/>, with the shopkeeper doing its rounds for <paramref name="warmSeconds"/>.</summary>
+    public static (HeadlessHost Host, ShopkeeperRound Round) Start(ServiceSet services, double warmSeconds)
+    {
+        var host = new HeadlessHost(Scene(), services, seed: 1);
+        host.RunFor(0.5);
+        var round = new ShopkeeperRound(host.Runtime);
+        for (var frames = (int)(warmSeconds * 60); frames > 0; frames--)
+        {
+            round.Frame(host);
+        }
+
+        return (host, round);
+    }
+
+    /// <summary>Services in memory holding a freshly bought store.</summary>
+    public static ServiceSet BoughtInMemory()
+    {
+        var services = ServiceSet.InMemory();
+        WriteSave(services);
+        return services;
+    }
+
+    private static List<MatActivateController> Mats(HeadlessHost host)
+    {
+        host.RunFrames(1);
+        return host.Runtime.FindComponents<MatActivateController>(includeInactive: true);
+    }
+}
+

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using Stockvale.Engine;
+
+namespace Stockvale.Bench;
+
+/// <summary>
+/// A quick side-by-side measure outside BenchmarkDotNet: the bought store (and a new game) busy for
+/// a warm-up, then timed in rounds of game minutes, with the bytes the frames allocated.
+/// </summary>
+public static class SpeedRun
+{
+    public static void Run(int rounds, double seconds)
+    {
+        var full = FullStore.Start(FullStore.BoughtInMemory(), warmSeconds: 60);
+        var fresh = FullStore.Start(ServiceSet.InMemory(), warmSeconds: 60);
+        Console.WriteLine($"bought store: {Census(full.Host.Runtime)}; new game: {Census(fresh.Host.Runtime)}");
+        for (var r = 0; r < rounds; r++)
+        {
+            Console.WriteLine($"round {r + 1}: bought {Measure(full, seconds)} | new {Measure(fresh, seconds)}");
+        }
+    }
+
+    private static string Measure((HeadlessHost Host, ShopkeeperRound Round) run, double seconds)
+    {
+        var frames = (int)(seconds * 60);
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            run.Round.Frame(run.Host);
+        }
+
+        watch.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        var perFrame = watch.Elapsed.TotalMilliseconds / frames;
+        var walking = run.Host.Runtime.FindComponents<NavigationAgent>().Count(a => a.Velocity != System.Numerics.Vector3.Zero);
+        return $"{perFrame * 1000:0.0} us/frame, {seconds / watch.Elapsed.TotalSeconds:0}x real time, {(double)bytes / frames:0} B/frame, {walking} walking, {run.Host.Runtime.FindComponent<Stockvale.Game.GameManager>()!.objectCountList[(int)Stockvale.Game.MyObject.type.Coin]} cash";
+    }
+
+    private static string Census(Runtime runtime)
+    {
+        var objects = 0;
+        var components = 0;
+        foreach (var roots in new[] { runtime.PersistentRoots, runtime.SceneRoots })
+        {
+            foreach (var root in roots)
+            {
+                root.VisitHierarchy(o =>
+                {
+                    objects++;
+                    components += o.Components.Count;
+                });
+            }
+        }
+
+        return $"{objects} objects, {components} components, {runtime.FindComponents<Stockvale.Game.CustomerAgentController>().Count} customers";
+    }
+}

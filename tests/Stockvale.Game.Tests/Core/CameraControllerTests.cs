@@ -1,0 +1,95 @@
+using System.Globalization;
+using Stockvale.Engine;
+
+namespace Stockvale.Game.Tests;
+
+public sealed class CameraControllerTests
+{
+    private const string Scene = """
+        objects:
+          - name: Camera
+            components: [{ type: CameraController, mainCam: Camera/Main, highlightCam_1: Camera/Highlight 1, highlightCam_2: Camera/Highlight 2 }]
+            children:
+              - { name: Main, components: [{ type: SceneCamera, target: Player }] }
+              - { name: Highlight 1, active: false, components: [{ type: SceneCamera }] }
+              - { name: Highlight 2, active: false, components: [{ type: SceneCamera }] }
+          - name: Player
+          - name: Oven
+          - name: Shelf
+          - name: Tile
+        """;
+
+    [Theory]
+    [InlineData(1.5f, "Oven", "", "1.00 Oven; 2.50 Player", 1.5f)]
+    [InlineData(1.5f, "Oven", "Shelf", "1.00 Oven; 2.50 Shelf; 4.00 Player", 1.5f)]
+    [InlineData(0f, "Oven", "", "1.00 Oven; 2.50 Player", 1.5f)]
+    [InlineData(0f, "Oven", "Shelf", "1.00 Oven; 1.02 Shelf; 3.02 Player", 2f)]
+    public void A_highlight_waits_a_second_then_shows_each_object_for_the_duration_and_returns_to_the_player(
+        float duration, string first, string second, string timeline, float durationAfter)
+    {
+        var scene = GameScene.Load(Scene);
+        var camera = scene.Get<CameraController>("Camera");
+        camera.highlight_duration = duration;
+
+        Request(scene, first, second);
+
+        Assert.Equal(timeline, Timeline(scene, seconds: 5f));
+        Assert.Equal(durationAfter, camera.highlight_duration);
+    }
+
+    [Fact]
+    public void A_new_request_during_a_highlight_replaces_it_and_the_view_returns_only_after_the_new_one()
+    {
+        var scene = GameScene.Load(Scene);
+        Request(scene, "Oven", "");
+        var start = Timeline(scene, seconds: 1.5f);
+
+        Request(scene, "Shelf", "Tile");
+
+        Assert.Equal("1.00 Oven", start);
+        Assert.Equal("Shelf", Shown(scene));
+        Assert.Equal("2.50 Tile; 4.00 Player", Timeline(scene, seconds: 5f));
+    }
+
+    private static void Request(GameScene scene, string first, string second)
+    {
+        var camera = scene.Get<CameraController>("Camera");
+        var one = scene.Object(first).Transform;
+        if (second.Length == 0)
+        {
+            camera.TurnOnHighlightCamFor(one);
+        }
+        else
+        {
+            camera.TurnOnMultipleHighlightCamFor(one, scene.Object(second).Transform);
+        }
+    }
+
+    /// <summary>Each change of what the view shows over the next seconds, as "seconds after now, object followed".</summary>
+    private static string Timeline(GameScene scene, float seconds)
+    {
+        var changes = new List<string>();
+        var shown = Shown(scene);
+        var frames = (int)MathF.Round(seconds * 60f);
+        for (var frame = 0; frame <= frames; frame++)
+        {
+            var now = Shown(scene);
+            if (now != shown)
+            {
+                changes.Add((frame / 60f).ToString("0.00", CultureInfo.InvariantCulture) + " " + now);
+                shown = now;
+            }
+
+            if (frame < frames)
+            {
+                scene.Frames(1);
+            }
+        }
+
+        return string.Join("; ", changes);
+    }
+
+    /// <summary>The object the view follows: the target of the first switched-on camera, as the desktop draws it.</summary>
+    private static string Shown(GameScene scene) =>
+        scene.Runtime.FindComponent<SceneCamera>()?.target?.Owner.Name ?? "nothing";
+}
