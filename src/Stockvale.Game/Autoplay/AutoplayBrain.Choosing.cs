@@ -129,15 +129,31 @@ public sealed partial class AutoplayBrain
             return null;
         }
 
+        // The taker that makes the most of it: its shelf while customers want it, the machine
+        // whose product is wanted most, or an order.
         MatController? target = null;
-        if (goalWanted[(int)type] > 0 && wanted[(int)type] <= ShelfStock(type))
+        var best = 0;
+        if (ShelfOf(type) is { } shelf && Takes(shelf.matShelfInstance, type))
         {
-            target = store.GoalMats.FirstOrDefault(g => g.Owner.ActiveInHierarchy && Takes(g, type));
+            (target, best) = (shelf.matShelfInstance, ShelfNeed(type));
         }
 
-        target ??= ShelfOf(type) is { } shelf && Takes(shelf.matShelfInstance, type) ? shelf.matShelfInstance : null;
-        target ??= InputMats().FirstOrDefault(m => Takes(m, type));
-        target ??= store.GoalMats.FirstOrDefault(g => g.Owner.ActiveInHierarchy && Takes(g, type));
+        foreach (var input in InputMats())
+        {
+            if (Takes(input, type) && input.factoryInstance is { } maker && Need(maker.outputObjectTypeToProduce, depth: 1) is var score && score > best)
+            {
+                (target, best) = (input, score);
+            }
+        }
+
+        foreach (var goal in store.GoalMats)
+        {
+            if (goal.Owner.ActiveInHierarchy && !goal.IsOrderUnachievable && Takes(goal, type) && (target is null || goalWanted[(int)type] > best))
+            {
+                (target, best) = (goal, goalWanted[(int)type]);
+            }
+        }
+
         if (target is null)
         {
             // Nobody takes it now: it goes in the bin rather than blocking the hands.
@@ -194,43 +210,37 @@ public sealed partial class AutoplayBrain
         return new Errand($"fetching {chosen}", mat.Transform.Position, FetchPriority, () => player.carryingCount >= player.carryingLimit || (mat.myObjectList.Count == 0 && player.carryingCount > 0), staySeconds: 6f);
     }
 
-    /// <summary>How much a good is wanted: by customers and orders beyond what the shelf holds, or by machines that make wanted goods.</summary>
-    private int Need(MyObject.type type)
+    /// <summary>How much a good is wanted: by customers beyond what its shelf holds, by open orders, and by machines whose products are wanted.</summary>
+    private int Need(MyObject.type type, int depth = 0)
     {
-        var shelf = ShelfOf(type);
-        var need = 0;
-        if (shelf is not null && shelf.isUnlocked)
+        var need = ShelfNeed(type) + goalWanted[(int)type];
+        if (depth > 2)
         {
-            var room = Room(shelf.matShelfInstance, type);
-            need = Math.Min(room, Math.Max(0, wanted[(int)type] + ShelfBuffer - ShelfStock(type))) * 3;
-            if (room > 0)
-            {
-                need = Math.Max(need, 1);
-            }
+            return need;
         }
 
-        need += goalWanted[(int)type] * 2;
         foreach (var input in InputMats())
         {
-            if (Takes(input, type) && input.factoryInstance is { } maker && maker.isUnlocked && Need(maker.outputObjectTypeToProduce, depth: 1) > 0)
+            if (Takes(input, type) && input.factoryInstance is { isUnlocked: true } maker && maker.outputObjectTypeToProduce != type)
             {
-                need += 2;
+                need += Need(maker.outputObjectTypeToProduce, depth + 1);
             }
         }
 
         return need;
     }
 
-    private int Need(MyObject.type type, int depth)
+    /// <summary>What the good's shelf lacks: three points for each good the customers want beyond its stock, one while it has room.</summary>
+    private int ShelfNeed(MyObject.type type)
     {
-        var shelf = ShelfOf(type);
-        var own = (shelf is { isUnlocked: true } && Room(shelf.matShelfInstance, type) > 0 ? 1 : 0) + goalWanted[(int)type];
-        if (own > 0 || depth > 2)
+        if (ShelfOf(type) is not { } shelf)
         {
-            return own;
+            return 0;
         }
 
-        return InputMats().Any(m => Takes(m, type) && m.factoryInstance is { isUnlocked: true } maker && Need(maker.outputObjectTypeToProduce, depth + 1) > 0) ? 1 : 0;
+        var room = Room(shelf.matShelfInstance, type);
+        var lacking = Math.Min(room, Math.Max(0, wanted[(int)type] + ShelfBuffer - ShelfStock(type)));
+        return (lacking * 3) + (room > 0 ? 1 : 0);
     }
 
     private Errand? Crank()
