@@ -36,8 +36,9 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
             return Failure;
         }
 
-        var log = new CountingLog(new TextLog(error));
-        var services = GameSetup.CreateServices(DataFolders.Resolve(options.DataDir, environment), log);
+        var log = new CountingLog(new TextLog(error, options.Verbose));
+        var folders = DataFolders.Resolve(options.DataDir, environment);
+        var services = GameSetup.CreateServices(folders, log);
         if (options.Headless)
         {
             HeadlessRun.Run(scene, services, log, new HeadlessSettings(options.Seconds, options.Seed, options.Autoplay, options.ReportDir), output);
@@ -46,6 +47,7 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
 
         using var window = new GameWindow(options.Width, options.Height);
         using var renderer = new SceneRenderer();
+        services = services.WithHaptics(new DesktopHaptics(services.Haptics, renderer.Shake));
         var runtime = new Runtime(services, options.Seed) { Screen = new ScreenSize(window.Width, window.Height) };
         runtime.LoadScene(scene);
         if (options.ScreenshotPath is { } screenshotPath)
@@ -53,7 +55,13 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
             return WriteScreenshot(new ScreenshotRun(window, renderer, runtime), options.Frames, Path.GetFullPath(screenshotPath));
         }
 
-        new WindowHost(window, renderer, runtime) { Autoplay = options.Autoplay ? new AutoplayBrain(runtime) : null }.Run();
+        output.WriteLine($"stockvale {GameVersionAction.Version}: Escape opens the menu; settings in {folders.ConfigFolder}, saves in {folders.DataFolder}");
+        var host = new WindowHost(window, renderer, runtime) { Autoplay = options.Autoplay ? new AutoplayBrain(runtime) : null };
+        using (ShutdownSignals.Forward(host.RequestQuit))
+        {
+            host.Run();
+        }
+
         return 0;
     }
 

@@ -18,11 +18,12 @@ internal sealed class GameCommandLine
     private readonly Option<string> report = OptionFactory.Path("--report", "With --headless: write purchases.csv and progress.png into this folder.");
     private readonly Option<int> seed = OptionFactory.WholeNumber("--seed", "Seed of the game's random source.", 1);
     private readonly Option<string> scene = OptionFactory.Path("--scene", "Scene file to play instead of the store.");
-    private readonly Option<string> dataDir = OptionFactory.Path("--data-dir", $"Folder for saves and preferences (or set {DataFolders.OverrideVariable}).");
+    private readonly Option<string> dataDir = OptionFactory.WritableFolder("--data-dir", $"Folder for saves and preferences (or set {DataFolders.OverrideVariable}).");
     private readonly Option<string> screenshot = OptionFactory.PngPath("--screenshot", "Open the window, draw --frames frames, write the last one to this PNG and exit.");
     private readonly Option<int> frames = OptionFactory.WholeNumber("--frames", "Frames to draw before the screenshot.", 30, minimum: 1);
     private readonly Option<int> width = OptionFactory.WholeNumber("--width", "Window width in pixels.", 1280, minimum: 320);
     private readonly Option<int> height = OptionFactory.WholeNumber("--height", "Window height in pixels.", 720, minimum: 180);
+    private readonly Option<bool> verbose = new("--verbose") { Description = "Also print the game's debug log: outside-service calls, haptics, informational lines." };
     private readonly RootCommand root = new("Stockvale: run your own toy store.");
     private readonly TextWriter output;
     private readonly TextWriter error;
@@ -31,7 +32,7 @@ internal sealed class GameCommandLine
     {
         this.output = output;
         this.error = error;
-        foreach (var option in new Option[] { headless, autoplay, report, seconds, seed, scene, dataDir, screenshot, frames, width, height })
+        foreach (var option in new Option[] { headless, autoplay, report, seconds, seed, scene, dataDir, screenshot, frames, width, height, verbose })
         {
             root.Options.Add(option);
         }
@@ -84,5 +85,6 @@ internal sealed class GameCommandLine
         Frames = parsed.GetValue(frames),
         Width = parsed.GetValue(width),
         Height = parsed.GetValue(height),
+        Verbose = parsed.GetValue(verbose),
     };
 }

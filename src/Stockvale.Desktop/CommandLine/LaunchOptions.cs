@@ -27,4 +27,7 @@ internal sealed record LaunchOptions
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;
+
+    /// <summary>Prints the informational log lines too.</summary>
+    public bool Verbose { get; init; }
 }

@@ -20,16 +20,26 @@ internal static class HeadlessRun
         var brain = settings.Autoplay ? new AutoplayBrain(runtime) : null;
         var recorder = new PacingRecorder(runtime);
         var frames = (int)Math.Round(settings.Seconds / host.FrameSeconds);
-        for (var i = 0; i < frames && !runtime.IsQuitting; i++)
+        double gameSeconds;
+        SceneCensus census;
+        using (var signals = ShutdownSignals.Forward(host.RequestQuit))
         {
-            brain?.Think(host.FrameSeconds);
-            runtime.Step(host.FrameSeconds);
-            recorder.Observe();
+            for (var i = 0; i < frames && !runtime.IsQuitting && !host.QuitRequested; i++)
+            {
+                brain?.Think(host.FrameSeconds);
+                runtime.Step(host.FrameSeconds);
+                recorder.Observe();
+            }
+
+            gameSeconds = runtime.Clock.Time;
+            census = SceneCensus.Of(runtime);
+            runtime.Quit();
+            if (signals.Received is { } signal)
+            {
+                output.WriteLine($"stockvale: {signal} received; saved and quit");
+            }
         }
 
-        var gameSeconds = runtime.Clock.Time;
-        var census = SceneCensus.Of(runtime);
-        runtime.Quit();
         watch.Stop();
 
         foreach (var line in PacingSummary.Lines(recorder, gameSeconds, GameManager.instance?.objectCountList[(int)MyObject.type.Coin] ?? 0, gameSeconds / Math.Max(watch.Elapsed.TotalSeconds, 1e-6)))

@@ -25,11 +25,10 @@ internal sealed class FloorShapes(IReadOnlyList<NavigationArea> areas, PhysicsWo
     /// <summary>Whether any footprint differs from the recorded ones, or one came or went.</summary>
     public bool Changed() => !Walk(record: false);
 
-    private static bool IsObstacle(Collider collider, out XzRect rect)
+    private static bool IsObstacle(Collider collider, int treeVersion, out XzRect rect)
     {
         rect = default;
-        if (collider is not BoxCollider box || box.isTrigger || !box.IsLive
-            || box.GetComponent<NavigationArea>() is not null || box.Owner.GetComponentInParent<Body>() is not null)
+        if (collider is not BoxCollider box || box.isTrigger || !box.IsLive || !box.MayBlockFloor(treeVersion))
         {
             return false;
         }
@@ -53,10 +52,11 @@ internal sealed class FloorShapes(IReadOnlyList<NavigationArea> areas, PhysicsWo
     /// <summary>Goes over the scene's footprints in a fixed order; false as soon as one does not match.</summary>
     private bool Walk(bool record)
     {
+        var treeVersion = physics.Tree?.TreeVersion ?? 0;
         var nextArea = 0;
         for (var i = 0; i < areas.Count; i++)
         {
-            if (areas[i].IsActiveAndEnabled && !Visit(areaRects, ref nextArea, areas[i].Footprint(), record))
+            if (areas[i].IsActiveAndEnabled && !Visit(areaRects, ref nextArea, areas[i].Footprint(treeVersion), record))
             {
                 return false;
             }
@@ -66,7 +66,7 @@ internal sealed class FloorShapes(IReadOnlyList<NavigationArea> areas, PhysicsWo
         var colliders = physics.Colliders;
         for (var i = 0; i < colliders.Count; i++)
         {
-            if (IsObstacle(colliders[i], out var rect) && !Visit(obstacleRects, ref nextObstacle, rect, record))
+            if (IsObstacle(colliders[i], treeVersion, out var rect) && !Visit(obstacleRects, ref nextObstacle, rect, record))
             {
                 return false;
             }

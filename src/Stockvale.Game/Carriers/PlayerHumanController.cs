@@ -44,6 +44,9 @@ public class PlayerHumanController : PlayerController, IPersistent
     public Transform? maxTransform;
     public Transform? maxSlotTransform;
     public float howLongPlayerHasWorkFor;
+
+    // The work timer is added up in double: a float sum of 1/60 s frames runs about 2 % fast after 8 hours.
+    private double workSeconds;
     public int currentDropCashAmount = 1;
     public float increaseDropAmountRate = 0.5f;
 
@@ -202,7 +205,13 @@ public class PlayerHumanController : PlayerController, IPersistent
     /// <summary>The stick, turned to match the view, is the walking direction; the character faces it.</summary>
     protected override void ReadInput()
     {
-        howLongPlayerHasWorkFor += Clock.DeltaTime;
+        if ((float)workSeconds != howLongPlayerHasWorkFor)
+        {
+            workSeconds = howLongPlayerHasWorkFor;
+        }
+
+        workSeconds += Clock.DeltaTime;
+        howLongPlayerHasWorkFor = (float)workSeconds;
         var stick = Runtime.Joystick;
         var theta = rotateControlBy * MathF.PI / 180f;
         var (sin, cos) = MathF.SinCos(theta);
