@@ -174,9 +174,10 @@ internal static class Snippets
     /// <summary>
     /// A carrier at x = <paramref name="x"/>: a body with a solid capsule, a stack anchor and an
     /// animator with the four locomotion states. <paramref name="settings"/> are more fields of the
-    /// carrier component ("carryingLimit: 2; pickupRate: 0.1"), speed 5 and limit 10 unless given; <paramref name="children"/> more child entries.
+    /// carrier component ("carryingLimit: 2; pickupRate: 0.1"), speed 5 and limit 10 unless given; <paramref name="children"/> more child entries,
+    /// <paramref name="components"/> more component entries.
     /// </summary>
-    public static string Carrier(string name = "Carrier", float x = -10f, string kind = "Walker", string settings = "", string children = "")
+    public static string Carrier(string name = "Carrier", float x = -10f, string kind = "Walker", string settings = "", string children = "", string components = "")
     {
         var given = settings.Split(';', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         var defaults = new[] { "speed: 5", "carryingLimit: 10" }.Where(d => !given.Any(g => g.StartsWith(d[..(d.IndexOf(':', StringComparison.Ordinal) + 1)], StringComparison.Ordinal)));
@@ -196,6 +197,7 @@ internal static class Snippets
                   - type: Animator
                     states: [Idle 1 loop, Walking 1 loop, IdleCarry 1 loop, WalkingCarry 1 loop]
                     transitions: [Any -> Idle on Idle, Any -> Walking on Walking, Any -> IdleCarry on IdleCarry, Any -> WalkingCarry on WalkingCarry]
+            {{components}}
                 children:
                   - name: Stack
                     position: [0, 1.5, 0.5]

@@ -28,6 +28,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticleBatcher particles = new();
     private readonly CameraFollow follow = new();
     private readonly UiRenderer ui = new();
+    private readonly SavingIndicator saving = new();
+
+    /// <summary>The wobble haptic taps give the camera.</summary>
+    public CameraShake Shake { get; } = new();
 
     /// <summary>How far the player has zoomed the camera out or in.</summary>
     public CameraZoom Zoom { get; } = new();
@@ -48,6 +52,7 @@ internal sealed class SceneRenderer : IDisposable
         var wanted = CameraRig.Resolve(batcher.Camera, batcher.Bounds, aspect, Zoom.Factor);
         var pose = follow.Next(wanted, batcher.Camera, runtime.Clock.UnscaledDeltaTime);
         Listener = pose.Target;
+        pose = Shake.Apply(pose, runtime.Clock.UnscaledDeltaTime);
         batcher.Cull(ViewFrustum.Of(pose, aspect, (float)NearClip, (float)FarClip));
         particles.Collect(batcher.Effects, pose);
         ClearBackground(Background);
@@ -72,7 +77,17 @@ internal sealed class SceneRenderer : IDisposable
         material.PullTowardsCamera(false);
         Rlgl.EnableDepthMask();
         EndMode3D();
-        ui.Draw(batcher.Canvases, pose, width, height);
+        ui.Draw(batcher.Canvases, pose, width, height, batcher.Camera?.target?.Position);
+        saving.Draw(runtime.Services.SaveStore.WriteCount, runtime.Clock.UnscaledDeltaTime, width, height);
+    }
+
+    /// <summary>Draws one of the window's own screen canvases (menu, hint, toast) over the frame drawn so far.</summary>
+    public void DrawOverlay(Canvas canvas, int width, int height)
+    {
+        if (canvas.Owner.ActiveSelf)
+        {
+            ui.DrawScreen(canvas, width, height);
+        }
     }
 
     public void Dispose()

@@ -8,7 +8,8 @@ namespace Stockvale.Desktop;
 /// Paints the pictures that <see cref="Engine.UiImage.sprite"/> names from plain 2D shapes (the
 /// <see cref="IconAtlas"/> paints each once and draws copies). The goods wear the colours of
 /// their models so a bubble's picture matches what lies on the mat. "panel" is a plain white
-/// backdrop that takes the tint and stretches to its box. A name it does not know paints a
+/// backdrop that takes the tint and stretches to its box; "frame" is the same with a dark
+/// outline, "fill" a plain square. A name it does not know paints a
 /// neutral rounded square.
 /// </summary>
 internal static class IconPainter
@@ -39,6 +40,8 @@ internal static class IconPainter
         ["arrow"] = new(Arrow),
         ["lock"] = new(Lock),
         ["panel"] = new(Panel, IconFit.Stretch),
+        ["frame"] = new(Frame, IconFit.Stretch),
+        ["fill"] = new(Fill, IconFit.Stretch),
     };
 
     private delegate void Drawing(in IconPen pen);
@@ -71,6 +74,16 @@ internal static class IconPainter
         pen.Box(0f, 0f, 1f, 1f, 0.6f, Hex(0xc9c6d3));
         pen.Box(0.03f, 0.03f, 0.94f, 0.94f, 0.6f, White);
     }
+
+    /// <summary>A panel with a dark outline that the tint leaves dark, for light panels that must stand out.</summary>
+    private static void Frame(in IconPen pen)
+    {
+        pen.Box(0f, 0f, 1f, 1f, 0.6f, Hex(0x3d3850));
+        pen.Box(0.06f, 0.06f, 0.88f, 0.88f, 0.6f, White);
+    }
+
+    /// <summary>Plain white to the edges, for a shade over the whole screen.</summary>
+    private static void Fill(in IconPen pen) => pen.Box(0f, 0f, 1f, 1f, 0f, White);
 
     private static void Unknown(in IconPen pen)
     {

@@ -3,10 +3,10 @@ using Stockvale.Engine;
 
 namespace Stockvale.Game;
 
-/// <summary>A disc on an activation mat that widens from nothing to the full mat as its price is paid.</summary>
+/// <summary>A disc on an activation or upgrade mat that widens from nothing to the full mat as its price is paid.</summary>
 public sealed class ActivateMatGauge : Component
 {
-    public MatActivateController? mat;
+    public MatController? mat;
 
     protected override void OnFrame()
     {

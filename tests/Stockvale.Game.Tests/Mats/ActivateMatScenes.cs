@@ -47,6 +47,30 @@ internal static class ActivateMatScenes
             """;
     }
 
+    /// <summary>The upgrade mats' bubble: the plain bubble's lines and a picture of what is sold.</summary>
+    private const string UpgradeBubble = """
+          UpgradeBubble:
+            components:
+              - type: CWUpgradeRequirementController
+                requirementHolderObj: Holder
+                requirementHolderTransform: Lines
+                upgradeImage: Picture
+            children:
+              - name: Picture
+                components: [{ type: UiImage }]
+              - name: Lines
+                components: [{ type: HorizontalLayout, spacing: 0.1 }]
+              - name: Holder
+                active: false
+                components: [{ type: CWHolderController, requirementTMP: Holder/Text, objectIconList: Holder/Icon }]
+                children:
+                  - name: Icon
+                    components: [{ type: UiImage }]
+                  - name: Text
+                    components: [{ type: UiText }]
+
+        """;
+
     /// <summary>Loads the store with <paramref name="children"/> below "Store"; a shopkeeper holding <paramref name="cash"/> unless the save says otherwise.</summary>
     public static GameScene Load(string children, ServiceSet? services = null, int cash = 0)
     {
@@ -63,8 +87,8 @@ internal static class ActivateMatScenes
             children: "      - name: Cash\n        position: [0, 1, 0]\n      - name: Max Anchor");
         var yaml = StoreSnippets.Scene(children, Roots + "\n" + Snippets.Counter + "\n" + player).Replace(
             "cwRequirementTextPrefab: template:Bubble",
-            "cwRequirementTextPrefab: template:Bubble\n        cwMatActivateTextPrefab: template:Bubble\n        cameraInstance: Camera",
-            StringComparison.Ordinal);
+            "cwRequirementTextPrefab: template:Bubble\n        cwMatActivateTextPrefab: template:Bubble\n        cwUpgradeRequirementPrefab: template:UpgradeBubble\n        cameraInstance: Camera",
+            StringComparison.Ordinal) + UpgradeBubble;
         var scene = GameScene.Load(yaml, services);
         scene.Frames(1);
         return scene;

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Stockvale.Engine;
+
+namespace Stockvale.Game;
+
+/// <summary>
+/// The worker's trips: choosing a machine and a shelf, the pauses at each, the stuck rules and the
+/// trash-bin trip. The goods themselves move by the carrying rules while the worker stands on the mats.
+/// </summary>
+public partial class PlayerWorkerAgentController
+{
+    private const float StandingStillSpeedSqr = 0.5f;
+    private const float StuckSeconds = 5f;
+    private const float ArrivedWithin = 2f;
+
+    /// <summary>With nothing of its types on sale the worker waits this long before it asks again.</summary>
+    private const float NothingOnSaleRetrySeconds = 1f;
+
+    /// <summary>A worker ready for a trip with empty hands looks for a machine.</summary>
+    protected override void ReadInput()
+    {
+        if (myCurrentState == WorkerState.State.JobCompleted && carryingCount == 0)
+        {
+            PickUpLogic();
+        }
+    }
+
+    /// <summary>The agent walks; this tick notes its speed and acts by state on what the worker stands on.</summary>
+    protected override void MoveCharacter()
+    {
+        var velocity = navMeshAgent?.Velocity ?? Vector3.Zero;
+        velocitySqrMgt = velocity.LengthSquared();
+        var step = GameClock.FixedStep;
+        switch (myCurrentState)
+        {
+            case WorkerState.State.GoToTrashBin when carryingCount == 0:
+                PickUpLogic();
+                break;
+            case WorkerState.State.PickingUp when IsOnOutputMat() || distanceToTarget < ArrivedWithin:
+                AtMachine(step);
+                break;
+            case WorkerState.State.DroppingOff when IsOnInputMat() || distanceToTarget < ArrivedWithin:
+                AtShelf(step);
+                break;
+        }
+
+        // The locomotion animation follows the agent: walking while it moves, standing while it stands.
+        direction = velocitySqrMgt > 0f ? Vector3.Normalize(velocity) : Vector3.Zero;
+    }
+
+    /// <summary>Sets out for a machine that makes one of the worker's types; with none on sale it waits and asks again.</summary>
+    private void PickUpLogic()
+    {
+        var factory = progressManagerInstance?.GetRandomFactory(objectTypeToPickUp, Transform);
+        if (factory is null)
+        {
+            WaitForGoodsOnSale();
+            return;
+        }
+
+        pickingUpPlace = factory.Transform;
+        if (!factory.Owner.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        // A worker asking again while it stands on a pad gets no new report of that pad, so it keeps it.
+        currentMatOutputInstance = matOutputControllerList.Count > 0 ? matOutputControllerList[^1] : null;
+        SetOut(WorkerState.State.PickingUp, factory.GetWorkerSlot().Position);
+    }
+
+    /// <summary>Sets out for the shelf of the type picked up last; goods no shelf on sale takes go to the bin.</summary>
+    private void DropOffLogic()
+    {
+        if (carryingCount <= 0)
+        {
+            PickUpLogic();
+            return;
+        }
+
+        var shelf = shelfManagerInstance?.GetShelfControllerForObjectType(agentCurrentObjectType);
+        if (shelf is not { isUnlocked: true, workerSlot: { } slot })
+        {
+            GoToTrashBin();
+            return;
+        }
+
+        droppingOffPlace = slot;
+        if (!slot.Owner.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        currentMatInputInstance = null;
+        SetOut(WorkerState.State.DroppingOff, slot.Position);
+    }
+
+    private void GoToTrashBin()
+    {
+        var bin = trashBin ?? shelfManagerInstance?.GetClosestTrashBin(Transform.Position);
+        if (bin?.workerSlot is not { } slot)
+        {
+            // Nowhere to throw the goods: stand with them and try again after the next stuck time.
+            stuckTimer = 0f;
+            return;
+        }
+
+        SetOut(WorkerState.State.GoToTrashBin, slot.Position);
+    }
+
+    /// <summary>A new target: the time spent at the last one counts no more.</summary>
+    private void SetOut(WorkerState.State state, Vector3 target)
+    {
+        targetPos = target with { Y = 0f };
+        myCurrentState = state;
+        currentPause = 0f;
+        stuckTimer = 0f;
+        navMeshAgent?.SetDestination(targetPos);
+    }
+
+    private void WaitForGoodsOnSale()
+    {
+        myCurrentState = WorkerState.State.JustBorn;
+        if (!IsCallPending(nameof(JobCompleted)))
+        {
+            CallLater(nameof(JobCompleted), NothingOnSaleRetrySeconds);
+        }
+    }
+
+    /// <summary>At the machine's pad: leave with what is held once the pause is over; with nothing held, ask for a machine again after a while.</summary>
+    private void AtMachine(float step)
+    {
+        currentPause += step;
+        if (carryingCount >= 1 && currentPause >= pauseAfterCompletingJob)
+        {
+            currentPause = 0f;
+            DropOffLogic();
+            return;
+        }
+
+        if (velocitySqrMgt >= StandingStillSpeedSqr)
+        {
+            return;
+        }
+
+        if (carryingCount != 0)
+        {
+            stuckTimer = 0f;
+            return;
+        }
+
+        stuckTimer += step;
+        if (stuckTimer >= StuckSeconds)
+        {
+            stuckTimer = 0f;
+            PickUpLogic();
+        }
+    }
+
+    /// <summary>At the shelf's mat: set out again once empty and the pause is over; goods the shelf will not take go to the bin after a while.</summary>
+    private void AtShelf(float step)
+    {
+        currentPause += step;
+        if (carryingCount == 0)
+        {
+            if (currentPause >= pauseAfterCompletingJob)
+            {
+                currentPause = 0f;
+                PickUpLogic();
+            }
+
+            return;
+        }
+
+        if (velocitySqrMgt >= StandingStillSpeedSqr)
+        {
+            stuckTimer = 0f;
+            return;
+        }
+
+        stuckTimer += step;
+        if (stuckTimer >= StuckSeconds)
+        {
+            GoToTrashBin();
+        }
+    }
+
+    private bool IsOnOutputMat() => currentMatOutputInstance is { } mat && mat.Owner.ActiveInHierarchy;
+
+    private bool IsOnInputMat() => currentMatInputInstance is { } mat && mat.Owner.ActiveInHierarchy;
+}

@@ -1,0 +1,42 @@
+using Stockvale.Engine;
+
+namespace Stockvale.Game;
+
+/// <summary>
+/// Remembers that the object it sits on was bought, for a bought object without a record of its
+/// own (the porter): hidden until it is first shown, shown again at every later start, and from
+/// then on the mat that sold it stays hidden.
+/// </summary>
+public class PurchaseRecordController : Component, IPersistent
+{
+    public bool isUnlocked;
+
+    /// <summary>The mat that sells the object, when that mat keeps no record itself; may be empty.</summary>
+    public SceneObject? soldOnMat;
+
+    protected override void OnCreate()
+    {
+        SavedGame.Load(this, SaveData)?.Read(nameof(isUnlocked), ref isUnlocked);
+        if (isUnlocked)
+        {
+            soldOnMat?.SetActive(false);
+        }
+        else
+        {
+            Owner.SetActive(false);
+        }
+    }
+
+    /// <summary>Runs when the object is first shown: that is the purchase, saved at once.</summary>
+    protected override void OnStart()
+    {
+        if (!isUnlocked)
+        {
+            isUnlocked = true;
+            GameManager.instance?.PlayBigSmokePuffAt(Transform.Position);
+            SaveData();
+        }
+    }
+
+    private void SaveData() => SavedGame.Save(this, new SaveRecord().Set(nameof(isUnlocked), isUnlocked));
+}

@@ -1,0 +1,109 @@
+using Stockvale.Engine;
+
+namespace Stockvale.Game;
+
+/// <summary>
+/// The mat that hires staff: an activation mat with the upgrade bubble, whose completion also puts
+/// the shelf workers and cashiers it lists to work and counts them with the progress manager.
+/// The mats that sell stack and speed levels build on it.
+/// </summary>
+public class MatUnlockUpgradeController : MatActivateController
+{
+    /// <summary>The picture of what the mat sells, shown in its bubble; may be empty.</summary>
+    public string upgradeImage = "";
+
+    protected override void SaveData() =>
+        SavedGame.Save(this, new SaveRecord()
+            .Set(nameof(isUnlocked), isUnlocked)
+            .Set(nameof(isCompletedAndShouldBeTurnedOff), isCompletedAndShouldBeTurnedOff)
+            .Set(nameof(currentObjectProgressList), currentObjectProgressList));
+
+    protected override void LoadData()
+    {
+        var record = SavedGame.Load(this, SaveData);
+        if (record is null)
+        {
+            return;
+        }
+
+        record.Read(nameof(isUnlocked), ref isUnlocked);
+        record.Read(nameof(isCompletedAndShouldBeTurnedOff), ref isCompletedAndShouldBeTurnedOff);
+        record.Read(nameof(currentObjectProgressList), ref currentObjectProgressList);
+        CheckLoadedProgress();
+    }
+
+    /// <summary>The upgrade bubble, with the picture of what is sold.</summary>
+    protected override void InitiateCWRequirement()
+    {
+        cwPrefab = GameManager.instance?.cwUpgradeRequirementPrefab ?? cwPrefab;
+        base.InitiateCWRequirement();
+        if (upgradeImage.Length > 0 && cwRequirementInstance is CWUpgradeRequirementController bubble)
+        {
+            bubble.UdateUpgradeImageTo(upgradeImage);
+        }
+    }
+
+    /// <summary>Once paid: unlock, hire, let the camera show it, raise the level and go.</summary>
+    protected override void AfterReceiveInput()
+    {
+        if (!isInputSlotFull)
+        {
+            return;
+        }
+
+        ActivateObjects();
+        HireWorkers();
+        isCompletedAndShouldBeTurnedOff = true;
+        CoreItemsAfterReceiveInput();
+        TurnOffCWRequirement();
+        FinishUpgrade();
+    }
+
+    /// <summary>
+    /// The last steps every upgrade mat shares: the level rises, the carrier steps off, the mat saves
+    /// (so a restart cannot sell the same upgrade twice) and hides for good.
+    /// </summary>
+    protected void FinishUpgrade()
+    {
+        GameManager.instance?.progressManagerInstance?.NextLevel();
+        OnTriggerExitByMatInput();
+        SaveData();
+        Owner.SetActive(false);
+    }
+
+    /// <summary>Paid counts from a save, one per requirement, each within 0 and its price.</summary>
+    protected void CheckLoadedProgress()
+    {
+        if (currentObjectProgressList.Count > 0)
+        {
+            currentObjectProgressList = SavedGame.Fit(
+                this, nameof(currentObjectProgressList), currentObjectProgressList, objectTypeList.Length, k => k < objectTypeReqList.Length ? objectTypeReqList[k] : 0);
+        }
+    }
+
+    private void HireWorkers()
+    {
+        var progress = GameManager.instance?.progressManagerInstance;
+        foreach (var entry in objectToActivateList)
+        {
+            if (entry is null || entry.IsDestroyed)
+            {
+                Log.Info("object to activate is not linked properly at " + Owner.Name);
+                continue;
+            }
+
+            if (entry.GetComponent<PlayerWorkerAgentController>() is { } worker)
+            {
+                entry.SetActive(true);
+                worker.ActivateWorkerShelf();
+                progress?.IncreaseNumberOfWorkerShelf();
+            }
+            else if (entry.GetComponent<WorkerCashierController>() is { } cashier)
+            {
+                entry.SetActive(true);
+                cashier.ActivateWorkerCashier();
+                progress?.IncreaseNumberOfWorkerCashier();
+            }
+        }
+    }
+}

@@ -1,0 +1,21 @@
+namespace Stockvale.Game;
+
+/// <summary>An upgrade mat that makes a shelf worker walk faster by one level.</summary>
+public class MatWorkerSpeedUpgradeController : MatUnlockUpgradeController
+{
+    public PlayerWorkerAgentController? workerToUpgrade;
+
+    protected override void AfterReceiveInput()
+    {
+        if (!isInputSlotFull)
+        {
+            return;
+        }
+
+        ActivateObjects();
+        CoreItemsAfterReceiveInput();
+        workerToUpgrade?.UpgradeSpeed();
+        TurnOffCWRequirement();
+        FinishUpgrade();
+    }
+}

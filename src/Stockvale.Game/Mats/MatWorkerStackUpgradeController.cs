@@ -1,0 +1,21 @@
+namespace Stockvale.Game;
+
+/// <summary>An upgrade mat that lets a shelf worker carry more by one level.</summary>
+public class MatWorkerStackUpgradeController : MatUnlockUpgradeController
+{
+    public PlayerWorkerAgentController? workerToUpgrade;
+
+    protected override void AfterReceiveInput()
+    {
+        if (!isInputSlotFull)
+        {
+            return;
+        }
+
+        ActivateObjects();
+        CoreItemsAfterReceiveInput();
+        workerToUpgrade?.UpgradeCarryingLimit();
+        TurnOffCWRequirement();
+        FinishUpgrade();
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Stockvale.Engine;
+
+namespace Stockvale.Game.Tests;
+
+public class ShelfWorkerTests
+{
+    [Fact]
+    public void A_worker_at_an_empty_pad_asks_for_a_machine_again_every_5_s_and_takes_the_first_goods_that_ripen_to_the_shelf()
+    {
+        var scene = StaffScenes.Load(StaffScenes.Worker());
+        var worker = scene.Get<PlayerWorkerAgentController>("Worker");
+        var agent = scene.Get<NavigationAgent>("Worker");
+        var shelf = scene.Get<ShelfController>("Store/Tomato Shelf");
+        scene.Until(() => worker.currentMatOutputInstance is not null && agent.Velocity == Vector3.Zero, maxFrames: 600);
+        Assert.Equal(WorkerState.State.PickingUp, worker.myCurrentState);
+
+        scene.Seconds(4.8f);
+        Assert.InRange(worker.stuckTimer, 4.5f, 5f);
+        scene.Seconds(0.4f);
+        Assert.InRange(worker.stuckTimer, 0f, 0.5f);
+        Assert.Equal(WorkerState.State.PickingUp, worker.myCurrentState);
+        Assert.Equal(new Vector3(20, 0, 0), agent.Destination);
+
+        StaffScenes.Ripen(scene, 3);
+        scene.Until(() => worker.myCurrentState == WorkerState.State.DroppingOff, maxFrames: 120);
+        Assert.True(worker.carryingCount >= 1);
+        scene.Until(() => worker.carryingCount == 0, maxFrames: 600);
+        scene.Until(() => shelf.shelfAmount >= 1, maxFrames: 60);
+    }
+
+    [Fact]
+    public void A_worker_at_a_full_shelf_goes_to_the_trash_bin_after_5_s_of_standing_empties_its_stack_there_and_goes_back_to_the_machine()
+    {
+        var scene = StaffScenes.Load(StaffScenes.Worker(), shelfCapacity: 2);
+        var worker = scene.Get<PlayerWorkerAgentController>("Worker");
+        var agent = scene.Get<NavigationAgent>("Worker");
+        var shelf = scene.Get<ShelfController>("Store/Tomato Shelf");
+        scene.Frames(1);
+        StaffScenes.Ripen(scene, 5);
+
+        // All five are taken in the half second the worker stays at the pad.
+        scene.Until(() => worker.myCurrentState == WorkerState.State.DroppingOff, maxFrames: 600);
+        Assert.Equal(5, worker.carryingCount);
+        scene.Until(() => worker.stuckTimer > 0f, maxFrames: 600);
+        scene.Seconds(0.5f);
+        Assert.Equal((2, 3), (shelf.shelfAmount, worker.carryingCount));
+
+        scene.Seconds(4.3f);
+        Assert.Equal(WorkerState.State.DroppingOff, worker.myCurrentState);
+        scene.Seconds(0.4f);
+        Assert.Equal(WorkerState.State.GoToTrashBin, worker.myCurrentState);
+        Assert.Equal(new Vector3(0, 0, 20), agent.Destination);
+
+        scene.Until(() => worker.carryingCount == 0, maxFrames: 600);
+        scene.Frames(2);
+        Assert.Equal(WorkerState.State.PickingUp, worker.myCurrentState);
+        Assert.Equal(new Vector3(20, 0, 0), agent.Destination);
+        Assert.Equal(2, shelf.shelfAmount);
+    }
+
+    [Fact]
+    public void With_nothing_of_its_types_on_sale_a_worker_waits_quietly_and_sets_to_work_once_its_shelf_is_bought()
+    {
+        var scene = StaffScenes.Load(StaffScenes.Worker(), shelfBought: false);
+        var worker = scene.Get<PlayerWorkerAgentController>("Worker");
+        var agent = scene.Get<NavigationAgent>("Worker");
+        scene.Frames(1);
+        StaffScenes.Ripen(scene, 2);
+        var linesBefore = scene.Log.Lines.Count;
+
+        scene.Seconds(10f);
+        Assert.False(agent.HasPath);
+        Assert.Equal(new Vector3(0, 0, -10), worker.Transform.Position);
+        Assert.Equal(linesBefore, scene.Log.Lines.Count);
+
+        scene.Get<ShelfController>("Store/Tomato Shelf").ActivateShelf();
+        scene.Seconds(1.1f);
+        Assert.Equal(WorkerState.State.PickingUp, worker.myCurrentState);
+        scene.Until(() => scene.Get<ShelfController>("Store/Tomato Shelf").shelfAmount == 2, maxFrames: 900);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 3f)]
+    [InlineData(2, 2, 5f)]
+    [InlineData(3, 3, 6f)]
+    [InlineData(7, 3, 6f)]
+    [InlineData(-1, 0, 3f)]
+    public void A_saved_speed_level_sets_the_agents_speed_and_walk_cycle_from_the_table_and_one_outside_it_is_brought_back_with_one_line(int saved, int level, float speed)
+    {
+        var services = ServiceSet.InMemory();
+        services.SaveStore.SaveRecord("Worker", new SaveRecord().Set("isUnlocked", true).Set("currentStackLevel", 0).Set("currentSpeedLevel", saved));
+        var scene = StaffScenes.Load(StaffScenes.Worker(fields: "speed: 3; speedUpgrade: [4, 5, 6]"), services: services);
+        scene.Frames(1);
+
+        var worker = scene.Get<PlayerWorkerAgentController>("Worker");
+        Assert.Equal(level, worker.currentSpeedLevel);
+        Assert.Equal(speed, scene.Get<NavigationAgent>("Worker").speed);
+        Assert.Equal(speed / 23f, scene.Get<Animator>("Worker").GetFloat("PlayerSpeedMultiplier"));
+        Assert.Equal(saved == level ? 0 : 1, scene.Log.Lines.Count(l => l.Contains("Save record \"Worker\" field currentSpeedLevel", StringComparison.Ordinal)));
+    }
+}
