@@ -12,7 +12,7 @@ namespace Stockvale.Desktop;
 /// </summary>
 internal sealed class AudioDevice : IAudioOutput, IDisposable
 {
-    public const string NoDeviceMessage = "stockvale: no sound device was found; the game plays without sound";
+    public const string NoDeviceMessage = "no sound device was found; the game plays without sound";
 
     private readonly Dictionary<string, SoundClip> clips = [];
     private readonly Dictionary<AudioSource, Voice> voiceOf = [];
@@ -44,7 +44,7 @@ internal sealed class AudioDevice : IAudioOutput, IDisposable
             return new AudioDevice();
         }
 
-        log.Info(NoDeviceMessage);
+        log.Warning(NoDeviceMessage);
         return null;
     }
 
