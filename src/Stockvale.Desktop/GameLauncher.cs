@@ -1,4 +1,5 @@
 using Stockvale.Engine;
+using Stockvale.Game;
 
 namespace Stockvale.Desktop;
 
@@ -40,7 +41,7 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
         var services = GameSetup.CreateServices(folders, log);
         if (options.Headless)
         {
-            HeadlessRun.Run(scene, services, log, options.Seed, options.Seconds, output);
+            HeadlessRun.Run(scene, services, log, new HeadlessSettings(options.Seconds, options.Seed, options.Autoplay, options.ReportDir), output);
             return 0;
         }
 
@@ -61,7 +62,7 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
         }
 
         output.WriteLine($"stockvale {GameVersionAction.Version}: Escape opens the menu; settings in {folders.ConfigFolder}, saves in {folders.DataFolder}");
-        var host = new WindowHost(window, renderer, runtime);
+        var host = new WindowHost(window, renderer, runtime) { Autoplay = options.Autoplay ? new AutoplayBrain(runtime) : null };
         using (ShutdownSignals.Forward(host.RequestQuit))
         {
             host.Run();

@@ -14,6 +14,8 @@ internal sealed class GameCommandLine
 
     private readonly Option<bool> headless = new("--headless") { Description = "Play without a window for --seconds game seconds and print a summary." };
     private readonly Option<double> seconds = OptionFactory.Seconds("--seconds", "Game seconds a headless run plays.", 60);
+    private readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the autoplay player play: headless, or in the window until a key is pressed." };
+    private readonly Option<string> report = OptionFactory.Path("--report", "With --headless: write purchases.csv and progress.png into this folder.");
     private readonly Option<int> seed = OptionFactory.WholeNumber("--seed", "Seed of the game's random source.", 1);
     private readonly Option<string> scene = OptionFactory.Path("--scene", "Scene file to play instead of the store.");
     private readonly Option<string> dataDir = OptionFactory.WritableFolder("--data-dir", $"Folder for saves and preferences (or set {DataFolders.OverrideVariable}).");
@@ -30,7 +32,7 @@ internal sealed class GameCommandLine
     {
         this.output = output;
         this.error = error;
-        foreach (var option in new Option[] { headless, seconds, seed, scene, dataDir, screenshot, frames, width, height, verbose })
+        foreach (var option in new Option[] { headless, autoplay, report, seconds, seed, scene, dataDir, screenshot, frames, width, height, verbose })
         {
             root.Options.Add(option);
         }
@@ -45,6 +47,11 @@ internal sealed class GameCommandLine
             if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
             {
                 result.AddError("--screenshot needs the window; leave out --headless.");
+            }
+
+            if (result.GetValue(report) is not null && !result.GetValue(headless))
+            {
+                result.AddError("--report needs --headless.");
             }
         });
 
@@ -68,6 +75,8 @@ internal sealed class GameCommandLine
     private LaunchOptions Read(ParseResult parsed) => new()
     {
         Headless = parsed.GetValue(headless),
+        Autoplay = parsed.GetValue(autoplay),
+        ReportDir = parsed.GetValue(report),
         Seconds = parsed.GetValue(seconds),
         Seed = parsed.GetValue(seed),
         ScenePath = parsed.GetValue(scene),

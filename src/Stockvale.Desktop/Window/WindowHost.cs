@@ -48,6 +48,9 @@ internal sealed class WindowHost
         hint = new ControlsHint(show: !WindowSettings.HasWalked(prefs));
     }
 
+    /// <summary>Attract mode: this brain steers until the player presses a key, clicks or moves a stick.</summary>
+    public AutoplayBrain? Autoplay { get; set; }
+
     /// <summary>Asks the loop to end after the frame it is in, saving like a closed window; safe to call from any thread.</summary>
     public void RequestQuit() => quitRequested = true;
 
@@ -110,9 +113,22 @@ internal sealed class WindowHost
             WindowSettings.Set(runtime.Services.Preferences, WindowSettings.HasWalkedKey, true);
         }
 
-        runtime.Joystick.SetState(stick.Horizontal, stick.Vertical, stick.FingerDown);
-        runtime.Screen = screen;
         var frameSeconds = MathF.Min(GetFrameTime(), MaxFrameSeconds);
+        if (Autoplay is not null && (GetKeyPressed() != 0 || menu.IsOpen || stick.FingerDown || stick.Horizontal != 0f || stick.Vertical != 0f))
+        {
+            Autoplay = null;
+        }
+
+        if (Autoplay is { } brain)
+        {
+            brain.Think(frameSeconds);
+        }
+        else
+        {
+            runtime.Joystick.SetState(stick.Horizontal, stick.Vertical, stick.FingerDown);
+        }
+
+        runtime.Screen = screen;
         runtime.Step(frameSeconds);
         toast.Tick(frameSeconds);
 

@@ -56,14 +56,19 @@ public static class SavedGame
     /// </summary>
     public static List<int> Fit(Component component, string field, List<int> list, int count, Func<int, int> maxOf)
     {
+        // An empty list is what a mat that was never shown saves: it stays empty, and the mat builds its own at start.
+        if (list.Count == 0)
+        {
+            return list;
+        }
+
         var fitted = new List<int>(count);
         for (var i = 0; i < count; i++)
         {
             fitted.Add(Math.Clamp(i < list.Count ? list[i] : 0, 0, Math.Max(0, maxOf(i))));
         }
 
-        // An empty list is what a mat that was never shown saves: nothing to report.
-        if (list.Count > 0 && !fitted.SequenceEqual(list))
+        if (!fitted.SequenceEqual(list))
         {
             var shown = string.Join(", ", list.Take(20)) + (list.Count > 20 ? ", ..." : "");
             Report(component, field, $"[{shown}] does not fit {count} counts in range; using [{string.Join(", ", fitted)}]");
