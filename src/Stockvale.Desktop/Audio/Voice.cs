@@ -24,8 +24,10 @@ internal sealed class Voice(AudioSource source) : IDisposable
     private Sound alias;
     private bool hasAlias;
     private bool paused;
+
     /// <summary>Share of its volume a track plays at while it fades in or out.</summary>
     private float level;
+
     private int plays = -1;
 
     public AudioSource Source => source;
