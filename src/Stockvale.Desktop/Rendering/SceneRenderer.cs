@@ -6,9 +6,10 @@ using static Raylib_cs.Raylib;
 namespace Stockvale.Desktop;
 
 /// <summary>
-/// Draws a frame of the running scene: every active <see cref="ModelShape"/> and live particle,
-/// one instanced draw per mesh for the solid ones and then the see-through ones without writing
-/// depth, seen through the smoothly following camera; then the interface on top.
+/// Draws a frame of the running scene: every active <see cref="ModelShape"/> that the camera can
+/// see and every live particle, one instanced draw per mesh for the solid ones and then the
+/// see-through ones without writing depth, seen through the smoothly following camera; then the
+/// interface on top.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -47,10 +48,12 @@ internal sealed class SceneRenderer : IDisposable
         batcher.Collect(runtime);
         TrianglesDrawn = 0;
         Zoom.Advance(runtime.Clock.UnscaledDeltaTime);
-        var wanted = CameraRig.Resolve(batcher.Camera, batcher.Bounds, (float)width / Math.Max(height, 1), Zoom.Factor);
+        var aspect = (float)width / Math.Max(height, 1);
+        var wanted = CameraRig.Resolve(batcher.Camera, batcher.Bounds, aspect, Zoom.Factor);
         var pose = follow.Next(wanted, batcher.Camera, runtime.Clock.UnscaledDeltaTime);
         Listener = pose.Target;
         pose = Shake.Apply(pose, runtime.Clock.UnscaledDeltaTime);
+        batcher.Cull(ViewFrustum.Of(pose, aspect, (float)NearClip, (float)FarClip));
         particles.Collect(batcher.Effects, pose);
         ClearBackground(Background);
         Rlgl.SetClipPlanes(NearClip, FarClip);
