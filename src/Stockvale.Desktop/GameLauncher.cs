@@ -48,6 +48,12 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
         using var window = new GameWindow(options.Width, options.Height);
         using var renderer = new SceneRenderer();
         services = services.WithHaptics(new DesktopHaptics(services.Haptics, renderer.Shake));
+        using var audio = AudioDevice.Open(log);
+        if (audio is not null)
+        {
+            services.Audio = audio;
+        }
+
         var runtime = new Runtime(services, options.Seed) { Screen = new ScreenSize(window.Width, window.Height) };
         runtime.LoadScene(scene);
         if (options.ScreenshotPath is { } screenshotPath)

@@ -290,26 +290,19 @@ public sealed class Runtime
         Hierarchy.Rebuild();
 
         // Only what is ready as the frame begins starts in it: an object that another start shows
-        // waits for the next frame, like one shown during the frame ticks. Components that started
-        // or were destroyed drop out of the waiting list; hidden ones wait on.
+        // waits for the next frame, like one shown during the frame ticks. Whatever is hidden or
+        // switched off by now leaves the list; showing it again puts it back.
         var waiting = Hierarchy.AwaitingStart;
-        var kept = 0;
         for (var i = 0; i < waiting.Count; i++)
         {
             var c = waiting[i];
-            if (c.IsStarted || c.IsDestroyed)
-            {
-                continue;
-            }
-
-            waiting[kept++] = c;
-            if (c.IsActiveAndEnabled)
+            if (!c.IsStarted && c.IsActiveAndEnabled)
             {
                 ready.Add(c);
             }
         }
 
-        waiting.RemoveRange(kept, waiting.Count - kept);
+        waiting.Clear();
         ready.Sort(ByHierarchyOrder);
         for (var i = 0; i < ready.Count; i++)
         {

@@ -135,6 +135,7 @@ internal sealed class WindowHost
 
         BeginDrawing();
         renderer.Draw(runtime, screen.Width, screen.Height);
+        AudioDevice.Update(runtime, renderer.Listener);
         JoystickOverlay.Draw(sticks, input.Pointer);
         if (menu.IsOpen)
         {

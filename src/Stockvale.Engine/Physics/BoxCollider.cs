@@ -14,6 +14,10 @@ public sealed class BoxCollider : Collider
     private bool shapeFieldsKnown;
     private int floorCheckTreeVersion = -1;
     private bool mayBlockFloor;
+    private int footprintTransformVersion = -1;
+    private Vector3 footprintCenter;
+    private Vector3 footprintSize;
+    private XzRect footprint;
     private Vector3 shapedCenter;
     private Vector3 shapedSize;
 
@@ -38,10 +42,25 @@ public sealed class BoxCollider : Collider
         return mayBlockFloor;
     }
 
+    /// <summary>The box's ground footprint, worked out again only after it or a parent moved or its fields changed.</summary>
+    internal XzRect Footprint()
+    {
+        if (footprintTransformVersion != Transform.WorldVersion || footprintCenter != center || footprintSize != size)
+        {
+            footprint = XzRect.OfBox(Transform, center, size);
+            footprintTransformVersion = Transform.WorldVersion;
+            footprintCenter = center;
+            footprintSize = size;
+        }
+
+        return footprint;
+    }
+
     internal override void ResetEngineStateAfterClone()
     {
         base.ResetEngineStateAfterClone();
         floorCheckTreeVersion = -1;
+        footprintTransformVersion = -1;
     }
 
     private protected override bool ShapeFieldsChanged()

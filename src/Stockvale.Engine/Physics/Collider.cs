@@ -20,14 +20,14 @@ public abstract class Collider : Component
     /// <summary>World shape and bounds, worked out again in a physics step when the collider or a parent moved.</summary>
     internal ColliderShape Shape;
 
-    /// <summary>Whether <see cref="Shape"/> and <see cref="AttachedBody"/> are current for this step.</summary>
-    internal bool IsRefreshed { get; set; }
-
     /// <summary>Goes up every time <see cref="Shape"/> is worked out again.</summary>
     internal int ShapeVersion { get; private set; }
 
     /// <summary>Whether the last physics step counted this collider among the static solids that stop bodies.</summary>
     internal bool IsBlocker { get; set; }
+
+    /// <summary>Whether the last physics step counted this collider as live and without a body.</summary>
+    internal bool IsStatic { get; set; }
 
     // What the shape and the body were last worked out from.
     private int shapeTransformVersion = -1;
@@ -57,7 +57,6 @@ public abstract class Collider : Component
             bodyTreeVersion = treeVersion;
         }
 
-        IsRefreshed = true;
         if (!ShapeFieldsChanged() && shapeTransformVersion == Transform.WorldVersion)
         {
             return false;
@@ -86,6 +85,7 @@ public abstract class Collider : Component
         Id = 0;
         AttachedBody = null;
         IsBlocker = false;
+        IsStatic = false;
         shapeTransformVersion = -1;
         bodyTreeVersion = -1;
     }

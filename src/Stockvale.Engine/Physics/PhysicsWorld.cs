@@ -46,15 +46,19 @@ public sealed class PhysicsWorld
     {
         collider.Id = ++lastId;
         colliders.Add(collider);
-        sweep.Add(collider);
     }
 
     internal void Remove(Collider collider)
     {
         blockersStale |= collider.IsBlocker;
         collider.IsBlocker = false;
+        if (collider.IsStatic)
+        {
+            collider.IsStatic = false;
+            sweep.MarkStaticsStale();
+        }
+
         colliders.Remove(collider);
-        sweep.Remove(collider);
         contacts.ForgetLost();
     }
 
@@ -87,7 +91,7 @@ public sealed class PhysicsWorld
             blockers.PushOut(body);
         }
 
-        sweep.FindTouching(touching);
+        sweep.FindTouching(colliders, touching);
         contacts.Update(touching);
         contacts.Deliver();
     }
@@ -98,21 +102,32 @@ public sealed class PhysicsWorld
     /// </summary>
     private void RefreshColliders(int treeVersion)
     {
+        sweep.BeginStep();
         foreach (var collider in colliders)
         {
-            collider.IsRefreshed = false;
             var blocker = false;
+            var isStatic = false;
             if (collider.IsLive)
             {
                 var moved = collider.Refresh(treeVersion);
                 if (collider.AttachedBody is { } body)
                 {
                     body.Colliders.Add(collider);
+                    sweep.AddMover(collider);
                 }
-                else if (!collider.isTrigger)
+                else
                 {
-                    blocker = true;
-                    blockersStale |= moved;
+                    isStatic = true;
+                    if (moved)
+                    {
+                        sweep.MarkStaticsStale();
+                    }
+
+                    if (!collider.isTrigger)
+                    {
+                        blocker = true;
+                        blockersStale |= moved;
+                    }
                 }
             }
 
@@ -120,6 +135,12 @@ public sealed class PhysicsWorld
             {
                 collider.IsBlocker = blocker;
                 blockersStale = true;
+            }
+
+            if (isStatic != collider.IsStatic)
+            {
+                collider.IsStatic = isStatic;
+                sweep.MarkStaticsStale();
             }
         }
 

@@ -25,6 +25,11 @@ public abstract class Component
             if (enabled != value)
             {
                 enabled = value;
+                if (value)
+                {
+                    Owner.Runtime?.Hierarchy.OnComponentEnabled(this);
+                }
+
                 OnEnabledChanged();
             }
         }

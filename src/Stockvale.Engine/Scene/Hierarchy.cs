@@ -41,7 +41,10 @@ internal sealed class Hierarchy(Runtime runtime)
 
     public static void ReturnSnapshot(Component[] buffer) => ArrayPool<Component>.Shared.Return(buffer, clearArray: true);
 
-    /// <summary>Components whose creation hook ran and that may not have started yet, in the order they were created.</summary>
+    /// <summary>
+    /// Components that may start at the next frame: created, or shown or switched on again, since the
+    /// last frame's starts and not started yet. Those still hidden then drop out until shown again.
+    /// </summary>
     public List<Component> AwaitingStart { get; } = [];
 
     public ComponentRun PhysicsTicks { get; } = new();
@@ -197,7 +200,7 @@ internal sealed class Hierarchy(Runtime runtime)
 
         // Creation hooks may show more objects, which come back here; each call takes its own part of the list.
         var first = pending.Count;
-        CollectUncreated(obj, pending);
+        CollectNotStarted(obj, pending);
         var last = pending.Count;
         for (var i = first; i < last; i++)
         {
@@ -206,12 +209,26 @@ internal sealed class Hierarchy(Runtime runtime)
             {
                 RunCreation(component);
             }
+            else if (component.IsCreated && !component.IsStarted)
+            {
+                // Created earlier and hidden before it started: it may start now that it is shown again.
+                AwaitingStart.Add(component);
+            }
         }
 
         pending.RemoveRange(first, pending.Count - first);
     }
 
-    private static void CollectUncreated(SceneObject obj, List<Component> pending)
+    /// <summary>A component switched on may start at the next frame, if it was created and has not started.</summary>
+    public void OnComponentEnabled(Component component)
+    {
+        if (component.IsCreated && !component.IsStarted)
+        {
+            AwaitingStart.Add(component);
+        }
+    }
+
+    private static void CollectNotStarted(SceneObject obj, List<Component> pending)
     {
         if (!obj.ActiveSelf)
         {
@@ -221,7 +238,7 @@ internal sealed class Hierarchy(Runtime runtime)
         var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (!components[i].IsCreated)
+            if (!components[i].IsStarted)
             {
                 pending.Add(components[i]);
             }
@@ -230,7 +247,7 @@ internal sealed class Hierarchy(Runtime runtime)
         var children = obj.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            CollectUncreated(children[i].Owner, pending);
+            CollectNotStarted(children[i].Owner, pending);
         }
     }
 

@@ -143,6 +143,7 @@ public class PlayerHumanController : PlayerController, IPersistent
     protected override void HumanPickUpCash(MyObjectController cashObject, MyObject.type objectType)
     {
         VibrateLight();
+        StoreSoundController.PlayCoin(Transform.Position);
         cashObject.GetPickedUpByPlayer();
         GameManager.IncreaseObjectCountBy(objectType, 1);
         UpdateCounterFromPickUp(objectType);
@@ -159,7 +160,33 @@ public class PlayerHumanController : PlayerController, IPersistent
         cashAmount = SavedGame.Sum(cashAmount, 1);
     }
 
-    protected override void CheckOnMax() => maxTransform?.Owner.SetActive(carryingCount == carryingLimit);
+    protected override void CheckOnMax()
+    {
+        if (maxTransform is null)
+        {
+            return;
+        }
+
+        var full = carryingCount == carryingLimit;
+        if (full && !maxTransform.Owner.ActiveSelf)
+        {
+            StoreSoundController.PlayMax(Transform.Position);
+        }
+
+        maxTransform.Owner.SetActive(full);
+    }
+
+    protected override void PlayCarrySound(bool pickedUp)
+    {
+        if (pickedUp)
+        {
+            StoreSoundController.PlayPickUp(Transform.Position);
+        }
+        else
+        {
+            StoreSoundController.PlayDropOff(Transform.Position);
+        }
+    }
 
     /// <summary>One cash payment into the mat being served; the last ten units, and whatever the cash left allows, go one portion at a time.</summary>
     protected override void HumanDroppingCash()
@@ -192,6 +219,7 @@ public class PlayerHumanController : PlayerController, IPersistent
             cash.GetPickedUpByPlayer();
             cash.Transform.LocalPosition = Vector3.Zero;
             mat.ReceiveCash(cash, currentDropCashAmount);
+            StoreSoundController.PlayPayIn(Transform.Position);
             GameManager.IncreaseObjectCountBy(MyObject.type.Coin, -currentDropCashAmount);
             UpdateCounterFromPickUp(MyObject.type.Coin);
             cashAmount -= currentDropCashAmount;

@@ -297,10 +297,11 @@ public class MatActivateController : MatController, IPersistent
         }
     }
 
-    /// <summary>Takes the arrow away and lets the camera show what was unlocked.</summary>
+    /// <summary>Takes the arrow away, sounds the purchase and lets the camera show what was unlocked.</summary>
     protected void CoreItemsAfterReceiveInput()
     {
         arrowTransform?.Owner.SetActive(false);
+        StoreSoundController.PlayPurchase(Transform.Position);
         var camera = GameManager.instance?.cameraInstance;
         if (camera is null || objectToHighlight is null)
         {
