@@ -29,6 +29,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly CameraFollow follow = new();
     private readonly UiRenderer ui = new();
     private readonly SavingIndicator saving = new();
+    private readonly OffscreenPointer pointer = new();
 
     /// <summary>The wobble haptic taps give the camera.</summary>
     public CameraShake Shake { get; } = new();
@@ -78,6 +79,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         EndMode3D();
         ui.Draw(batcher.Canvases, pose, width, height, batcher.Camera?.target?.Position);
+        pointer.Draw(runtime, pose, width, height);
         saving.Draw(runtime.Services.SaveStore.WriteCount, runtime.Clock.UnscaledDeltaTime, width, height);
     }
 
