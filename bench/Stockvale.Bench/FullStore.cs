@@ -11,18 +11,22 @@ public static class FullStore
 {
     private static readonly SceneLoader Loader = new(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
 
+    /// <summary>The store scene above the benchmark's own folder or, for a published copy elsewhere, above the current folder.</summary>
     public static string ScenePath()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        foreach (var start in new[] { AppContext.BaseDirectory, Environment.CurrentDirectory })
         {
-            var path = Path.Combine(dir.FullName, "content", "store.yaml");
-            if (File.Exists(path))
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
             {
-                return path;
+                var path = Path.Combine(dir.FullName, "content", "store.yaml");
+                if (File.Exists(path))
+                {
+                    return path;
+                }
             }
         }
 
-        throw new FileNotFoundException("content/store.yaml not found above " + AppContext.BaseDirectory);
+        throw new FileNotFoundException("content/store.yaml not found above " + AppContext.BaseDirectory + " or " + Environment.CurrentDirectory);
     }
 
     public static SceneFactory Scene() => Loader.LoadFile(ScenePath());

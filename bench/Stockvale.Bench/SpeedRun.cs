@@ -4,19 +4,23 @@ using Stockvale.Engine;
 namespace Stockvale.Bench;
 
 /// <summary>
-/// A quick side-by-side measure outside BenchmarkDotNet: the bought store (and a new game) busy for
-/// a warm-up, then timed in rounds of game minutes, with the bytes the frames allocated.
+/// A quick measure outside BenchmarkDotNet: the bought store, then a new game, busy for a warm-up
+/// minute, then timed in rounds, with the bytes the frames allocated. Run two builds at once on two
+/// cores to compare them side by side.
 /// </summary>
 public static class SpeedRun
 {
     public static void Run(int rounds, double seconds)
     {
-        var full = FullStore.Start(FullStore.BoughtInMemory(), warmSeconds: 60);
-        var fresh = FullStore.Start(ServiceSet.InMemory(), warmSeconds: 60);
-        Console.WriteLine($"bought store: {Census(full.Host.Runtime)}; new game: {Census(fresh.Host.Runtime)}");
-        for (var r = 0; r < rounds; r++)
+        // One store at a time: the game keeps its manager in a static, so two live stores would share it.
+        foreach (var (name, services) in new[] { ("bought store", (Func<ServiceSet>)FullStore.BoughtInMemory), ("new game", () => ServiceSet.InMemory()) })
         {
-            Console.WriteLine($"round {r + 1}: bought {Measure(full, seconds)} | new {Measure(fresh, seconds)}");
+            var run = FullStore.Start(services(), warmSeconds: 60);
+            Console.WriteLine($"{name}: {Census(run.Host.Runtime)}");
+            for (var r = 0; r < rounds; r++)
+            {
+                Console.WriteLine($"  round {r + 1}: {Measure(run, seconds)}");
+            }
         }
     }
 

@@ -1,4 +1,5 @@
 using Stockvale.Engine;
+using Stockvale.Game;
 
 namespace Stockvale.Desktop;
 
@@ -35,16 +36,24 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
             return Failure;
         }
 
-        var log = new CountingLog(new TextLog(error));
-        var services = GameSetup.CreateServices(DataFolders.Resolve(options.DataDir, environment), log);
+        var log = new CountingLog(new TextLog(error, options.Verbose));
+        var folders = DataFolders.Resolve(options.DataDir, environment);
+        var services = GameSetup.CreateServices(folders, log);
         if (options.Headless)
         {
-            HeadlessRun.Run(scene, services, log, options.Seed, options.Seconds, output);
+            HeadlessRun.Run(scene, services, log, new HeadlessSettings(options.Seconds, options.Seed, options.Autoplay, options.ReportDir), output);
             return 0;
         }
 
         using var window = new GameWindow(options.Width, options.Height);
         using var renderer = new SceneRenderer();
+        services = services.WithHaptics(new DesktopHaptics(services.Haptics, renderer.Shake));
+        using var audio = AudioDevice.Open(log);
+        if (audio is not null)
+        {
+            services.Audio = audio;
+        }
+
         var runtime = new Runtime(services, options.Seed) { Screen = new ScreenSize(window.Width, window.Height) };
         runtime.LoadScene(scene);
         if (options.ScreenshotPath is { } screenshotPath)
@@ -52,7 +61,13 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
             return WriteScreenshot(new ScreenshotRun(window, renderer, runtime), options.Frames, Path.GetFullPath(screenshotPath));
         }
 
-        new WindowHost(window, renderer, runtime).Run();
+        output.WriteLine($"stockvale {GameVersionAction.Version}: Escape opens the menu; settings in {folders.ConfigFolder}, saves in {folders.DataFolder}");
+        var host = new WindowHost(window, renderer, runtime) { Autoplay = options.Autoplay ? new AutoplayBrain(runtime) : null };
+        using (ShutdownSignals.Forward(host.RequestQuit))
+        {
+            host.Run();
+        }
+
         return 0;
     }
 

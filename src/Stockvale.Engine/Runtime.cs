@@ -17,12 +17,16 @@ public sealed class Runtime
     private bool quit;
     private double physicsAccumulator;
 
+    // The components that start in the frame under way.
+    private readonly List<Component> ready = [];
+
     public Runtime(ServiceSet? services = null, int seed = 0)
     {
         Services = services ?? ServiceSet.InMemory();
         Random = new SeededRandom(seed);
         DelayedCalls = new DelayedCalls(Clock);
         Hierarchy = new Hierarchy(this);
+        Physics.Tree = Hierarchy;
         Navigation = new NavigationWorld(this);
         Current = this;
     }
@@ -224,7 +228,7 @@ public sealed class Runtime
         while (physicsAccumulator >= GameClock.FixedStep - 1e-6 && steps < MaxPhysicsStepsPerFrame)
         {
             Clock.EnterPhysicsStep();
-            RunTicks(TickPhase.Physics);
+            RunTicks(ComponentHooks.PhysicsTick);
 
             // Agents walk after the physics ticks that gave them destinations and before the physics
             // step, so triggers report them where they now stand.
@@ -240,8 +244,8 @@ public sealed class Runtime
             physicsAccumulator = 0;
         }
 
-        RunTicks(TickPhase.Frame);
-        RunTicks(TickPhase.AfterFrame);
+        RunTicks(ComponentHooks.Frame);
+        RunTicks(ComponentHooks.AfterFrameTicks);
         DelayedCalls.RunDue();
         Tweens.Advance(Clock.FrameDeltaTime, Clock.UnscaledDeltaTime);
 
@@ -279,62 +283,70 @@ public sealed class Runtime
         Services.SaveStore.Flush();
     }
 
+    private static readonly Comparison<Component> ByHierarchyOrder = (a, b) => a.OrderIndex.CompareTo(b.OrderIndex);
+
     private void RunStarts()
     {
-        var snapshot = Hierarchy.RentSnapshot(out var count);
-        try
-        {
-            // Only what is ready as the frame begins starts in it: an object that another start shows
-            // waits for the next frame, like one shown during the frame ticks.
-            var ready = 0;
-            for (var i = 0; i < count; i++)
-            {
-                var c = snapshot[i];
-                if (c.IsCreated && !c.IsStarted && c.IsActiveAndEnabled)
-                {
-                    snapshot[ready++] = c;
-                }
-            }
+        Hierarchy.Rebuild();
 
-            for (var i = 0; i < ready; i++)
+        // Only what is ready as the frame begins starts in it: an object that another start shows
+        // waits for the next frame, like one shown during the frame ticks. Whatever is hidden or
+        // switched off by now leaves the list; showing it again puts it back.
+        var waiting = Hierarchy.AwaitingStart;
+        for (var i = 0; i < waiting.Count; i++)
+        {
+            var c = waiting[i];
+            if (!c.IsStarted && c.IsActiveAndEnabled)
             {
-                var c = snapshot[i];
-                if (!c.IsStarted && c.IsActiveAndEnabled)
-                {
-                    c.IsStarted = true;
-                    c.OnStart();
-                }
+                ready.Add(c);
             }
         }
-        finally
+
+        waiting.Clear();
+        ready.Sort(ByHierarchyOrder);
+        for (var i = 0; i < ready.Count; i++)
         {
-            Hierarchy.ReturnSnapshot(snapshot);
+            var c = ready[i];
+            if (!c.IsStarted && c.IsActiveAndEnabled)
+            {
+                c.IsStarted = true;
+                c.OnStart();
+            }
         }
+
+        ready.Clear();
     }
 
-    /// <summary>Ticks every started, active component in hierarchy order with the hook of <paramref name="phase"/>.</summary>
-    private void RunTicks(TickPhase phase)
+    /// <summary>Ticks every started, active component whose class has code for <paramref name="hook"/>, in hierarchy order.</summary>
+    private void RunTicks(ComponentHooks hook)
     {
-        var snapshot = Hierarchy.RentSnapshot(out var count);
+        Hierarchy.Rebuild();
+        var run = hook switch
+        {
+            ComponentHooks.PhysicsTick => Hierarchy.PhysicsTicks,
+            ComponentHooks.Frame => Hierarchy.FrameTicks,
+            _ => Hierarchy.AfterFrameTicks,
+        };
+        var components = run.BeginWalk(out var count);
         try
         {
             for (var i = 0; i < count; i++)
             {
-                var c = snapshot[i];
+                var c = components[i];
                 if (!c.IsStarted || !c.IsActiveAndEnabled)
                 {
                     continue;
                 }
 
-                switch (phase)
+                switch (hook)
                 {
-                    case TickPhase.Physics:
+                    case ComponentHooks.PhysicsTick:
                         c.OnPhysicsTick();
                         break;
-                    case TickPhase.Frame:
+                    case ComponentHooks.Frame:
                         c.OnFrame();
                         break;
-                    case TickPhase.AfterFrame:
+                    default:
                         c.OnAfterFrameTicks(Clock.FrameDeltaTime);
                         break;
                 }
@@ -342,7 +354,7 @@ public sealed class Runtime
         }
         finally
         {
-            Hierarchy.ReturnSnapshot(snapshot);
+            run.EndWalk();
         }
     }
 

@@ -17,6 +17,11 @@ public sealed class CommandLineTests
     [InlineData("--width", "10")]
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--headless", "--screenshot", "shot.png")]
+    [InlineData("--headless", "--seconds", "1e12")]
+    [InlineData("--headless", "--seconds", "Infinity")]
+    [InlineData("--headless", "--data-dir", "")]
+    [InlineData("--headless", "--data-dir", "/proc/version")]
+    [InlineData("--headless", "--data-dir", "/proc/stockvale-cannot-be-made")]
     public void A_usage_mistake_prints_one_line_and_the_usage_and_exits_with_2(params string[] args)
     {
         var run = CliRun.Of(args);
@@ -34,6 +39,9 @@ public sealed class CommandLineTests
         var run = CliRun.Of("--frames", "many");
 
         Assert.Equal("stockvale: --frames wants a whole number of at least 1, not 'many'.", run.ErrorLines[0]);
+        Assert.Equal("stockvale: --seconds wants a number of seconds above 0 and at most 35791394, not '4e7'.", CliRun.Of("--seconds", "4e7").ErrorLines[0]);
+        Assert.Equal("stockvale: --data-dir wants a folder the game can write to, not '/proc/version' (that is a file).", CliRun.Of("--data-dir", "/proc/version").ErrorLines[0]);
+        Assert.Equal("stockvale: --data-dir wants a folder the game can write to, not '' (the name is empty).", CliRun.Of("--data-dir", "").ErrorLines[0]);
     }
 
     [Theory]

@@ -11,12 +11,13 @@ public sealed class PauseToggleTests
         runtime.Clock.TimeScale = 0.5f;
         var pause = new PauseToggle(runtime.Clock);
 
-        pause.Toggle();
+        pause.Pause();
+        pause.Pause();
         runtime.Step(0.1f);
         Assert.True(pause.IsPaused);
         Assert.Equal(0.0, runtime.Clock.Time);
 
-        pause.Toggle();
+        pause.Resume();
         runtime.Step(0.1f);
         Assert.False(pause.IsPaused);
         Assert.Equal(0.5f, runtime.Clock.TimeScale);

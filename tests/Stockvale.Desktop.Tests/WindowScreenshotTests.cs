@@ -5,6 +5,7 @@ using System.Text;
 namespace Stockvale.Desktop.Tests;
 
 /// <summary>Opens the real game window (on a private Xvfb when there is no display) and looks at what it drew.</summary>
+[Collection("real window")]
 public sealed class WindowScreenshotTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("stockvale-window-").FullName;
@@ -83,6 +84,55 @@ public sealed class WindowScreenshotTests : IDisposable
             }
         }
     }
+
+    [Fact]
+    public void A_sign_over_the_shopkeeper_is_drawn_faint_and_one_above_the_head_in_full_and_the_screen_canvas_lies_over_both()
+    {
+        using var display = VirtualDisplay.Open();
+        var png = Path.Combine(folder, "fade.png");
+
+        var (exitCode, output) = RunGame(display, "--scene", Scene(FadeScene), "--screenshot", png, "--frames", "10", "--width", "1280", "--height", "720");
+
+        Assert.True(exitCode == 0, $"stockvale exited with {exitCode}:\n{output}");
+        var image = PngImage.Read(png);
+        int Count(Func<int, int, int, bool> test) => image.Pixels.Count(p => test((int)(p >> 24), (int)((p >> 16) & 0xFF), (int)((p >> 8) & 0xFF)));
+        var fullRed = Count((r, g, b) => r > 230 && g < 40 && b < 40);
+        var faintRed = Count((r, g, b) => r - g > 25 && g > 100);
+        var fullGreen = Count((r, g, b) => g > 230 && r < 40 && b < 40);
+        var blue = Count((r, g, b) => b > 230 && r < 40 && g < 40);
+        Assert.True(fullRed == 0, $"{fullRed} pixels of the sign over the shopkeeper are drawn in full");
+        Assert.True(faintRed > 300, $"the faint sign shows in only {faintRed} pixels");
+        Assert.True(fullGreen > 300, $"the sign above the head shows in only {fullGreen} pixels");
+        Assert.True(blue > 300, $"the screen panel shows in only {blue} pixels");
+        Assert.Equal(0x0000FFFFu, image.Pixels[(360 * image.Width) + 640]);
+    }
+
+    private const string FadeScene = """
+        objects:
+          - name: Floor
+            position: [0, -0.25, 0]
+            components: [{ type: ModelShape, shape: Box, color: "#c8c8c8", size: [400, 0.5, 400] }]
+          - name: Shopkeeper
+          - name: World Canvas
+            components: [{ type: Canvas, mode: World }]
+            children:
+              - name: Over The Shopkeeper
+                position: [0, 3, 0]
+                components: [{ type: UiImage, sprite: fill, color: "#ff0000", size: [2, 1.5] }]
+              - name: Above The Head
+                position: [0, 12, 0]
+                components: [{ type: UiImage, sprite: fill, color: "#00ff00", size: [2, 1.5] }]
+          - name: Screen
+            components: [{ type: Canvas, referenceWidth: 1280, referenceHeight: 720 }]
+            children:
+              - name: Panel
+                components:
+                  - { type: UiRect, size: [60, 60] }
+                  - { type: UiImage, sprite: fill, color: "#0000ff" }
+          - name: Camera
+            components:
+              - { type: SceneCamera, target: Shopkeeper, offset: [0, 30, -26], yaw: -38.576, fieldOfView: 40 }
+        """;
 
     private const int IconCell = 96;
 

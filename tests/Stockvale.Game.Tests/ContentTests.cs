@@ -8,15 +8,18 @@ public class ContentTests
 {
     private static readonly SceneLoader Loader = new(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
     [Fact]
-    public void The_store_scene_loads_and_runs_a_minute_headless_with_nothing_logged_as_a_problem()
+    public void The_store_scene_runs_a_minute_headless_and_starts_again_from_its_own_save_with_nothing_logged_as_a_problem()
     {
         var log = new MemoryLog();
         var host = StartStore(ServiceSet.InMemory(log));
 
         host.RunFor(60);
+        host.Runtime.Quit();
+        var again = StartStore(host.Runtime.Services);
+        again.RunFor(1);
 
-        Assert.NotNull(host.Runtime.FindComponent<GameManager>());
-        Assert.Single(host.Runtime.FindComponents<GameSingleton>());
+        Assert.NotNull(again.Runtime.FindComponent<GameManager>());
+        Assert.Single(again.Runtime.FindComponents<GameSingleton>());
         Assert.DoesNotContain(log.Lines, l => l.StartsWith("warning", StringComparison.Ordinal));
     }
 
@@ -276,7 +279,10 @@ public class ContentTests
     public void A_scripted_shopkeeper_serves_customers_until_their_cash_buys_the_first_activation_mat()
     {
         var log = new MemoryLog();
-        var host = StartStore(ServiceSet.InMemory(log));
+        var heard = new HeardAudio();
+        var services = ServiceSet.InMemory(log);
+        services.Audio = heard;
+        var host = StartStore(services);
         var runtime = host.Runtime;
         var player = runtime.Find("Player")!.GetComponent<PlayerHumanController>()!;
         var mat = runtime.Find("Store/Activation Mats/Customer 3 Mat")!.GetComponent<MatActivateController>()!;
@@ -333,6 +339,9 @@ public class ContentTests
         Assert.True(paid.Count >= 2, $"{paid.Count} customers paid");
         Assert.All(paid, c => Assert.False(c.Owner.ActiveSelf, $"{c.Owner.Name} paid but is still in the store at {c.Transform.Position}"));
         Assert.DoesNotContain(log.Lines, l => l.StartsWith("warning", StringComparison.Ordinal) || l.StartsWith("error", StringComparison.Ordinal));
+        Assert.Equal(
+            ["coin", "customer-pay", "drop-off", "max", "music-evening", "music-morning", "pay-in", "pick-up-1", "pick-up-6", "product", "purchase"],
+            heard.Clips.Intersect(["coin", "customer-pay", "drop-off", "max", "music-evening", "music-morning", "pay-in", "pick-up-1", "pick-up-6", "product", "purchase"]).Order());
     }
 
     /// <summary>A new run of the store scene with <paramref name="services"/>, seed 1, at 60 frames a second.</summary>

@@ -5,6 +5,12 @@ internal sealed record LaunchOptions
 {
     public bool Headless { get; init; }
 
+    /// <summary>The autoplay player steers: for the whole headless run, or in the window until a key is pressed.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Folder for the headless run's purchases.csv and progress.png; null writes none.</summary>
+    public string? ReportDir { get; init; }
+
     public double Seconds { get; init; } = 60;
 
     public int Seed { get; init; } = 1;
@@ -21,4 +27,7 @@ internal sealed record LaunchOptions
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;
+
+    /// <summary>Prints the informational log lines too.</summary>
+    public bool Verbose { get; init; }
 }

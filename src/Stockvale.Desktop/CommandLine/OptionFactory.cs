@@ -22,11 +22,17 @@ internal static class OptionFactory
                     return value;
                 }
 
-                result.AddError($"{name} wants {wanted}, not '{text}'.");
+                result.AddError($"{name} wants {wanted}, not '{Quote(text)}'.");
                 return defaultValue;
             },
         };
     }
+
+    /// <summary>
+    /// Game seconds whose frame count at 60 frames a second fits an int: a longer run would
+    /// count frames past the largest int and never end.
+    /// </summary>
+    public const double MaxSeconds = int.MaxValue / 60;
 
     public static Option<double> Seconds(string name, string description, double defaultValue)
     {
@@ -38,12 +44,12 @@ internal static class OptionFactory
             CustomParser = result =>
             {
                 var text = result.Tokens[0].Value;
-                if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value > 0 && double.IsFinite(value))
+                if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value > 0 && value <= MaxSeconds)
                 {
                     return value;
                 }
 
-                result.AddError($"{name} wants a number of seconds above 0, not '{text}'.");
+                result.AddError($"{name} wants a number of seconds above 0 and at most {MaxSeconds}, not '{Quote(text)}'.");
                 return defaultValue;
             },
         };
@@ -53,6 +59,59 @@ internal static class OptionFactory
     {
         return new Option<string>(name) { Description = description, HelpName = "PATH" };
     }
+
+    /// <summary>
+    /// A folder the game can write into, checked at start (created when missing, a test file written
+    /// and removed), so a file, an unwritable folder or an empty name is not noticed only at quit
+    /// with nothing saved.
+    /// </summary>
+    public static Option<string> WritableFolder(string name, string description)
+    {
+        return new Option<string>(name)
+        {
+            Description = description,
+            HelpName = "PATH",
+            CustomParser = result =>
+            {
+                var text = result.Tokens[0].Value;
+                if (WritableFolderProblem(text) is { } problem)
+                {
+                    result.AddError($"{name} wants a folder the game can write to, not '{Quote(text)}' ({problem}).");
+                }
+
+                return text;
+            },
+        };
+    }
+
+    private static string? WritableFolderProblem(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return "the name is empty";
+        }
+
+        try
+        {
+            var full = System.IO.Path.GetFullPath(text);
+            if (File.Exists(full))
+            {
+                return "that is a file";
+            }
+
+            Directory.CreateDirectory(full);
+            var probe = System.IO.Path.Combine(full, $".stockvale-write-check-{Environment.ProcessId}");
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Stockvale.Engine.TextExcerpt.OneLine(e.Message, 200);
+        }
+    }
+
+    private static string Quote(string text) => Stockvale.Engine.TextExcerpt.Of(text);
 
     public static Option<string> PngPath(string name, string description)
     {
@@ -65,7 +124,7 @@ internal static class OptionFactory
                 var text = result.Tokens[0].Value;
                 if (!text.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                 {
-                    result.AddError($"{name} wants a file name ending in .png, not '{text}'.");
+                    result.AddError($"{name} wants a file name ending in .png, not '{Quote(text)}'.");
                 }
 
                 return text;

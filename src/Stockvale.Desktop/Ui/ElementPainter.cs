@@ -13,16 +13,18 @@ internal sealed unsafe class ElementPainter(UiFont font, TextCache texts, IconAt
 
     private static readonly Vector2[] RimDirections = [new(-1f, -1f), new(1f, -1f), new(-1f, 1f), new(1f, 1f), new(0f, 1.5f)];
 
-    public void Image(UiImage image, Rectangle box) =>
-        icons.Draw(image.sprite ?? "", box, UiColors.ToRaylib(image.color));
+    /// <summary>Draws the picture into <paramref name="box"/>, its opacity times <paramref name="fade"/>.</summary>
+    public void Image(UiImage image, Rectangle box, float fade = 1f) =>
+        icons.Draw(image.sprite ?? "", box, UiColors.ToRaylib(image.color with { A = image.color.A * fade }));
 
     /// <summary>
     /// Draws the text <paramref name="pixels"/> high, aligned across <paramref name="box"/> and
     /// centred down it. The box may have no width, and then the alignment is about its left edge.
     /// </summary>
-    public void Text(UiText text, Rectangle box, float pixels)
+    public void Text(UiText text, Rectangle box, float pixels, float fade = 1f)
     {
-        if (pixels < SmallestText || text.color.A <= 0f)
+        var color = text.color with { A = text.color.A * fade };
+        if (pixels < SmallestText || color.A <= 0f)
         {
             return;
         }
@@ -46,9 +48,9 @@ internal sealed unsafe class ElementPainter(UiFont font, TextCache texts, IconAt
         fixed (byte* utf8 = cached.Utf8)
         {
             // Light letters get a thin dark rim so they read over the pale floor as well as on dark panels.
-            if (UiColors.Brightness(text.color) > 0.6f)
+            if (UiColors.Brightness(color) > 0.6f)
             {
-                var rim = new Raylib_cs.Color(48, 40, 60, (int)(150 * Math.Clamp(text.color.A, 0f, 1f)));
+                var rim = new Raylib_cs.Color(48, 40, 60, (int)(150 * Math.Clamp(color.A, 0f, 1f)));
                 var width = MathF.Max(1f, MathF.Round(pixels * 0.045f));
                 for (var i = 0; i < RimDirections.Length; i++)
                 {
@@ -56,7 +58,7 @@ internal sealed unsafe class ElementPainter(UiFont font, TextCache texts, IconAt
                 }
             }
 
-            DrawTextEx(font.Font, (sbyte*)utf8, at, pixels, spacing, UiColors.ToRaylib(text.color));
+            DrawTextEx(font.Font, (sbyte*)utf8, at, pixels, spacing, UiColors.ToRaylib(color));
         }
     }
 }

@@ -18,6 +18,9 @@ internal sealed class IconAtlas : IDisposable
     /// <summary>Width of a stretched panel's rounded border, as a part of the painted square's side.</summary>
     public const float PanelBorder = 0.36f;
 
+    /// <summary>Pixels a panel's corner takes at most, so a big menu panel keeps small round corners instead of turning into a pill.</summary>
+    public const float LargestPanelBorder = 22f;
+
     /// <summary>Empty border around each icon so the smaller mipmaps do not bleed one icon into the next.</summary>
     private const int Margin = 8;
 
@@ -71,11 +74,11 @@ internal sealed class IconAtlas : IDisposable
 
     private static Vector2 Corner(int cell) => new(((cell % Columns) * CellPixels) + Margin, ((cell / Columns) * CellPixels) + Margin);
 
-    /// <summary>Nine pieces: the corners keep their shape at a size set by the box's shorter side, the edges and middle stretch.</summary>
+    /// <summary>Nine pieces: the corners keep their shape at a size set by the box's shorter side (up to a limit), the edges and middle stretch.</summary>
     private void DrawPanel(Vector2 corner, Rectangle box, RColor tint)
     {
         var sourceBorder = Painted * PanelBorder;
-        var border = MathF.Min(box.Width, box.Height) * PanelBorder;
+        var border = MathF.Min(MathF.Min(box.Width, box.Height) * PanelBorder, LargestPanelBorder);
         Span<float> sourceX = [corner.X, corner.X + sourceBorder, corner.X + Painted - sourceBorder, corner.X + Painted];
         Span<float> sourceY = [corner.Y, corner.Y + sourceBorder, corner.Y + Painted - sourceBorder, corner.Y + Painted];
         Span<float> destX = [box.X, box.X + border, box.X + box.Width - border, box.X + box.Width];

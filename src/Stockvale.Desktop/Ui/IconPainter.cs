@@ -8,7 +8,8 @@ namespace Stockvale.Desktop;
 /// Paints the pictures that <see cref="Engine.UiImage.sprite"/> names from plain 2D shapes (the
 /// <see cref="IconAtlas"/> paints each once and draws copies). The goods wear the colours of
 /// their models so a bubble's picture matches what lies on the mat. "panel" is a plain white
-/// backdrop that takes the tint and stretches to its box. A name it does not know paints a
+/// backdrop that takes the tint and stretches to its box; "frame" is the same with a dark
+/// outline, "fill" a plain square. A name it does not know paints a
 /// neutral rounded square.
 /// </summary>
 internal static class IconPainter
@@ -43,7 +44,11 @@ internal static class IconPainter
         ["porter"] = new(Porter),
         ["stack"] = new(Stack),
         ["speed"] = new(Speed),
+        ["customer"] = new(Customer),
+        ["floor"] = new(Floor),
         ["panel"] = new(Panel, IconFit.Stretch),
+        ["frame"] = new(Frame, IconFit.Stretch),
+        ["fill"] = new(Fill, IconFit.Stretch),
     };
 
     private delegate void Drawing(in IconPen pen);
@@ -76,6 +81,16 @@ internal static class IconPainter
         pen.Box(0f, 0f, 1f, 1f, 0.6f, Hex(0xc9c6d3));
         pen.Box(0.03f, 0.03f, 0.94f, 0.94f, 0.6f, White);
     }
+
+    /// <summary>A panel with a dark outline that the tint leaves dark, for light panels that must stand out.</summary>
+    private static void Frame(in IconPen pen)
+    {
+        pen.Box(0f, 0f, 1f, 1f, 0.6f, Hex(0x3d3850));
+        pen.Box(0.06f, 0.06f, 0.88f, 0.88f, 0.6f, White);
+    }
+
+    /// <summary>Plain white to the edges, for a shade over the whole screen.</summary>
+    private static void Fill(in IconPen pen) => pen.Box(0f, 0f, 1f, 1f, 0f, White);
 
     private static void Unknown(in IconPen pen)
     {
@@ -393,6 +408,31 @@ internal static class IconPainter
         pen.Box(0.34f, 0.5f, 0.58f, 0.22f, 0.6f, Hex(0xaeea00));
         pen.Box(0.32f, 0.7f, 0.62f, 0.08f, 1f, White);
         pen.Line(0.46f, 0.42f, 0.56f, 0.5f, 0.03f, White);
+    }
+
+    /// <summary>A shopper, head and shoulders: what an activation mat that brings one more customer buys.</summary>
+    private static void Customer(in IconPen pen)
+    {
+        var coat = Hex(0x8e6bbf);
+        pen.Box(0.2f, 0.56f, 0.6f, 0.38f, 0.6f, Hex(0x5e4787), grow: 0.025f);
+        pen.Box(0.2f, 0.56f, 0.6f, 0.38f, 0.6f, coat);
+        pen.Circle(0.5f, 0.34f, 0.2f, Hex(0xb98b63));
+        pen.Circle(0.5f, 0.34f, 0.18f, Hex(0xe8b894));
+        pen.Arc(0.5f, 0.34f, 0.12f, 0.2f, 180f, 360f, Hex(0x37474f));
+    }
+
+    /// <summary>A square of floor tiles: what an activation mat that builds a floor section buys.</summary>
+    private static void Floor(in IconPen pen)
+    {
+        pen.Box(0.1f, 0.1f, 0.8f, 0.8f, 0.12f, Hex(0xa1887f));
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var light = (row + column) % 2 == 0;
+                pen.Box(0.14f + (column * 0.245f), 0.14f + (row * 0.245f), 0.225f, 0.225f, 0.15f, light ? Hex(0xf7ead2) : Hex(0xe6cfa8));
+            }
+        }
     }
 
     private readonly record struct Picture(Drawing Paint, IconFit Fit = IconFit.Square);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using Stockvale.Engine;
 using static Raylib_cs.Raylib;
 
@@ -6,7 +7,8 @@ namespace Stockvale.Desktop;
 
 /// <summary>
 /// Draws the interface after the 3D pass: the world canvases first, farthest first so nearer
-/// signs overlap farther ones, then the screen canvases on top in hierarchy order.
+/// signs overlap farther ones and faint where they would hide the shopkeeper, then the screen
+/// canvases on top of them all in hierarchy order.
 /// </summary>
 internal sealed unsafe class UiRenderer : IDisposable
 {
@@ -27,9 +29,11 @@ internal sealed unsafe class UiRenderer : IDisposable
         worldPainter = new WorldCanvasPainter(painter);
     }
 
-    public void Draw(IReadOnlyList<Canvas> canvases, CameraPose pose, int width, int height)
+    /// <summary>Draws the canvases; world signs over <paramref name="shopkeeper"/> (a point on the floor) are drawn faint.</summary>
+    public void Draw(IReadOnlyList<Canvas> canvases, CameraPose pose, int width, int height, Vector3? shopkeeper)
     {
         var projector = new WorldProjector(pose, width, height);
+        var keepClear = shopkeeper is { } feet ? Silhouette(projector, feet) : default;
         var count = 0;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -49,7 +53,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         order.Sort();
         foreach (var entry in order)
         {
-            worldPainter.Draw(canvases[entry.Index], projector);
+            worldPainter.Draw(canvases[entry.Index], projector, keepClear);
         }
 
         var screen = new ScreenSize(width, height);
@@ -63,6 +67,32 @@ internal sealed unsafe class UiRenderer : IDisposable
 
         shader.End();
         texts.EndFrame();
+    }
+
+    /// <summary>Draws one screen canvas that is not part of the scene.</summary>
+    public void DrawScreen(Canvas canvas, int width, int height)
+    {
+        shader.Begin();
+        screenPainter.Draw(canvas, new ScreenSize(width, height));
+        shader.End();
+    }
+
+    /// <summary>The screen box a standing character covers: from its feet to the top of its cap, a little wider than its shoulders.</summary>
+    private static Rectangle Silhouette(in WorldProjector projector, Vector3 feet)
+    {
+        const float Height = 6.8f;
+        const float HalfWidth = 1.6f;
+        var bottom = projector.Project(feet);
+        var top = projector.Project(feet + new Vector3(0f, Height, 0f));
+        if (!bottom.IsVisible || !top.IsVisible)
+        {
+            return default;
+        }
+
+        var half = HalfWidth * bottom.PixelsPerUnit;
+        var x = MathF.Min(bottom.Point.X, top.Point.X) - half;
+        var y = MathF.Min(bottom.Point.Y, top.Point.Y);
+        return new Rectangle(x, y, MathF.Abs(bottom.Point.X - top.Point.X) + (2f * half), MathF.Abs(bottom.Point.Y - top.Point.Y));
     }
 
     public void Dispose()

@@ -3,20 +3,32 @@ using Stockvale.Engine;
 
 namespace Stockvale.Desktop;
 
-/// <summary>Draws a world canvas where <see cref="WorldCanvasLayout"/> puts its elements: pictures centred on their spot, text centred down it.</summary>
+/// <summary>
+/// Draws a world canvas where <see cref="WorldCanvasLayout"/> puts its elements: pictures centred
+/// on their spot, text centred down it. Elements that would cover the shopkeeper (the box the
+/// caller keeps clear) are drawn faint, so the player never loses sight of the character.
+/// </summary>
 internal sealed class WorldCanvasPainter(ElementPainter painter)
 {
+    /// <summary>Opacity of an element over the shopkeeper.</summary>
+    public const float CoveringFade = 0.25f;
+
     private readonly WorldCanvasLayout layout = new();
 
-    public void Draw(Canvas canvas, in WorldProjector projector)
+    public void Draw(Canvas canvas, in WorldProjector projector, Rectangle keepClear)
     {
         foreach (var element in layout.Place(canvas, projector))
         {
-            Draw(element);
+            Draw(element, keepClear);
         }
     }
 
-    private void Draw(in PlacedElement placed)
+    /// <summary>True when the two boxes share any pixels; an empty box overlaps nothing.</summary>
+    public static bool Overlaps(Rectangle a, Rectangle b) =>
+        a.Width > 0f && a.Height > 0f && b.Width > 0f && b.Height > 0f
+        && a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private void Draw(in PlacedElement placed, Rectangle keepClear)
     {
         var point = placed.Spot.Point;
         var scale = placed.PixelsPerLocalUnit;
@@ -26,7 +38,8 @@ internal sealed class WorldCanvasPainter(ElementPainter painter)
             if (components[i] is UiImage { Enabled: true } image)
             {
                 var size = image.size * scale;
-                painter.Image(image, new Rectangle(point - (size * 0.5f), size));
+                var box = new Rectangle(point - (size * 0.5f), size);
+                painter.Image(image, box, Overlaps(box, keepClear) ? CoveringFade : 1f);
             }
         }
 
@@ -36,7 +49,10 @@ internal sealed class WorldCanvasPainter(ElementPainter painter)
         {
             if (components[i] is UiText { Enabled: true } text)
             {
-                painter.Text(text, new Rectangle(point.X - (width * 0.5f), point.Y, width, 0f), text.fontSize * scale.Y);
+                var pixels = text.fontSize * scale.Y;
+                var line = new Rectangle(point.X - (width * 0.5f), point.Y, width, 0f);
+                var covered = new Rectangle(line.X, point.Y - (pixels * 0.5f), MathF.Max(width, pixels), pixels);
+                painter.Text(text, line, pixels, Overlaps(covered, keepClear) ? CoveringFade : 1f);
             }
         }
     }

@@ -12,15 +12,30 @@ internal sealed class GameWindow : IDisposable
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(width, height, "Stockvale");
         SetWindowMinSize(320, 180);
-        // Escape pauses the game instead of closing the window.
+        // Escape opens the pause menu instead of closing the window.
         SetExitKey(KeyboardKey.Null);
     }
 
+    /// <summary>Width in pixels as drawn; after a switch to fullscreen only the render size is up to date.</summary>
     public int Width => GetRenderWidth();
 
     public int Height => GetRenderHeight();
 
     public bool CloseRequested => WindowShouldClose();
+
+    public bool IsFocused => IsWindowFocused();
+
+    /// <summary>True while the window covers the whole monitor.</summary>
+    public bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Covers the monitor with a borderless window, or gives the old window back; the monitor keeps its mode either way.</summary>
+    public void SetFullscreen(bool on)
+    {
+        if (on != IsFullscreen)
+        {
+            ToggleBorderlessWindowed();
+        }
+    }
 
     public void Dispose() => CloseWindow();
 }

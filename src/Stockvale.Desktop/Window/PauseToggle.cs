@@ -9,18 +9,25 @@ internal sealed class PauseToggle(GameClock clock)
 
     public bool IsPaused { get; private set; }
 
-    public void Toggle()
+    public void Pause()
+    {
+        if (!IsPaused)
+        {
+            scaleBeforePause = clock.TimeScale;
+            clock.TimeScale = 0f;
+            IsPaused = true;
+        }
+    }
+
+    public void Resume()
     {
         if (IsPaused)
         {
             clock.TimeScale = scaleBeforePause;
+            IsPaused = false;
         }
-        else
-        {
-            scaleBeforePause = clock.TimeScale;
-            clock.TimeScale = 0f;
-        }
-
-        IsPaused = !IsPaused;
     }
+
+    /// <summary>Ends the pause without touching the clock, after an action (restart, delete data) that set the time scale itself.</summary>
+    public void Forget() => IsPaused = false;
 }

@@ -42,6 +42,7 @@ internal sealed class ScreenshotRun(GameWindow window, SceneRenderer renderer, R
             BeginDrawing();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             renderer.Draw(runtime, window.Width, window.Height);
+            AudioDevice.Update(runtime, renderer.Listener);
             if (frame > WarmUpFrames)
             {
                 SteadyDrawingBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;

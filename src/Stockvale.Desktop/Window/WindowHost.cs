@@ -1,5 +1,5 @@
-using Raylib_cs;
 using Stockvale.Engine;
+using Stockvale.Game;
 using static Raylib_cs.Raylib;
 
 namespace Stockvale.Desktop;
@@ -7,57 +7,199 @@ namespace Stockvale.Desktop;
 /// <summary>
 /// Plays the game in the window until it is closed: each frame feeds the player's devices into
 /// the joystick, steps the runtime by the real frame time and draws the scene, with the floating
-/// stick on top while the pointer is held. Escape or P pauses. Closing the window quits the game so it
-/// saves; the game quitting by itself closes the window.
+/// stick, the controls hint, a due reminder and the pause menu on top. Escape, P or Start open
+/// the pause menu, and so does the window losing the focus while that setting is on; opening it
+/// pauses the game the way leaving the app does (save and reminders). Closing the window, the
+/// menu's Quit or <see cref="RequestQuit"/> quit the game so it saves; the game quitting by
+/// itself closes the window.
 /// </summary>
-internal sealed class WindowHost(GameWindow window, SceneRenderer renderer, Runtime runtime)
+internal sealed class WindowHost
 {
     /// <summary>A stalled frame (window dragged, machine busy) counts as this long at most, so the game never leaps.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
-    private const string PausedText = "Paused";
-
-    private readonly PauseToggle pause = new(runtime.Clock);
+    private readonly GameWindow window;
+    private readonly SceneRenderer renderer;
+    private readonly Runtime runtime;
+    private readonly PauseToggle pause;
     private readonly StickMapper sticks = new();
+    private readonly PauseMenu menu;
+    private readonly ControlsHint hint;
+    private readonly ReminderToast toast = new();
+    private readonly FocusWatch focus = new();
+    private volatile bool quitRequested;
+
+    public WindowHost(GameWindow window, SceneRenderer renderer, Runtime runtime)
+    {
+        this.window = window;
+        this.renderer = renderer;
+        this.runtime = runtime;
+        pause = new PauseToggle(runtime.Clock);
+        var prefs = runtime.Services.Preferences;
+        menu = new PauseMenu(
+            new MenuActions(Resume, Restart, DeleteData, RequestQuit),
+            [
+                new MenuToggle("Music", () => SoundSettings.IsMusicOn(prefs), on => SoundSettings.SetMusicOn(prefs, on)),
+                new MenuToggle("Sound", () => SoundSettings.IsSfxOn(prefs), on => SoundSettings.SetSfxOn(prefs, on)),
+                new MenuToggle("Vibration", GameSingleton.IsVibrateOn, GameSingleton.SetVibrateTo),
+                new MenuToggle("Pause in background", () => WindowSettings.PausesInBackground(prefs), on => WindowSettings.Set(prefs, WindowSettings.PauseInBackgroundKey, on)),
+                new MenuToggle("Fullscreen", () => window.IsFullscreen, SetFullscreen),
+            ]);
+        hint = new ControlsHint(show: !WindowSettings.HasWalked(prefs));
+    }
+
+    /// <summary>Attract mode: this brain steers until the player presses a key, clicks or moves a stick.</summary>
+    public AutoplayBrain? Autoplay { get; set; }
+
+    /// <summary>Asks the loop to end after the frame it is in, saving like a closed window; safe to call from any thread.</summary>
+    public void RequestQuit() => quitRequested = true;
 
     public void Run()
     {
         SetTargetFPS(runtime.Clock.TargetFrameRate);
-        while (!window.CloseRequested && !runtime.IsQuitting)
+        if (WindowSettings.IsFullscreen(runtime.Services.Preferences))
         {
-            if (IsKeyPressed(KeyboardKey.Escape) || IsKeyPressed(KeyboardKey.P))
-            {
-                pause.Toggle();
-            }
+            window.SetFullscreen(true);
+        }
 
-            renderer.Zoom.Step(CameraZoom.ReadDevice());
-            var input = DeviceInput.Read();
-            var stick = sticks.Map(input);
-            runtime.Joystick.SetState(stick.Horizontal, stick.Vertical, stick.FingerDown);
-            runtime.Screen = new ScreenSize(window.Width, window.Height);
-            runtime.Step(MathF.Min(GetFrameTime(), MaxFrameSeconds));
-
-            BeginDrawing();
-            renderer.Draw(runtime, window.Width, window.Height);
-            JoystickOverlay.Draw(sticks, input.Pointer);
-            if (pause.IsPaused)
-            {
-                DrawPaused();
-            }
-
-            EndDrawing();
+        ShowDueReminder();
+        while (!window.CloseRequested && !runtime.IsQuitting && !quitRequested)
+        {
+            Frame();
         }
 
         runtime.Quit();
     }
 
-    private void DrawPaused()
+    private void Frame()
     {
-        const int fontSize = 40;
-        var width = window.Width;
-        var height = window.Height;
-        DrawRectangle(0, 0, width, height, new Raylib_cs.Color(40, 44, 60, 90));
-        var textWidth = MeasureText(PausedText, fontSize);
-        DrawText(PausedText, (width - textWidth) / 2, (height - fontSize) / 2, fontSize, Raylib_cs.Color.White);
+        var screen = new ScreenSize(window.Width, window.Height);
+        // Attract mode plays on in the background.
+        if (focus.Lost(window.IsFocused) && Autoplay is null && !menu.IsOpen && WindowSettings.PausesInBackground(runtime.Services.Preferences))
+        {
+            OpenMenu();
+        }
+
+        if (MenuInput.FullscreenPressed())
+        {
+            SetFullscreen(!window.IsFullscreen);
+        }
+        else if (menu.IsOpen)
+        {
+            var keys = MenuInput.Read();
+            if (MenuInput.ResumePressed())
+            {
+                Resume();
+            }
+            else
+            {
+                menu.Handle(keys, screen);
+            }
+        }
+        else if (MenuInput.MenuPressed())
+        {
+            OpenMenu();
+        }
+        else
+        {
+            renderer.Zoom.Step(CameraZoom.ReadDevice());
+        }
+
+        var input = DeviceInput.Read();
+        // The open menu keeps the devices to itself: the shopkeeper stands still and no drag begins.
+        var stick = sticks.Map(menu.IsOpen ? default : input);
+
+        if (hint.Watch(stick))
+        {
+            WindowSettings.Set(runtime.Services.Preferences, WindowSettings.HasWalkedKey, true);
+        }
+
+        var frameSeconds = MathF.Min(GetFrameTime(), MaxFrameSeconds);
+        if (Autoplay is not null && (GetKeyPressed() != 0 || menu.IsOpen || stick.FingerDown || stick.Horizontal != 0f || stick.Vertical != 0f))
+        {
+            Autoplay = null;
+        }
+
+        if (Autoplay is { } brain)
+        {
+            brain.Think(frameSeconds);
+        }
+        else
+        {
+            runtime.Joystick.SetState(stick.Horizontal, stick.Vertical, stick.FingerDown);
+        }
+
+        runtime.Screen = screen;
+        runtime.Step(frameSeconds);
+        toast.Tick(frameSeconds);
+
+        BeginDrawing();
+        renderer.Draw(runtime, screen.Width, screen.Height);
+        AudioDevice.Update(runtime, renderer.Listener);
+        JoystickOverlay.Draw(sticks, input.Pointer);
+        if (menu.IsOpen)
+        {
+            renderer.DrawOverlay(menu.Canvas, screen.Width, screen.Height);
+        }
+        else
+        {
+            renderer.DrawOverlay(hint.Canvas, screen.Width, screen.Height);
+            renderer.DrawOverlay(toast.Canvas, screen.Width, screen.Height);
+        }
+        EndDrawing();
+    }
+
+    /// <summary>Stops the game clock and tells the game it is paused, which saves and schedules the reminders.</summary>
+    private void OpenMenu()
+    {
+        pause.Pause();
+        runtime.Pause(true);
+        menu.Open();
+    }
+
+    private void Resume()
+    {
+        menu.Close();
+        pause.Resume();
+        runtime.Pause(false);
+    }
+
+    private void Restart()
+    {
+        CanvasManager()?.OnPressRestartGameOnlyButton();
+        LeaveAfterAction();
+    }
+
+    private void DeleteData()
+    {
+        CanvasManager()?.OnPressDeleteButton();
+        hint.Canvas.Owner.SetActive(true);
+        LeaveAfterAction();
+    }
+
+    /// <summary>Restart and delete data set the game clock going themselves; the menu only closes.</summary>
+    private void LeaveAfterAction()
+    {
+        menu.Close();
+        pause.Forget();
+        runtime.Pause(false);
+    }
+
+    private CanvasManager? CanvasManager() =>
+        GameManager.instance?.canvasManagerInstance ?? runtime.FindComponent<CanvasManager>();
+
+    private void SetFullscreen(bool on)
+    {
+        window.SetFullscreen(on);
+        WindowSettings.Set(runtime.Services.Preferences, WindowSettings.FullscreenKey, window.IsFullscreen);
+        menu.Refresh();
+    }
+
+    private void ShowDueReminder()
+    {
+        if (runtime.Services.Notifications is LocalNotifications local && local.TakeDue(runtime.Services.WallClock.GetLocalNow()) is [.., var latest])
+        {
+            toast.Show(latest);
+        }
     }
 }

@@ -13,7 +13,7 @@ namespace Stockvale.Engine;
 /// throws one <see cref="InvalidOperationException"/> naming the object and the entry.
 /// </para>
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, ISceneChecked
 {
     /// <summary>Written as the source of a transition, it stands for whichever state the animator is in.</summary>
     public const string AnyState = "Any";
@@ -83,6 +83,20 @@ public sealed class Animator : Component
 
     /// <summary>The value last set for <paramref name="name"/>, or 0.</summary>
     public float GetFloat(string name) => floats.GetValueOrDefault(name);
+
+    /// <summary>A state or transition that does not read (a transition to a state not listed) stops the scene's load.</summary>
+    public (string Field, string Problem)? CheckSceneSettings()
+    {
+        try
+        {
+            _ = AnimatorMachine.Parse(states, transitions, Owner.Path);
+            return null;
+        }
+        catch (InvalidOperationException e)
+        {
+            return (e.Message.Contains("transition '", StringComparison.Ordinal) ? nameof(transitions) : nameof(states), e.Message);
+        }
+    }
 
     protected internal override void OnCreate()
     {

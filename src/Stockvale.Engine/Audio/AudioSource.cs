@@ -37,8 +37,8 @@ public sealed class AudioSource : Component
     /// <summary>Seconds into the clip.</summary>
     public float Time { get; private set; }
 
-    /// <summary>Counts every start of the clip from its beginning, loops included, so an output can tell a restart from a clip that keeps playing.</summary>
-    public int Starts { get; private set; }
+    /// <summary>Counts the calls of <see cref="Play"/>, so an output can tell a restart from a clip that keeps playing.</summary>
+    public int Plays { get; private set; }
 
     public Vector3 Position => Transform.Position;
 
@@ -61,7 +61,7 @@ public sealed class AudioSource : Component
         IsPlaying = true;
         IsPaused = false;
         Time = 0f;
-        Starts++;
+        Plays++;
         Runtime.Services.Audio.Follow(this);
     }
 
@@ -107,7 +107,6 @@ public sealed class AudioSource : Component
         if (loop && length > 0f)
         {
             Time %= length;
-            Starts++;
         }
         else if (!loop)
         {

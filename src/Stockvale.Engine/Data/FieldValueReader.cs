@@ -68,7 +68,7 @@ internal sealed class FieldValueReader(TemplateLibrary templates)
 
         if (type == typeof(float))
         {
-            return (float)Number(node, site);
+            return Single(node, site);
         }
 
         if (type == typeof(double))
@@ -147,6 +147,13 @@ internal sealed class FieldValueReader(TemplateLibrary templates)
             ? d
             : throw site.Expected(node, "a number");
 
+    /// <summary>A number that also fits a float: 1e39 is a fine double but an infinite float.</summary>
+    private static float Single(YamlNode node, FieldSite site)
+    {
+        var single = (float)Number(node, site);
+        return float.IsFinite(single) ? single : throw site.Error(node, $"{YamlFile.Describe(node)} is too large for this field (a float holds up to about 3.4e38)");
+    }
+
     private static float[] Numbers(YamlNode node, Type type, FieldSite site, int min, int max)
     {
         if (node is not YamlSequenceNode sequence || sequence.Children.Count < min || sequence.Children.Count > max)
@@ -154,7 +161,7 @@ internal sealed class FieldValueReader(TemplateLibrary templates)
             throw site.Expected(node, Describe(type));
         }
 
-        return [.. sequence.Children.Select(n => (float)Number(n, site))];
+        return [.. sequence.Children.Select(n => Single(n, site))];
     }
 
     private static object EnumValue(YamlNode node, Type type, FieldSite site)

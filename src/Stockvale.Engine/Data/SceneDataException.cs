@@ -30,8 +30,10 @@ public sealed class SceneDataException : Exception
 
     private static string Format(string file, int line, string? objectPath, string? field, string problem)
     {
-        var place = line > 0 ? $"{file}:{line}" : file;
-        var where = string.Join(' ', new[] { objectPath, field }.Where(s => !string.IsNullOrEmpty(s)));
-        return where.Length > 0 ? $"{place}: {where}: {problem}" : $"{place}: {problem}";
+        // Names and values come from the file: the message stays one line of bounded length whatever it holds.
+        var place = line > 0 ? $"{TextExcerpt.OneLine(file)}:{line}" : TextExcerpt.OneLine(file);
+        var where = string.Join(' ', new[] { objectPath, field }.Where(s => !string.IsNullOrEmpty(s)).Select(s => TextExcerpt.OneLine(s!, 2 * TextExcerpt.QuotedLength)));
+        var what = TextExcerpt.OneLine(problem);
+        return where.Length > 0 ? $"{place}: {where}: {what}" : $"{place}: {what}";
     }
 }

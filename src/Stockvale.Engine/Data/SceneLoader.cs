@@ -68,7 +68,9 @@ public sealed class SceneLoader(ComponentRegistry registry)
         scene.ResolvePaths();
         reader.Templates.Finish();
         PersistentNames.Check(scene.Roots);
-        return new ScenePlan(scene.Roots, reader.Templates.Referenced).Build;
+        var plan = new ScenePlan(scene.Roots, reader.Templates.Referenced);
+        plan.Check();
+        return plan.Build;
     }
 
     private static Dictionary<string, YamlNode> Templates(Dictionary<string, YamlNode> sections, string file)

@@ -1,3 +1,6 @@
+using System.Collections;
+using System.Reflection;
+
 namespace Stockvale.Engine;
 
 /// <summary>
@@ -7,10 +10,47 @@ namespace Stockvale.Engine;
 /// </summary>
 internal sealed class ScenePlan(IReadOnlyList<ObjectPlan> roots, IReadOnlyList<ObjectPlan> templates)
 {
-    public IReadOnlyList<SceneObject> Build()
+    public IReadOnlyList<SceneObject> Build() => Build([]);
+
+    /// <summary>
+    /// Builds one copy and checks what only built components show: paired lists that must be as
+    /// long as each other (<see cref="SameLengthAsAttribute"/>) and each <see cref="ISceneChecked"/>'s own check.
+    /// </summary>
+    /// <exception cref="SceneDataException">a setting is wrong; the message names the object and field</exception>
+    public void Check()
+    {
+        var order = new List<(ObjectPlan Plan, SceneObject Obj)>();
+        Build(order);
+        foreach (var (plan, obj) in order)
+        {
+            foreach (var component in obj.Components)
+            {
+                var type = component.GetType();
+                foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+                {
+                    if (field.GetCustomAttribute<SameLengthAsAttribute>() is not { } pair || type.GetField(pair.OtherField) is not { } other)
+                    {
+                        continue;
+                    }
+
+                    var (count, otherCount) = (Count(field.GetValue(component)), Count(other.GetValue(component)));
+                    if (count != otherCount)
+                    {
+                        throw plan.Spot.Error(plan.Path, $"{type.Name}.{field.Name}", $"has {count} entries but {other.Name} has {otherCount}; they go in pairs");
+                    }
+                }
+
+                if (component is ISceneChecked checkedComponent && checkedComponent.CheckSceneSettings() is { } problem)
+                {
+                    throw plan.Spot.Error(plan.Path, $"{type.Name}.{problem.Field}", problem.Problem);
+                }
+            }
+        }
+    }
+
+    private IReadOnlyList<SceneObject> Build(List<(ObjectPlan Plan, SceneObject Obj)> order)
     {
         var made = new Dictionary<ObjectPlan, SceneObject>();
-        var order = new List<(ObjectPlan Plan, SceneObject Obj)>();
         foreach (var template in templates)
         {
             Create(template, made, order);
@@ -30,6 +70,12 @@ internal sealed class ScenePlan(IReadOnlyList<ObjectPlan> roots, IReadOnlyList<O
 
         return built;
     }
+
+    private static int Count(object? list) => list switch
+    {
+        ICollection collection => collection.Count,
+        _ => 0,
+    };
 
     private static SceneObject Create(ObjectPlan plan, Dictionary<ObjectPlan, SceneObject> made, List<(ObjectPlan, SceneObject)> order)
     {

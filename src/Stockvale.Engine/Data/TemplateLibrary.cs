@@ -18,6 +18,9 @@ internal sealed class TemplateLibrary(
     private readonly List<PathRequest> requests = [];
     private readonly List<ObjectPlan> referenced = [];
 
+    // Template name -> the templates its copies hold (placed) or name in a field, for the self-reference check.
+    private readonly Dictionary<string, HashSet<string>> uses = new(StringComparer.Ordinal);
+
     /// <summary>Roots of the templates that fields refer to: built once with every copy of the scene.</summary>
     public IReadOnlyList<ObjectPlan> Referenced => referenced;
 
@@ -27,6 +30,7 @@ internal sealed class TemplateLibrary(
     /// <summary>The template <paramref name="name"/>, read if it has not been, for a copy placed at <paramref name="spot"/>.</summary>
     public ObjectPlan Get(string name, DataSpot spot, string objectPath, string? field)
     {
+        NoteUse(objectPath, name);
         if (plans.TryGetValue(name, out var plan))
         {
             return plan;
@@ -66,12 +70,77 @@ internal sealed class TemplateLibrary(
         {
             var request = requests[i];
             var root = Get(request.Path, request.Spot, request.ObjectPath, request.Field);
+            if (TemplateOf(request.ObjectPath) is { } from && PathBetween(request.Path, from) is { } loop)
+            {
+                throw request.Spot.Error(
+                    request.ObjectPath,
+                    request.Field,
+                    $"template '{from}' refers to itself ({string.Join(" -> ", loop.Prepend(from))}); a copy made from it could make another copy without end");
+            }
+
             request.Resolve(root, "");
             if (!referenced.Contains(root))
             {
                 referenced.Add(root);
             }
         }
+    }
+
+    /// <summary>The template a field or placed object at <paramref name="objectPath"/> belongs to; null in the scene itself.</summary>
+    private static string? TemplateOf(string objectPath)
+    {
+        const string prefix = "template:";
+        if (!objectPath.StartsWith(prefix, StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        var slash = objectPath.IndexOf('/', StringComparison.Ordinal);
+        return slash < 0 ? objectPath[prefix.Length..] : objectPath[prefix.Length..slash];
+    }
+
+    private void NoteUse(string objectPath, string name)
+    {
+        if (TemplateOf(objectPath) is { } from)
+        {
+            if (!uses.TryGetValue(from, out var set))
+            {
+                uses[from] = set = new HashSet<string>(StringComparer.Ordinal);
+            }
+
+            set.Add(name);
+        }
+    }
+
+    /// <summary>The templates from <paramref name="start"/> to <paramref name="goal"/> along uses, both included; null when there is no way.</summary>
+    private List<string>? PathBetween(string start, string goal)
+    {
+        var cameFrom = new Dictionary<string, string>(StringComparer.Ordinal) { [start] = start };
+        var queue = new Queue<string>([start]);
+        while (queue.TryDequeue(out var name))
+        {
+            if (name == goal)
+            {
+                var path = new List<string> { goal };
+                while (path[^1] != start)
+                {
+                    path.Add(cameFrom[path[^1]]);
+                }
+
+                path.Reverse();
+                return path;
+            }
+
+            foreach (var next in uses.GetValueOrDefault(name) ?? [])
+            {
+                if (cameFrom.TryAdd(next, name))
+                {
+                    queue.Enqueue(next);
+                }
+            }
+        }
+
+        return null;
     }
 
     private (YamlNode Node, string File) Source(string name, DataSpot spot, string objectPath, string? field)

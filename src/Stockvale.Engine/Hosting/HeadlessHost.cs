@@ -8,6 +8,8 @@ public sealed class HeadlessHost
 {
     public const float DefaultFrameSeconds = 1f / 60f;
 
+    private volatile bool quitRequested;
+
     public HeadlessHost(SceneFactory scene, ServiceSet? services = null, int seed = 0, float frameSeconds = DefaultFrameSeconds)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameSeconds);
@@ -23,14 +25,19 @@ public sealed class HeadlessHost
     /// <summary>Runs the whole number of frames nearest to <paramref name="gameSeconds"/> of unscaled time; returns that number.</summary>
     public int RunFor(double gameSeconds)
     {
-        var frames = (int)Math.Round(gameSeconds / FrameSeconds);
+        var frames = (int)Math.Min(Math.Round(gameSeconds / FrameSeconds), int.MaxValue);
         RunFrames(frames);
         return frames;
     }
 
+    /// <summary>Asks the run to stop before its next frame; safe from any thread (a signal handler). The caller then quits the runtime.</summary>
+    public void RequestQuit() => quitRequested = true;
+
+    public bool QuitRequested => quitRequested;
+
     public void RunFrames(int frames)
     {
-        for (var i = 0; i < frames && !Runtime.IsQuitting; i++)
+        for (var i = 0; i < frames && !Runtime.IsQuitting && !quitRequested; i++)
         {
             Runtime.Step(FrameSeconds);
         }

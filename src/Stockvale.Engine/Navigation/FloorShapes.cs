@@ -10,6 +10,12 @@ internal sealed class FloorShapes(IReadOnlyList<NavigationArea> areas, PhysicsWo
     private readonly List<XzRect> areaRects = [];
     private readonly List<XzRect> obstacleRects = [];
 
+    // The boxes that may stand in the way as far as the tree goes, in the order they joined the
+    // physics world; gathered again when the tree or the world's colliders changed.
+    private readonly List<BoxCollider> candidates = [];
+    private int candidatesTreeVersion = -1;
+    private int candidatesColliderCount = -1;
+
     public IReadOnlyList<XzRect> Areas => areaRects;
 
     public IReadOnlyList<XzRect> Obstacles => obstacleRects;
@@ -25,17 +31,37 @@ internal sealed class FloorShapes(IReadOnlyList<NavigationArea> areas, PhysicsWo
     /// <summary>Whether any footprint differs from the recorded ones, or one came or went.</summary>
     public bool Changed() => !Walk(record: false);
 
-    private static bool IsObstacle(Collider collider, out XzRect rect)
+    private static bool IsObstacle(BoxCollider box, out XzRect rect)
     {
         rect = default;
-        if (collider is not BoxCollider box || box.isTrigger || !box.IsLive
-            || box.GetComponent<NavigationArea>() is not null || box.Owner.GetComponentInParent<Body>() is not null)
+        if (box.isTrigger || !box.IsLive)
         {
             return false;
         }
 
-        rect = XzRect.OfBox(box.Transform, box.center, box.size);
+        rect = box.Footprint();
         return rect.Top > NavigationWorld.FloorHeight && rect.Bottom < NavigationWorld.HeadHeight;
+    }
+
+    private void GatherCandidates(int treeVersion)
+    {
+        var colliders = physics.Colliders;
+        if (candidatesTreeVersion == treeVersion && candidatesColliderCount == colliders.Count)
+        {
+            return;
+        }
+
+        candidates.Clear();
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i] is BoxCollider box && box.MayBlockFloor(treeVersion))
+            {
+                candidates.Add(box);
+            }
+        }
+
+        candidatesTreeVersion = treeVersion;
+        candidatesColliderCount = colliders.Count;
     }
 
     /// <summary>Appends each footprint when recording, else matches it against the recorded one in the same place.</summary>
@@ -53,20 +79,21 @@ internal sealed class FloorShapes(IReadOnlyList<NavigationArea> areas, PhysicsWo
     /// <summary>Goes over the scene's footprints in a fixed order; false as soon as one does not match.</summary>
     private bool Walk(bool record)
     {
+        var treeVersion = physics.Tree?.TreeVersion ?? 0;
         var nextArea = 0;
         for (var i = 0; i < areas.Count; i++)
         {
-            if (areas[i].IsActiveAndEnabled && !Visit(areaRects, ref nextArea, areas[i].Footprint(), record))
+            if (areas[i].IsActiveAndEnabled && !Visit(areaRects, ref nextArea, areas[i].Footprint(treeVersion), record))
             {
                 return false;
             }
         }
 
+        GatherCandidates(treeVersion);
         var nextObstacle = 0;
-        var colliders = physics.Colliders;
-        for (var i = 0; i < colliders.Count; i++)
+        for (var i = 0; i < candidates.Count; i++)
         {
-            if (IsObstacle(colliders[i], out var rect) && !Visit(obstacleRects, ref nextObstacle, rect, record))
+            if (IsObstacle(candidates[i], out var rect) && !Visit(obstacleRects, ref nextObstacle, rect, record))
             {
                 return false;
             }

@@ -11,22 +11,31 @@ internal sealed class GridPathfinder
 {
     private const float Diagonal = 1.41421356f;
 
-    private readonly NavigationFloor floor;
-    private readonly float[] cost;
-    private readonly int[] parent;
-    private readonly int[] seen;
-    private readonly int[] closed;
-    private readonly int[] heapSlot;
-    private readonly int[] heap;
-    private readonly float[] priority;
-    private readonly int[] cells;
+    private NavigationFloor floor = null!;
+    private float[] cost = [];
+    private int[] parent = [];
+    private int[] seen = [];
+    private int[] closed = [];
+    private int[] heapSlot = [];
+    private int[] heap = [];
+    private float[] priority = [];
+    private int[] cells = [];
     private int heapCount;
     private int query;
 
-    public GridPathfinder(NavigationFloor floor)
+    public GridPathfinder(NavigationFloor floor) => Use(floor);
+
+    /// <summary>Searches <paramref name="floor"/> from now on, keeping the buffers when it has as many cells as the last one.</summary>
+    public void Use(NavigationFloor floor)
     {
         this.floor = floor;
         var n = floor.CellCount;
+        if (cost.Length == n)
+        {
+            // Visits are stamped with query numbers that only grow, so the old stamps read as unvisited.
+            return;
+        }
+
         cost = new float[n];
         parent = new int[n];
         seen = new int[n];

@@ -165,8 +165,9 @@ public sealed class NavigationAgent : Component
     private Vector3 Separation(Vector3 position, IReadOnlyList<NavigationAgent> others)
     {
         var push = Vector3.Zero;
-        foreach (var other in others)
+        for (var i = 0; i < others.Count; i++)
         {
+            var other = others[i];
             if (other == this || !other.IsActiveAndEnabled)
             {
                 continue;
@@ -188,8 +189,9 @@ public sealed class NavigationAgent : Component
     /// <summary>Pushes this walking agent out of any agent it would overlap.</summary>
     private Vector3 KeepApart(Vector3 position, IReadOnlyList<NavigationAgent> others)
     {
-        foreach (var other in others)
+        for (var i = 0; i < others.Count; i++)
         {
+            var other = others[i];
             if (other == this || !other.IsActiveAndEnabled)
             {
                 continue;
@@ -230,8 +232,9 @@ public sealed class NavigationAgent : Component
     /// <summary>Touching a standing agent that went to the same spot: the spot is taken, so this one stops beside it.</summary>
     private bool SpotTaken(IReadOnlyList<NavigationAgent> others)
     {
-        foreach (var other in others)
+        for (var i = 0; i < others.Count; i++)
         {
+            var other = others[i];
             if (other == this || other.HasPath || !other.hasDestination || !other.IsActiveAndEnabled)
             {
                 continue;

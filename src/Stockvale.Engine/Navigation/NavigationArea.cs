@@ -12,10 +12,25 @@ public sealed class NavigationArea : Component
     /// <summary>Edge lengths of the walkable box in the object's local space, used when the object has no box collider.</summary>
     public Vector3 size = Vector3.One;
 
-    internal XzRect Footprint()
+    private int boxTreeVersion = -1;
+    private BoxCollider? box;
+
+    /// <param name="treeVersion">the runtime's tree version: the object's box is looked up again only after the tree changed</param>
+    internal XzRect Footprint(int treeVersion)
     {
-        var box = Owner.GetComponent<BoxCollider>();
+        if (boxTreeVersion != treeVersion)
+        {
+            box = Owner.GetComponent<BoxCollider>();
+            boxTreeVersion = treeVersion;
+        }
+
         return box is null ? XzRect.OfBox(Transform, Vector3.Zero, size) : XzRect.OfBox(Transform, box.center, box.size);
+    }
+
+    internal override void ResetEngineStateAfterClone()
+    {
+        boxTreeVersion = -1;
+        box = null;
     }
 
     internal override void OnAttached(Runtime runtime) => runtime.Navigation.AddArea(this);

@@ -8,46 +8,44 @@ namespace Stockvale.Engine;
 /// </summary>
 public sealed class NavigationFloor
 {
-    private readonly bool[] walkable;
+    private bool[] walkable = [];
 
-    internal NavigationFloor(float cellSize, float originX, float originZ, int width, int depth)
-    {
-        CellSize = cellSize;
-        OriginX = originX;
-        OriginZ = originZ;
-        Width = width;
-        Depth = depth;
-        walkable = new bool[width * depth];
-    }
+    internal NavigationFloor(float cellSize, float originX, float originZ, int width, int depth) =>
+        Reset(cellSize, originX, originZ, width, depth);
 
     /// <summary>Edge length of one cell in world units.</summary>
-    public float CellSize { get; }
+    public float CellSize { get; private set; }
 
     /// <summary>World X of the grid's low edge.</summary>
-    public float OriginX { get; }
+    public float OriginX { get; private set; }
 
     /// <summary>World Z of the grid's low edge.</summary>
-    public float OriginZ { get; }
+    public float OriginZ { get; private set; }
 
     /// <summary>Cells along X.</summary>
-    public int Width { get; }
+    public int Width { get; private set; }
 
     /// <summary>Cells along Z.</summary>
-    public int Depth { get; }
+    public int Depth { get; private set; }
 
     internal int CellCount => walkable.Length;
 
-    /// <summary>Builds the grid covering <paramref name="areas"/>, with <paramref name="obstacles"/> grown by <paramref name="radius"/> cut out.</summary>
-    internal static NavigationFloor Build(IReadOnlyList<XzRect> areas, IReadOnlyList<XzRect> obstacles, float radius, float cellSize)
+    /// <summary>
+    /// Builds the grid covering <paramref name="areas"/>, with <paramref name="obstacles"/> grown by
+    /// <paramref name="radius"/> cut out, into <paramref name="reuse"/> when given (its cells are
+    /// kept when the size is the same, so a rebuild allocates nothing).
+    /// </summary>
+    internal static NavigationFloor Build(IReadOnlyList<XzRect> areas, IReadOnlyList<XzRect> obstacles, float radius, float cellSize, NavigationFloor? reuse = null)
     {
         if (areas.Count == 0)
         {
-            return new NavigationFloor(cellSize, 0f, 0f, 0, 0);
+            return Make(reuse, cellSize, 0f, 0f, 0, 0);
         }
 
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
-        foreach (var a in areas)
+        for (var i = 0; i < areas.Count; i++)
         {
+            var a = areas[i];
             minX = MathF.Min(minX, a.MinX);
             minZ = MathF.Min(minZ, a.MinZ);
             maxX = MathF.Max(maxX, a.MaxX);
@@ -58,18 +56,46 @@ public sealed class NavigationFloor
         var originZ = MathF.Floor(minZ / cellSize) * cellSize;
         var width = (int)MathF.Ceiling((maxX - originX) / cellSize);
         var depth = (int)MathF.Ceiling((maxZ - originZ) / cellSize);
-        var floor = new NavigationFloor(cellSize, originX, originZ, width, depth);
-        foreach (var a in areas)
+        var floor = Make(reuse, cellSize, originX, originZ, width, depth);
+        for (var i = 0; i < areas.Count; i++)
         {
-            floor.Fill(a, inflate: 0f, value: true, byCentre: true);
+            floor.Fill(areas[i], inflate: 0f, value: true, byCentre: true);
         }
 
-        foreach (var o in obstacles)
+        for (var i = 0; i < obstacles.Count; i++)
         {
-            floor.Fill(o, radius, value: false, byCentre: false);
+            floor.Fill(obstacles[i], radius, value: false, byCentre: false);
         }
 
         return floor;
+    }
+
+    private static NavigationFloor Make(NavigationFloor? reuse, float cellSize, float originX, float originZ, int width, int depth)
+    {
+        if (reuse is null)
+        {
+            return new NavigationFloor(cellSize, originX, originZ, width, depth);
+        }
+
+        reuse.Reset(cellSize, originX, originZ, width, depth);
+        return reuse;
+    }
+
+    private void Reset(float cellSize, float originX, float originZ, int width, int depth)
+    {
+        CellSize = cellSize;
+        OriginX = originX;
+        OriginZ = originZ;
+        Width = width;
+        Depth = depth;
+        if (walkable.Length == width * depth)
+        {
+            Array.Clear(walkable);
+        }
+        else
+        {
+            walkable = new bool[width * depth];
+        }
     }
 
     /// <summary>Whether the cell at grid column <paramref name="x"/> and row <paramref name="z"/> can be walked on.</summary>

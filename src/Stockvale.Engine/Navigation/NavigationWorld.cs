@@ -21,8 +21,12 @@ public sealed class NavigationWorld
 
     private readonly List<NavigationArea> areas = [];
     private readonly List<NavigationAgent> agents = [];
-    private readonly Dictionary<float, (NavigationFloor Floor, GridPathfinder Finder)> floors = [];
+    private readonly Dictionary<float, FloorSlot> floors = [];
     private readonly FloorShapes shapes;
+    private bool walking;
+
+    // How many of the floors match the scene; while any does, the recorded shapes are the scene's.
+    private int currentFloors;
 
     internal NavigationWorld(Runtime runtime) => shapes = new FloorShapes(areas, runtime.Physics);
 
@@ -30,25 +34,43 @@ public sealed class NavigationWorld
     public IReadOnlyList<NavigationAgent> Agents => agents;
 
     /// <summary>Forgets the built floors, so the next path query sees the scene's areas and obstacles as they are now.</summary>
-    public void MarkDirty() => floors.Clear();
+    public void MarkDirty()
+    {
+        foreach (var slot in floors.Values)
+        {
+            slot.Current = false;
+        }
+
+        currentFloors = 0;
+    }
 
     /// <summary>The floor for agents of <paramref name="radius"/>, built now if the scene changed since the last one.</summary>
-    public NavigationFloor FloorFor(float radius) => Get(radius).Floor;
+    public NavigationFloor FloorFor(float radius) => Get(radius).Floor!;
 
     /// <summary>Throws the floors away if the scene changed under them, then moves every active agent by <paramref name="deltaTime"/> seconds of game time.</summary>
     public void Step(float deltaTime)
     {
         ForgetFloorsIfSceneChanged();
-        foreach (var agent in agents)
+
+        // Agents move only themselves, so the floors checked above hold for the whole walk.
+        walking = true;
+        try
         {
-            if (agent.IsStarted && agent.IsActiveAndEnabled)
+            foreach (var agent in agents)
             {
-                agent.Advance(deltaTime, agents);
+                if (agent.IsStarted && agent.IsActiveAndEnabled)
+                {
+                    agent.Advance(deltaTime, agents);
+                }
             }
+        }
+        finally
+        {
+            walking = false;
         }
     }
 
-    internal GridPathfinder FinderFor(float radius) => Get(radius).Finder;
+    internal GridPathfinder FinderFor(float radius) => Get(radius).Finder!;
 
     internal void AddArea(NavigationArea area)
     {
@@ -70,28 +92,70 @@ public sealed class NavigationWorld
 
     private void ForgetFloorsIfSceneChanged()
     {
-        if (floors.Count > 0 && shapes.Changed())
+        if (currentFloors > 0 && shapes.Changed())
         {
             MarkDirty();
         }
     }
 
-    private (NavigationFloor Floor, GridPathfinder Finder) Get(float radius)
+    private FloorSlot Get(float radius)
     {
-        ForgetFloorsIfSceneChanged();
-        if (!floors.TryGetValue(radius, out var built))
+        if (!walking)
+        {
+            ForgetFloorsIfSceneChanged();
+        }
+
+        if (!floors.TryGetValue(radius, out var slot))
+        {
+            slot = new FloorSlot();
+            floors[radius] = slot;
+        }
+
+        if (!slot.Current)
         {
             // Floors kept for other radii match the scene, so the recorded shapes still hold.
-            if (floors.Count == 0)
+            if (currentFloors == 0)
             {
                 shapes.Record();
             }
 
-            var floor = NavigationFloor.Build(shapes.Areas, shapes.Obstacles, radius, CellSize);
-            built = (floor, new GridPathfinder(floor));
-            floors[radius] = built;
+            slot.Rebuild(shapes, radius);
+            currentFloors++;
         }
 
-        return built;
+        return slot;
+    }
+
+    /// <summary>
+    /// The floor for one radius and its path finder, with the pair before it kept to build into: a
+    /// rebuilt floor is another object than the one it replaces, and rebuilding allocates nothing.
+    /// </summary>
+    private sealed class FloorSlot
+    {
+        private NavigationFloor? spareFloor;
+        private GridPathfinder? spareFinder;
+
+        public NavigationFloor? Floor { get; private set; }
+
+        public GridPathfinder? Finder { get; private set; }
+
+        public bool Current { get; set; }
+
+        public void Rebuild(FloorShapes shapes, float radius)
+        {
+            var floor = NavigationFloor.Build(shapes.Areas, shapes.Obstacles, radius, CellSize, spareFloor);
+            if (spareFinder is null)
+            {
+                spareFinder = new GridPathfinder(floor);
+            }
+            else
+            {
+                spareFinder.Use(floor);
+            }
+
+            (spareFloor, Floor) = (Floor, floor);
+            (spareFinder, Finder) = (Finder, spareFinder);
+            Current = true;
+        }
     }
 }

@@ -11,9 +11,68 @@ public sealed class BoxCollider : Collider
     /// <summary>Edge lengths in the object's local space.</summary>
     public Vector3 size = Vector3.One;
 
+    private bool shapeFieldsKnown;
+    private int floorCheckTreeVersion = -1;
+    private bool mayBlockFloor;
+    private int footprintTransformVersion = -1;
+    private Vector3 footprintCenter;
+    private Vector3 footprintSize;
+    private XzRect footprint;
+    private Vector3 shapedCenter;
+    private Vector3 shapedSize;
+
     internal override ColliderShape ComputeShape()
     {
         var halfExtents = Vector3.Abs(size * Transform.LossyScale) * 0.5f;
         return ColliderShape.Box(Transform.TransformPoint(center), Transform.Rotation, halfExtents);
+    }
+
+    /// <summary>
+    /// Whether this box can stand in the way of walking agents as far as its place in the tree goes:
+    /// not a walkable area itself and not moving with a body. Looked up again only after the tree changed.
+    /// </summary>
+    internal bool MayBlockFloor(int treeVersion)
+    {
+        if (floorCheckTreeVersion != treeVersion)
+        {
+            mayBlockFloor = GetComponent<NavigationArea>() is null && Owner.GetComponentInParent<Body>() is null;
+            floorCheckTreeVersion = treeVersion;
+        }
+
+        return mayBlockFloor;
+    }
+
+    /// <summary>The box's ground footprint, worked out again only after it or a parent moved or its fields changed.</summary>
+    internal XzRect Footprint()
+    {
+        if (footprintTransformVersion != Transform.WorldVersion || footprintCenter != center || footprintSize != size)
+        {
+            footprint = XzRect.OfBox(Transform, center, size);
+            footprintTransformVersion = Transform.WorldVersion;
+            footprintCenter = center;
+            footprintSize = size;
+        }
+
+        return footprint;
+    }
+
+    internal override void ResetEngineStateAfterClone()
+    {
+        base.ResetEngineStateAfterClone();
+        floorCheckTreeVersion = -1;
+        footprintTransformVersion = -1;
+    }
+
+    private protected override bool ShapeFieldsChanged()
+    {
+        if (shapeFieldsKnown && shapedCenter == center && shapedSize == size)
+        {
+            return false;
+        }
+
+        shapeFieldsKnown = true;
+        shapedCenter = center;
+        shapedSize = size;
+        return true;
     }
 }

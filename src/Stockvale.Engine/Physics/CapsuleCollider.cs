@@ -15,6 +15,11 @@ public sealed class CapsuleCollider : Collider
 
     public float height = 2f;
 
+    private bool shapeFieldsKnown;
+    private Vector3 shapedCenter;
+    private float shapedRadius;
+    private float shapedHeight;
+
     internal override ColliderShape ComputeShape()
     {
         var scale = Vector3.Abs(Transform.LossyScale);
@@ -23,5 +28,19 @@ public sealed class CapsuleCollider : Collider
         var worldCenter = Transform.TransformPoint(center);
         var up = Transform.TransformDirection(Vector3.UnitY) * halfSegment;
         return ColliderShape.Capsule(worldCenter - up, worldCenter + up, worldRadius);
+    }
+
+    private protected override bool ShapeFieldsChanged()
+    {
+        if (shapeFieldsKnown && shapedCenter == center && shapedRadius == radius && shapedHeight == height)
+        {
+            return false;
+        }
+
+        shapeFieldsKnown = true;
+        shapedCenter = center;
+        shapedRadius = radius;
+        shapedHeight = height;
+        return true;
     }
 }

@@ -17,22 +17,55 @@ public abstract class Collider : Component
     /// <summary>Registration number in the physics world; 0 until the collider joins a runtime.</summary>
     internal int Id { get; set; }
 
-    /// <summary>World shape and bounds, refreshed each physics step while the collider is live.</summary>
+    /// <summary>World shape and bounds, worked out again in a physics step when the collider or a parent moved.</summary>
     internal ColliderShape Shape;
 
-    /// <summary>Whether <see cref="Shape"/> and <see cref="AttachedBody"/> are current for this step.</summary>
-    internal bool IsRefreshed { get; set; }
+    /// <summary>Goes up every time <see cref="Shape"/> is worked out again.</summary>
+    internal int ShapeVersion { get; private set; }
+
+    /// <summary>Whether the last physics step counted this collider among the static solids that stop bodies.</summary>
+    internal bool IsBlocker { get; set; }
+
+    /// <summary>Whether the last physics step counted this collider as live and without a body.</summary>
+    internal bool IsStatic { get; set; }
+
+    // What the shape and the body were last worked out from.
+    private int shapeTransformVersion = -1;
+    private int bodyTreeVersion = -1;
 
     /// <summary>Enabled, in a running scene, and its object active in the hierarchy (never for destroyed objects).</summary>
     internal bool IsLive => Id != 0 && IsActiveAndEnabled;
 
     internal abstract ColliderShape ComputeShape();
 
-    internal void Refresh()
+    /// <summary>
+    /// Whether the fields the shape is made from differ from the last time this was asked; remembers
+    /// them. A collider class that does not say is worked out again every step.
+    /// </summary>
+    private protected virtual bool ShapeFieldsChanged() => true;
+
+    /// <summary>
+    /// Makes <see cref="AttachedBody"/> and <see cref="Shape"/> current for this step: the body is
+    /// looked up again only after the tree changed (<paramref name="treeVersion"/>), the shape only
+    /// after this object or a parent moved or the collider's own fields changed. True when the shape was worked out again.
+    /// </summary>
+    internal bool Refresh(int treeVersion)
     {
-        AttachedBody = Owner.GetComponentInParent<Body>();
+        if (bodyTreeVersion != treeVersion)
+        {
+            AttachedBody = Owner.GetComponentInParent<Body>();
+            bodyTreeVersion = treeVersion;
+        }
+
+        if (!ShapeFieldsChanged() && shapeTransformVersion == Transform.WorldVersion)
+        {
+            return false;
+        }
+
         Shape = ComputeShape();
-        IsRefreshed = true;
+        shapeTransformVersion = Transform.WorldVersion;
+        ShapeVersion++;
+        return true;
     }
 
     internal override void OnAttached(Runtime runtime) => runtime.Physics.Add(this);
@@ -51,5 +84,9 @@ public abstract class Collider : Component
     {
         Id = 0;
         AttachedBody = null;
+        IsBlocker = false;
+        IsStatic = false;
+        shapeTransformVersion = -1;
+        bodyTreeVersion = -1;
     }
 }

@@ -17,6 +17,7 @@ public sealed class PhysicsWorld
     private readonly StaticBlockers blockers = new();
     private readonly ContactTracker contacts = new();
     private int lastId;
+    private bool blockersStale = true;
 
     /// <summary>Every collider in the runtime, live or not, in the order they joined it.</summary>
     internal IReadOnlyList<Collider> Colliders => colliders;
@@ -45,13 +46,19 @@ public sealed class PhysicsWorld
     {
         collider.Id = ++lastId;
         colliders.Add(collider);
-        sweep.Add(collider);
     }
 
     internal void Remove(Collider collider)
     {
+        blockersStale |= collider.IsBlocker;
+        collider.IsBlocker = false;
+        if (collider.IsStatic)
+        {
+            collider.IsStatic = false;
+            sweep.MarkStaticsStale();
+        }
+
         colliders.Remove(collider);
-        sweep.Remove(collider);
         contacts.ForgetLost();
     }
 
@@ -62,8 +69,12 @@ public sealed class PhysicsWorld
     /// <summary>Silently forgets the contacts of colliders that were switched off, hidden or destroyed.</summary>
     internal void ForgetLostContacts() => contacts.ForgetLost();
 
+    /// <summary>The runtime's tree, whose version tells colliders whether to look for their body again.</summary>
+    internal Hierarchy? Tree { get; set; }
+
     internal void Step()
     {
+        var treeVersion = Tree?.TreeVersion ?? 0;
         moved.Clear();
         foreach (var body in bodies)
         {
@@ -74,39 +85,80 @@ public sealed class PhysicsWorld
             }
         }
 
-        RefreshColliders();
+        RefreshColliders(treeVersion);
         foreach (var body in moved)
         {
             blockers.PushOut(body);
         }
 
-        sweep.FindTouching(touching);
+        sweep.FindTouching(colliders, touching);
         contacts.Update(touching);
         contacts.Deliver();
     }
 
-    private void RefreshColliders()
+    /// <summary>
+    /// Brings the live colliders' shapes up to date and hands each to its body; the sorted list of
+    /// static solids is made again only when one of them moved, came or went.
+    /// </summary>
+    private void RefreshColliders(int treeVersion)
     {
+        sweep.BeginStep();
+        foreach (var collider in colliders)
+        {
+            var blocker = false;
+            var isStatic = false;
+            if (collider.IsLive)
+            {
+                var moved = collider.Refresh(treeVersion);
+                if (collider.AttachedBody is { } body)
+                {
+                    body.Colliders.Add(collider);
+                    sweep.AddMover(collider);
+                }
+                else
+                {
+                    isStatic = true;
+                    if (moved)
+                    {
+                        sweep.MarkStaticsStale();
+                    }
+
+                    if (!collider.isTrigger)
+                    {
+                        blocker = true;
+                        blockersStale |= moved;
+                    }
+                }
+            }
+
+            if (blocker != collider.IsBlocker)
+            {
+                collider.IsBlocker = blocker;
+                blockersStale = true;
+            }
+
+            if (isStatic != collider.IsStatic)
+            {
+                collider.IsStatic = isStatic;
+                sweep.MarkStaticsStale();
+            }
+        }
+
+        if (!blockersStale)
+        {
+            return;
+        }
+
         blockers.Clear();
         foreach (var collider in colliders)
         {
-            collider.IsRefreshed = false;
-            if (!collider.IsLive)
-            {
-                continue;
-            }
-
-            collider.Refresh();
-            if (collider.AttachedBody is { } body)
-            {
-                body.Colliders.Add(collider);
-            }
-            else if (!collider.isTrigger)
+            if (collider.IsBlocker)
             {
                 blockers.Add(collider);
             }
         }
 
         blockers.Prepare();
+        blockersStale = false;
     }
 }

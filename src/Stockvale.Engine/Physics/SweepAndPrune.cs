@@ -3,68 +3,90 @@ using System.Numerics;
 namespace Stockvale.Engine;
 
 /// <summary>
-/// Finds the overlapping collider pairs that can touch, by sweeping along X over the colliders'
-/// bounds kept sorted by their left edge. Colliders move little between steps, so the insertion
-/// sort that restores the order is close to one pass. The bounds are copied into one flat array
-/// so the sweep rejects far pairs without visiting the colliders.
+/// Finds the overlapping collider pairs that can touch. Only pairs with a collider on a body can,
+/// so each step looks from the body colliders only: among themselves by a sweep along X, and into
+/// the static colliders, which are kept sorted by their left edge and sorted again only when one of
+/// them moved, came or went. Statics far wider than usual (floors) are checked apart, so they do not
+/// widen every look into the sorted ones.
 /// </summary>
 internal sealed class SweepAndPrune
 {
-    private Entry[] entries = new Entry[64];
-    private int count;
+    /// <summary>Statics wider than this along X are kept apart from the sorted ones.</summary>
+    private const float WideStatic = 16f;
 
-    public void Add(Collider collider)
-    {
-        if (count == entries.Length)
-        {
-            Array.Resize(ref entries, count * 2);
-        }
+    private static readonly Comparison<Collider> ByLeftEdge = (a, b) => a.Shape.Min.X.CompareTo(b.Shape.Min.X);
 
-        entries[count++] = new Entry { Collider = collider };
-    }
+    private readonly List<Collider> movers = [];
+    private readonly List<Collider> wide = [];
+    private StaticEntry[] statics = new StaticEntry[64];
+    private int staticCount;
+    private float widest;
+    private bool staticsStale = true;
 
-    public void Remove(Collider collider)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            if (entries[i].Collider == collider)
-            {
-                Array.Copy(entries, i + 1, entries, i, count - i - 1);
-                entries[--count] = default;
-                return;
-            }
-        }
-    }
+    /// <summary>Starts a step: the body colliders are handed in again as they are refreshed.</summary>
+    public void BeginStep() => movers.Clear();
 
-    public void FindTouching(List<(Collider First, Collider Second)> touching)
+    public void AddMover(Collider collider) => movers.Add(collider);
+
+    /// <summary>A static collider moved, came or went: the sorted statics are made again before the next search.</summary>
+    public void MarkStaticsStale() => staticsStale = true;
+
+    public void FindTouching(IReadOnlyList<Collider> colliders, List<(Collider First, Collider Second)> touching)
     {
         touching.Clear();
-        CopyBounds();
-        SortByLeftEdge();
-        for (var i = 0; i < count; i++)
+        if (staticsStale)
         {
-            ref readonly var a = ref entries[i];
-            if (!a.IsRefreshed)
-            {
-                continue;
-            }
+            RebuildStatics(colliders);
+        }
 
-            for (var j = i + 1; j < count; j++)
+        movers.Sort(ByLeftEdge);
+        for (var i = 0; i < movers.Count; i++)
+        {
+            var a = movers[i];
+            ref readonly var box = ref a.Shape;
+            for (var j = i + 1; j < movers.Count; j++)
             {
-                ref readonly var b = ref entries[j];
-                if (b.Min.X > a.Max.X)
+                var b = movers[j];
+                if (b.Shape.Min.X > box.Max.X)
                 {
                     break;
                 }
 
-                if (b.IsRefreshed
-                    && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z
-                    && CanTouch(a.Collider, b.Collider)
-                    && ShapeQueries.Overlap(a.Collider.Shape, b.Collider.Shape))
+                Check(a, b.Shape.Min, b.Shape.Max, b, touching);
+            }
+
+            for (var k = FirstReaching(box.Min.X); k < staticCount; k++)
+            {
+                ref readonly var s = ref statics[k];
+                if (s.Min.X > box.Max.X)
                 {
-                    touching.Add((a.Collider, b.Collider));
+                    break;
+                }
+
+                if (s.Max.X >= box.Min.X)
+                {
+                    Check(a, s.Min, s.Max, s.Collider, touching);
                 }
             }
+
+            foreach (var w in wide)
+            {
+                if (w.Shape.Min.X <= box.Max.X && w.Shape.Max.X >= box.Min.X)
+                {
+                    Check(a, w.Shape.Min, w.Shape.Max, w, touching);
+                }
+            }
+        }
+    }
+
+    private static void Check(Collider a, Vector3 min, Vector3 max, Collider b, List<(Collider First, Collider Second)> touching)
+    {
+        ref readonly var shape = ref a.Shape;
+        if (shape.Min.Y <= max.Y && shape.Max.Y >= min.Y && shape.Min.Z <= max.Z && shape.Max.Z >= min.Z
+            && CanTouch(a, b)
+            && ShapeQueries.Overlap(a.Shape, b.Shape))
+        {
+            touching.Add((a, b));
         }
     }
 
@@ -74,42 +96,67 @@ internal sealed class SweepAndPrune
         && (a.AttachedBody is not null || b.AttachedBody is not null)
         && a.AttachedBody != b.AttachedBody;
 
-    /// <summary>Colliders that were not refreshed this step keep their old bounds, so the order stays valid.</summary>
-    private void CopyBounds()
+    private void RebuildStatics(IReadOnlyList<Collider> colliders)
     {
-        for (var i = 0; i < count; i++)
+        staticCount = 0;
+        wide.Clear();
+        widest = 0f;
+        for (var i = 0; i < colliders.Count; i++)
         {
-            ref var entry = ref entries[i];
-            entry.IsRefreshed = entry.Collider.IsRefreshed;
-            if (entry.IsRefreshed)
+            var c = colliders[i];
+            if (!c.IsStatic)
             {
-                entry.Min = entry.Collider.Shape.Min;
-                entry.Max = entry.Collider.Shape.Max;
-            }
-        }
-    }
-
-    private void SortByLeftEdge()
-    {
-        for (var i = 1; i < count; i++)
-        {
-            var item = entries[i];
-            var j = i - 1;
-            while (j >= 0 && entries[j].Min.X > item.Min.X)
-            {
-                entries[j + 1] = entries[j];
-                j--;
+                continue;
             }
 
-            entries[j + 1] = item;
+            var width = c.Shape.Max.X - c.Shape.Min.X;
+            if (width > WideStatic)
+            {
+                wide.Add(c);
+                continue;
+            }
+
+            if (staticCount == statics.Length)
+            {
+                Array.Resize(ref statics, staticCount * 2);
+            }
+
+            statics[staticCount++] = new StaticEntry { Min = c.Shape.Min, Max = c.Shape.Max, Collider = c };
+            widest = MathF.Max(widest, width);
         }
+
+        Array.Clear(statics, staticCount, statics.Length - staticCount);
+        statics.AsSpan(0, staticCount).Sort(StaticEntry.ByLeftEdge);
+        staticsStale = false;
     }
 
-    private struct Entry
+    /// <summary>Index of the first sorted static whose bounds could reach right of <paramref name="x"/>.</summary>
+    private int FirstReaching(float x)
     {
+        var limit = x - widest;
+        int low = 0, high = staticCount;
+        while (low < high)
+        {
+            var middle = (low + high) / 2;
+            if (statics[middle].Min.X < limit)
+            {
+                low = middle + 1;
+            }
+            else
+            {
+                high = middle;
+            }
+        }
+
+        return low;
+    }
+
+    private struct StaticEntry
+    {
+        public static readonly Comparison<StaticEntry> ByLeftEdge = (a, b) => a.Min.X.CompareTo(b.Min.X);
+
         public Vector3 Min;
         public Vector3 Max;
-        public bool IsRefreshed;
         public Collider Collider;
     }
 }

@@ -9,6 +9,7 @@ namespace Stockvale.Engine;
 public abstract class Component
 {
     private bool enabled = true;
+    private ComponentHooks? hooks;
 
     /// <summary>The scene object this component is attached to.</summary>
     public SceneObject Owner { get; internal set; } = null!;
@@ -24,6 +25,11 @@ public abstract class Component
             if (enabled != value)
             {
                 enabled = value;
+                if (value)
+                {
+                    Owner.Runtime?.Hierarchy.OnComponentEnabled(this);
+                }
+
                 OnEnabledChanged();
             }
         }
@@ -34,6 +40,12 @@ public abstract class Component
     public bool IsCreated { get; internal set; }
 
     public bool IsStarted { get; internal set; }
+
+    /// <summary>Place in the hierarchy order as of the last time the runtime's lists were built.</summary>
+    internal int OrderIndex { get; set; }
+
+    /// <summary>The per-frame hooks this component's class fills in.</summary>
+    internal ComponentHooks Hooks => hooks ??= ComponentHookTable.Of(this);
 
     public bool IsDestroyed => Owner.IsDestroyed;
 

@@ -3,42 +3,36 @@ using System.Buffers;
 namespace Stockvale.Engine;
 
 /// <summary>
-/// The runtime's roots (persistent ones first, then the scene's) and the flat list of components
-/// in hierarchy order that every phase of the frame walks. Phases walk a copy, so objects added,
-/// moved or destroyed during a phase never disturb the walk.
+/// The runtime's roots (persistent ones first, then the scene's) and the components in hierarchy
+/// order: all of them, those not started yet, and one list per frame hook holding only the
+/// components whose class fills that hook in. The lists are rebuilt only after the tree changed.
+/// Phases walk a copy, so objects added, moved or destroyed during a phase never disturb the walk.
 /// </summary>
 internal sealed class Hierarchy(Runtime runtime)
 {
     private readonly List<SceneObject> persistentRoots = [];
     private readonly List<SceneObject> sceneRoots = [];
     private readonly List<Component> order = [];
+    private readonly List<Component> pending = [];
     private bool orderDirty = true;
 
     public IReadOnlyList<SceneObject> PersistentRoots => persistentRoots;
 
     public IReadOnlyList<SceneObject> SceneRoots => sceneRoots;
 
-    public void MarkDirty() => orderDirty = true;
+    /// <summary>Goes up whenever objects or components join, leave or move in the tree.</summary>
+    public int TreeVersion { get; private set; }
+
+    public void MarkDirty()
+    {
+        orderDirty = true;
+        TreeVersion++;
+    }
 
     /// <summary>Copies the components in hierarchy order into a rented buffer; return it with <see cref="ReturnSnapshot"/>.</summary>
     public Component[] RentSnapshot(out int count)
     {
-        if (orderDirty)
-        {
-            order.Clear();
-            foreach (var root in persistentRoots)
-            {
-                Collect(root);
-            }
-
-            foreach (var root in sceneRoots)
-            {
-                Collect(root);
-            }
-
-            orderDirty = false;
-        }
-
+        Rebuild();
         count = order.Count;
         var buffer = ArrayPool<Component>.Shared.Rent(Math.Max(count, 1));
         order.CopyTo(buffer);
@@ -47,16 +41,73 @@ internal sealed class Hierarchy(Runtime runtime)
 
     public static void ReturnSnapshot(Component[] buffer) => ArrayPool<Component>.Shared.Return(buffer, clearArray: true);
 
-    private void Collect(SceneObject obj)
+    /// <summary>
+    /// Components that may start at the next frame: created, or shown or switched on again, since the
+    /// last frame's starts and not started yet. Those still hidden then drop out until shown again.
+    /// </summary>
+    public List<Component> AwaitingStart { get; } = [];
+
+    public ComponentRun PhysicsTicks { get; } = new();
+
+    public ComponentRun FrameTicks { get; } = new();
+
+    public ComponentRun AfterFrameTicks { get; } = new();
+
+    /// <summary>Builds the lists again if the tree changed since they were built.</summary>
+    public void Rebuild()
     {
-        foreach (var c in obj.Components)
+        if (!orderDirty)
         {
-            order.Add(c);
+            return;
         }
 
-        foreach (var child in obj.Transform.Children)
+        order.Clear();
+        PhysicsTicks.Clear();
+        FrameTicks.Clear();
+        AfterFrameTicks.Clear();
+        foreach (var root in persistentRoots)
         {
-            Collect(child.Owner);
+            Collect(root);
+        }
+
+        foreach (var root in sceneRoots)
+        {
+            Collect(root);
+        }
+
+        orderDirty = false;
+    }
+
+    private void Collect(SceneObject obj)
+    {
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            c.OrderIndex = order.Count;
+            order.Add(c);
+
+            var hooks = c.Hooks;
+            if ((hooks & ComponentHooks.PhysicsTick) != 0)
+            {
+                PhysicsTicks.Add(c);
+            }
+
+            if ((hooks & ComponentHooks.Frame) != 0)
+            {
+                FrameTicks.Add(c);
+            }
+
+            if ((hooks & ComponentHooks.AfterFrameTicks) != 0)
+            {
+                AfterFrameTicks.Add(c);
+            }
+        }
+
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i].Owner);
         }
     }
 
@@ -69,7 +120,7 @@ internal sealed class Hierarchy(Runtime runtime)
             persistentRoots.Remove(transform.Owner);
         }
 
-        orderDirty = true;
+        MarkDirty();
     }
 
     /// <summary>Puts a transform into this runtime after its parent changed, joining the runtime if it was a template.</summary>
@@ -85,20 +136,22 @@ internal sealed class Hierarchy(Runtime runtime)
             JoinRuntime(transform.Owner);
         }
 
-        orderDirty = true;
+        MarkDirty();
     }
 
     private void JoinRuntime(SceneObject obj)
     {
         obj.Runtime = runtime;
-        foreach (var c in obj.Components)
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            c.OnAttached(runtime);
+            components[i].OnAttached(runtime);
         }
 
-        foreach (var child in obj.Transform.Children)
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            JoinRuntime(child.Owner);
+            JoinRuntime(children[i].Owner);
         }
     }
 
@@ -116,13 +169,13 @@ internal sealed class Hierarchy(Runtime runtime)
             persistentRoots.Add(obj);
         }
 
-        orderDirty = true;
+        MarkDirty();
     }
 
     public void OnComponentAdded(Component component)
     {
         component.OnAttached(runtime);
-        orderDirty = true;
+        MarkDirty();
         if (component.Owner.ActiveInHierarchy)
         {
             RunCreation(component);
@@ -145,41 +198,63 @@ internal sealed class Hierarchy(Runtime runtime)
             return;
         }
 
-        var pending = new List<Component>();
-        CollectUncreated(obj, pending);
-        foreach (var component in pending)
+        // Creation hooks may show more objects, which come back here; each call takes its own part of the list.
+        var first = pending.Count;
+        CollectNotStarted(obj, pending);
+        var last = pending.Count;
+        for (var i = first; i < last; i++)
         {
+            var component = pending[i];
             if (!component.IsCreated && component.Owner.ActiveInHierarchy)
             {
                 RunCreation(component);
             }
+            else if (component.IsCreated && !component.IsStarted)
+            {
+                // Created earlier and hidden before it started: it may start now that it is shown again.
+                AwaitingStart.Add(component);
+            }
+        }
+
+        pending.RemoveRange(first, pending.Count - first);
+    }
+
+    /// <summary>A component switched on may start at the next frame, if it was created and has not started.</summary>
+    public void OnComponentEnabled(Component component)
+    {
+        if (component.IsCreated && !component.IsStarted)
+        {
+            AwaitingStart.Add(component);
         }
     }
 
-    private static void CollectUncreated(SceneObject obj, List<Component> pending)
+    private static void CollectNotStarted(SceneObject obj, List<Component> pending)
     {
         if (!obj.ActiveSelf)
         {
             return;
         }
 
-        foreach (var c in obj.Components)
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (!c.IsCreated)
+            if (!components[i].IsStarted)
             {
-                pending.Add(c);
+                pending.Add(components[i]);
             }
         }
 
-        foreach (var child in obj.Transform.Children)
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            CollectUncreated(child.Owner, pending);
+            CollectNotStarted(children[i].Owner, pending);
         }
     }
 
-    private static void RunCreation(Component component)
+    private void RunCreation(Component component)
     {
         component.IsCreated = true;
+        AwaitingStart.Add(component);
         component.OnCreate();
     }
 
@@ -201,22 +276,25 @@ internal sealed class Hierarchy(Runtime runtime)
         Detach(obj.Transform);
         obj.Transform.RemoveFromParentList();
         MarkDestroyed(obj);
-        orderDirty = true;
+        MarkDirty();
     }
 
     private void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
-        foreach (var c in obj.Components)
+        obj.RefreshActiveInHierarchy();
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            runtime.DelayedCalls.CancelAll(c);
-            c.OnDetached(runtime);
+            runtime.DelayedCalls.CancelAll(components[i]);
+            components[i].OnDetached(runtime);
         }
 
         runtime.Tweens.Kill(obj.Transform, complete: false);
-        foreach (var child in obj.Transform.Children)
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            MarkDestroyed(child.Owner);
+            MarkDestroyed(children[i].Owner);
         }
     }
 }

@@ -8,6 +8,7 @@ public sealed class SceneObject
 {
     private readonly List<Component> components = [];
     private bool activeSelf = true;
+    private bool activeInHierarchy = true;
     private int layer;
 
     public SceneObject(string name = "Object")
@@ -35,26 +36,8 @@ public sealed class SceneObject
     public bool ActiveSelf => activeSelf;
 
     /// <summary>True when this object and every ancestor are switched on (and it has not been destroyed).</summary>
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            if (IsDestroyed)
-            {
-                return false;
-            }
-
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                if (!t.Owner.activeSelf)
-                {
-                    return false;
-                }
-            }
-
-            return true;
-        }
-    }
+    /// <remarks>Kept current as switches, parents and destruction change, since every tick and collider asks it.</remarks>
+    public bool ActiveInHierarchy => activeInHierarchy;
 
     public bool IsDestroyed { get; internal set; }
 
@@ -65,6 +48,9 @@ public sealed class SceneObject
     public bool IsPersistent { get; internal set; }
 
     public IReadOnlyList<Component> Components => components;
+
+    /// <summary>The components as a list, for the engine's own walks (a for loop over it allocates nothing).</summary>
+    internal List<Component> ComponentList => components;
 
     public SceneObject? Parent => Transform.Parent?.Owner;
 
@@ -80,7 +66,25 @@ public sealed class SceneObject
 
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
+        RefreshActiveInHierarchy();
         Runtime?.Hierarchy.OnActivationMayHaveChanged(this, wasActive);
+    }
+
+    /// <summary>Works out <see cref="ActiveInHierarchy"/> again here and below, after a switch, a parent or destruction changed.</summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var value = !IsDestroyed && activeSelf && (Transform.Parent is null || Transform.Parent.Owner.activeInHierarchy);
+        if (value == activeInHierarchy)
+        {
+            return;
+        }
+
+        activeInHierarchy = value;
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].Owner.RefreshActiveInHierarchy();
+        }
     }
 
     public T AddComponent<T>()
@@ -169,7 +173,7 @@ public sealed class SceneObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             if (!includeInactive && !child.Owner.activeSelf)
             {
@@ -214,7 +218,7 @@ public sealed class SceneObject
             }
         }
 
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             if (includeInactive || child.Owner.activeSelf)
             {
@@ -246,7 +250,7 @@ public sealed class SceneObject
         foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
             SceneObject? next = null;
-            foreach (var child in current.Transform.Children)
+            foreach (var child in current.Transform.ChildList)
             {
                 if (child.Owner.Name == part)
                 {
@@ -270,7 +274,7 @@ public sealed class SceneObject
     public void VisitHierarchy(Action<SceneObject> visit)
     {
         visit(this);
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             child.Owner.VisitHierarchy(visit);
         }

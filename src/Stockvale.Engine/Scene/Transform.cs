@@ -13,6 +13,15 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
+    // World placement, worked out when first asked for after this transform or a parent changed.
+    // A transform that is stale has only stale transforms below it, so marking stops at one.
+    private Matrix4x4 world;
+    private Quaternion worldRotation;
+    private Matrix4x4 inverseWorld;
+    private bool worldStale = true;
+    private bool inverseStale = true;
+    private bool inverseExists;
+
     internal Transform(SceneObject owner)
     {
         Owner = owner;
@@ -24,6 +33,12 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>The children as a list, for the engine's own walks (a for loop over it allocates nothing).</summary>
+    internal List<Transform> ChildList => children;
+
+    /// <summary>Goes up every time the world placement of this transform may have changed (its own or a parent's move).</summary>
+    internal int WorldVersion { get; private set; }
+
     public int ChildCount => children.Count;
 
     public Transform GetChild(int index) => children[index];
@@ -34,19 +49,41 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            if (localPosition != value)
+            {
+                localPosition = value;
+                MarkWorldStale();
+            }
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            var normalized = Quaternion.Normalize(value);
+            if (localRotation != normalized)
+            {
+                localRotation = normalized;
+                MarkWorldStale();
+            }
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            if (localScale != value)
+            {
+                localScale = value;
+                MarkWorldStale();
+            }
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (roll about Z, then pitch about X, then yaw about Y).</summary>
@@ -66,17 +103,29 @@ public sealed class Transform
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
     /// <summary>Local-to-world matrix (row-vector convention: world = local * matrix).</summary>
-    public Matrix4x4 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            UpdateWorld();
+            return world;
+        }
+    }
 
     public Vector3 Position
     {
         get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            UpdateWorld();
+            return worldRotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -112,9 +161,14 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 worldPoint)
     {
-        return Matrix4x4.Invert(WorldMatrix, out var inverse)
-            ? Vector3.Transform(worldPoint, inverse)
-            : worldPoint - Position;
+        UpdateWorld();
+        if (inverseStale)
+        {
+            inverseExists = Matrix4x4.Invert(world, out inverseWorld);
+            inverseStale = false;
+        }
+
+        return inverseExists ? Vector3.Transform(worldPoint, inverseWorld) : worldPoint - Position;
     }
 
     public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
@@ -187,15 +241,17 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = newParent;
         newParent?.children.Add(this);
+        MarkWorldStale();
+        Owner.RefreshActiveInHierarchy();
 
         if (keepWorldPlacement)
         {
             Position = worldPosition;
             Rotation = worldRotation;
             // With a unit local scale, the world scale is just the new parent's stretch along this object's axes.
-            localScale = Vector3.One;
+            LocalScale = Vector3.One;
             var parentStretch = LossyScale;
-            localScale = new Vector3(
+            LocalScale = new Vector3(
                 SafeDivide(worldScale.X, parentStretch.X),
                 SafeDivide(worldScale.Y, parentStretch.Y),
                 SafeDivide(worldScale.Z, parentStretch.Z));
@@ -213,12 +269,53 @@ public sealed class Transform
     {
         child.Parent = this;
         children.Add(child);
+        child.MarkWorldStale();
+        child.Owner.RefreshActiveInHierarchy();
     }
 
     internal void RemoveFromParentList()
     {
         Parent?.children.Remove(this);
         Parent = null;
+        MarkWorldStale();
+    }
+
+    private void MarkWorldStale()
+    {
+        if (worldStale)
+        {
+            return;
+        }
+
+        worldStale = true;
+        WorldVersion++;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].MarkWorldStale();
+        }
+    }
+
+    private void UpdateWorld()
+    {
+        if (!worldStale)
+        {
+            return;
+        }
+
+        if (Parent is null)
+        {
+            world = LocalMatrix;
+            worldRotation = localRotation;
+        }
+        else
+        {
+            Parent.UpdateWorld();
+            world = LocalMatrix * Parent.world;
+            worldRotation = Quaternion.Normalize(Parent.worldRotation * localRotation);
+        }
+
+        worldStale = false;
+        inverseStale = true;
     }
 
     private static float StretchAlong(Vector3 axis, Matrix4x4 world, Quaternion rotation) =>

@@ -75,6 +75,7 @@ public sealed class ServiceSet
         Preferences = Preferences,
         SaveStore = SaveStore,
         Haptics = haptics,
+        Audio = Audio,
         Social = Social,
         Leaderboard = Leaderboard,
         Analytics = Analytics,

@@ -17,7 +17,7 @@ public sealed class DelayedCalls(GameClock clock)
     /// </summary>
     private const double DueTolerance = 1e-5;
 
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+    private static readonly ConcurrentDictionary<(Type, string), MethodInvoker?> Methods = new();
 
     private readonly List<PendingCall> pending = [];
     private readonly List<PendingCall> due = [];
@@ -40,10 +40,9 @@ public sealed class DelayedCalls(GameClock clock)
         pending.Insert(index, call);
     }
 
-    public void CancelAll(Component component) => CancelWhere(c => c.Component == component);
+    public void CancelAll(Component component) => CancelWhere(component, null);
 
-    public void Cancel(Component component, string methodName) =>
-        CancelWhere(c => c.Component == component && c.MethodName == methodName);
+    public void Cancel(Component component, string methodName) => CancelWhere(component, methodName);
 
     public bool IsPending(Component component, string methodName)
     {
@@ -93,7 +92,7 @@ public sealed class DelayedCalls(GameClock clock)
                 var call = due[nextDue++];
                 if (!call.IsCancelled && !call.Component.IsDestroyed)
                 {
-                    call.Method.Invoke(call.Component, null);
+                    call.Method.Invoke(call.Component);
                 }
             }
         }
@@ -104,18 +103,30 @@ public sealed class DelayedCalls(GameClock clock)
         }
     }
 
-    /// <summary>Drops matching calls, including those due this frame that have not run yet.</summary>
-    private void CancelWhere(Predicate<PendingCall> match)
+    /// <summary>Drops the component's calls (of <paramref name="methodName"/>, or all), including those due this frame that have not run yet.</summary>
+    private void CancelWhere(Component component, string? methodName)
     {
-        pending.RemoveAll(match);
+        var kept = 0;
+        for (var i = 0; i < pending.Count; i++)
+        {
+            if (!Matches(pending[i], component, methodName))
+            {
+                pending[kept++] = pending[i];
+            }
+        }
+
+        pending.RemoveRange(kept, pending.Count - kept);
         for (var i = nextDue; i < due.Count; i++)
         {
-            if (match(due[i]))
+            if (Matches(due[i], component, methodName))
             {
                 due[i] = due[i] with { IsCancelled = true };
             }
         }
     }
+
+    private static bool Matches(in PendingCall call, Component component, string? methodName) =>
+        call.Component == component && (methodName is null || call.MethodName == methodName);
 
     private static int Compare(PendingCall a, PendingCall b)
     {
@@ -123,19 +134,20 @@ public sealed class DelayedCalls(GameClock clock)
         return byTime != 0 ? byTime : a.Sequence.CompareTo(b.Sequence);
     }
 
-    private static MethodInfo? FindMethod(Type type, string name)
+    /// <summary>The method found once per class and name, with an invoker that calls it without allocating.</summary>
+    private static MethodInvoker? FindMethod(Type type, string name)
     {
         for (var t = type; t is not null; t = t.BaseType)
         {
             var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
             if (method is not null)
             {
-                return method;
+                return MethodInvoker.Create(method);
             }
         }
 
         return null;
     }
 
-    private readonly record struct PendingCall(Component Component, string MethodName, MethodInfo Method, double DueTime, long Sequence, bool IsCancelled = false);
+    private readonly record struct PendingCall(Component Component, string MethodName, MethodInvoker Method, double DueTime, long Sequence, bool IsCancelled = false);
 }

@@ -18,13 +18,19 @@ public sealed class Canvas : Component
     /// <summary>0 scales the layout with the screen width, 1 with its height; values between blend the two.</summary>
     public float matchWidthOrHeight;
 
+    /// <summary>The scale factor never drops below this, so a small window keeps its text readable; 0 sets no floor.</summary>
+    public float minScaleFactor;
+
+    /// <summary>The scale factor never rises above this; 0 sets no ceiling.</summary>
+    public float maxScaleFactor;
+
     /// <summary>The nearest canvas on <paramref name="obj"/> or above it, or null.</summary>
     public static Canvas? Of(SceneObject obj) => obj.GetComponentInParent<Canvas>();
 
     /// <summary>
     /// Pixels per reference pixel on a screen of the given size. The width and height ratios are
     /// blended in log space, so halving one side and doubling the other at a match of 0.5 keeps 1.
-    /// An empty screen gives 0.
+    /// Then <see cref="minScaleFactor"/> and <see cref="maxScaleFactor"/> bound it. An empty screen gives 0.
     /// </summary>
     public float ScaleFactor(float screenWidth, float screenHeight)
     {
@@ -42,6 +48,12 @@ public sealed class Canvas : Component
         var match = Math.Clamp(matchWidthOrHeight, 0f, 1f);
         var byWidth = MathF.Log2(screenWidth / referenceWidth);
         var byHeight = MathF.Log2(screenHeight / referenceHeight);
-        return MathF.Pow(2f, byWidth + (byHeight - byWidth) * match);
+        var factor = MathF.Pow(2f, byWidth + (byHeight - byWidth) * match);
+        if (maxScaleFactor > 0f)
+        {
+            factor = MathF.Min(factor, maxScaleFactor);
+        }
+
+        return MathF.Max(factor, minScaleFactor);
     }
 }

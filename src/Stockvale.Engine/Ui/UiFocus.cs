@@ -6,13 +6,14 @@ namespace Stockvale.Engine;
 /// Which button of a screen menu has the focus, and how the devices move and press it. The
 /// menu's buttons are the active, interactable <see cref="UiButton"/>s under its root in
 /// hierarchy order; the keyboard and gamepad step through them (wrapping round) and press the
-/// focused one; the pointer focuses the button it is over and clicks one it was pressed and
+/// focused one; the pointer focuses the button it moves over and clicks one it was pressed and
 /// released on.
 /// </summary>
 public sealed class UiFocus(SceneObject root)
 {
     private readonly List<UiButton> buttons = [];
     private UiButton? pressed;
+    private Vector2 lastPoint = new(float.NaN);
 
     public UiButton? Focused { get; private set; }
 
@@ -60,7 +61,12 @@ public sealed class UiFocus(SceneObject root)
     {
         Collect();
         var over = ButtonAt(point, screen);
-        if (over is not null && (down || over != Focused))
+
+        // A pointer resting over a button leaves the focus where the keys put it; the first
+        // reading after the menu opens only notes where the pointer is.
+        var moved = !float.IsNaN(lastPoint.X) && point != lastPoint;
+        lastPoint = point;
+        if (over is not null && (down || moved))
         {
             SetFocus(over);
         }
@@ -87,6 +93,7 @@ public sealed class UiFocus(SceneObject root)
     public void Clear()
     {
         pressed = null;
+        lastPoint = new Vector2(float.NaN);
         SetFocus(null);
     }
 

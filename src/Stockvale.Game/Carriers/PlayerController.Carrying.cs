@@ -108,6 +108,7 @@ public partial class PlayerController
         }
 
         VibrateLight();
+        PlayCarrySound(pickedUp: true);
         CheckForFirstPickUp();
         objectInput.GetPickedUpByPlayer();
         AdviseAgentOnObjectPickUp(objectInput);
@@ -171,6 +172,7 @@ public partial class PlayerController
                 CheckOnMax();
                 CloseUpAbove(i);
                 mat.ReceiveInput(item);
+                PlayCarrySound(pickedUp: false);
                 GameManager.IncreaseObjectCountBy(item.myObjectType, -1);
                 UpdateCounterFromPickUp(item.myObjectType);
                 carryingObjectList.RemoveAt(i);

@@ -177,6 +177,11 @@ public partial class PlayerController : Component
 
     protected virtual void VibrateLight() => GameSingleton.VibrateLight();
 
+    /// <summary>An item has gone onto the stack (true) or off it onto a mat (false); only the shopkeeper is heard doing it.</summary>
+    protected virtual void PlayCarrySound(bool pickedUp)
+    {
+    }
+
     protected virtual void PickUpCompleted()
     {
     }

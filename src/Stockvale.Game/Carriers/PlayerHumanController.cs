@@ -44,6 +44,9 @@ public class PlayerHumanController : PlayerController, IPersistent
     public Transform? maxTransform;
     public Transform? maxSlotTransform;
     public float howLongPlayerHasWorkFor;
+
+    // The work timer is added up in double: a float sum of 1/60 s frames runs about 2 % fast after 8 hours.
+    private double workSeconds;
     public int currentDropCashAmount = 1;
     public float increaseDropAmountRate = 0.5f;
 
@@ -140,6 +143,7 @@ public class PlayerHumanController : PlayerController, IPersistent
     protected override void HumanPickUpCash(MyObjectController cashObject, MyObject.type objectType)
     {
         VibrateLight();
+        StoreSoundController.PlayCoin(Transform.Position);
         cashObject.GetPickedUpByPlayer();
         GameManager.IncreaseObjectCountBy(objectType, 1);
         UpdateCounterFromPickUp(objectType);
@@ -156,7 +160,33 @@ public class PlayerHumanController : PlayerController, IPersistent
         cashAmount = SavedGame.Sum(cashAmount, 1);
     }
 
-    protected override void CheckOnMax() => maxTransform?.Owner.SetActive(carryingCount == carryingLimit);
+    protected override void CheckOnMax()
+    {
+        if (maxTransform is null)
+        {
+            return;
+        }
+
+        var full = carryingCount == carryingLimit;
+        if (full && !maxTransform.Owner.ActiveSelf)
+        {
+            StoreSoundController.PlayMax(Transform.Position);
+        }
+
+        maxTransform.Owner.SetActive(full);
+    }
+
+    protected override void PlayCarrySound(bool pickedUp)
+    {
+        if (pickedUp)
+        {
+            StoreSoundController.PlayPickUp(Transform.Position);
+        }
+        else
+        {
+            StoreSoundController.PlayDropOff(Transform.Position);
+        }
+    }
 
     /// <summary>One cash payment into the mat being served; the last ten units, and whatever the cash left allows, go one portion at a time.</summary>
     protected override void HumanDroppingCash()
@@ -189,6 +219,7 @@ public class PlayerHumanController : PlayerController, IPersistent
             cash.GetPickedUpByPlayer();
             cash.Transform.LocalPosition = Vector3.Zero;
             mat.ReceiveCash(cash, currentDropCashAmount);
+            StoreSoundController.PlayPayIn(Transform.Position);
             GameManager.IncreaseObjectCountBy(MyObject.type.Coin, -currentDropCashAmount);
             UpdateCounterFromPickUp(MyObject.type.Coin);
             cashAmount -= currentDropCashAmount;
@@ -202,7 +233,13 @@ public class PlayerHumanController : PlayerController, IPersistent
     /// <summary>The stick, turned to match the view, is the walking direction; the character faces it.</summary>
     protected override void ReadInput()
     {
-        howLongPlayerHasWorkFor += Clock.DeltaTime;
+        if ((float)workSeconds != howLongPlayerHasWorkFor)
+        {
+            workSeconds = howLongPlayerHasWorkFor;
+        }
+
+        workSeconds += Clock.DeltaTime;
+        howLongPlayerHasWorkFor = (float)workSeconds;
         var stick = Runtime.Joystick;
         var theta = rotateControlBy * MathF.PI / 180f;
         var (sin, cos) = MathF.SinCos(theta);

@@ -56,6 +56,12 @@ public static class SavedGame
     /// </summary>
     public static List<int> Fit(Component component, string field, List<int> list, int count, Func<int, int> maxOf)
     {
+        // An empty list is what a mat that was never shown saves: it stays empty, and the mat builds its own at start.
+        if (list.Count == 0)
+        {
+            return list;
+        }
+
         var fitted = new List<int>(count);
         for (var i = 0; i < count; i++)
         {

@@ -57,6 +57,7 @@ public partial class CustomerAgentController
         isWalking = true;
         basket.TurnOnHappyFace();
         ProduceCash(basket.calculatedRewardAmount);
+        StoreSoundController.PlayCustomerPay(Transform.Position);
         manager.CustomerPay(basket.calculatedRewardAmount);
         manager.CustomerBought(basket.numberOfObjects);
         JustStartedWalking();

@@ -6,6 +6,7 @@ namespace Stockvale.Game;
 public class CustomerDemand : Component
 {
     public MyObject.type[] objectTypeList = [];
+    [SameLengthAs(nameof(objectTypeList))]
     public int[] objectTypeReqList = [];
 
     /// <summary>Kind of reward; customers always pay in cash.</summary>

@@ -214,7 +214,14 @@ public class CustomerManager : Component, IPersistent
 
     public Transform GetDivertPoints() => divertPointList[Runtime.Random.Range(0, divertPointList.Length)];
 
-    public void CustomerPay(int cashAmount) => storeSales = SavedGame.Sum(storeSales, cashAmount);
+    /// <summary>Customers who have paid since the scene started (not saved).</summary>
+    public int CustomersServed { get; private set; }
+
+    public void CustomerPay(int cashAmount)
+    {
+        storeSales = SavedGame.Sum(storeSales, cashAmount);
+        CustomersServed++;
+    }
 
     public void CustomerBought(int numberOfObjects) => numberOfItemsSold = SavedGame.Sum(numberOfItemsSold, numberOfObjects);
 

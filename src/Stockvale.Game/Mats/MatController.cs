@@ -34,6 +34,7 @@ public class MatController : Component
 
     public Transform? requirementTextSlot;
     public MyObject.type[] objectTypeList = [];
+    [SameLengthAs(nameof(objectTypeList))]
     public int[] objectTypeReqList = [];
     public List<int> currentObjectProgressList = [];
 

@@ -17,11 +17,15 @@ public class FactoryAutoProduceController : FactoryController, IPersistent
             .Set(nameof(isUnlocked), isUnlocked)
             .Set(nameof(currentOutputAmount), currentOutputAmount));
 
+    /// <summary>No record was saved: the factory stands as the scene placed it.</summary>
+    private bool isNewGame;
+
     protected override void LoadData()
     {
         var record = SavedGame.Load(this, SaveData);
         if (record is null)
         {
+            isNewGame = true;
             return;
         }
 
@@ -50,11 +54,19 @@ public class FactoryAutoProduceController : FactoryController, IPersistent
         SaveData();
     }
 
-    /// <summary>Whatever was saved, the factory starts with a full mat and no cycle running.</summary>
+    /// <summary>
+    /// Whatever was saved, the factory starts with a full mat and no cycle running. A factory that
+    /// is open from the start of a new game shows its tutorial arrow from the first frame, until
+    /// the first pick-up; later starts show none, as for a bought one.
+    /// </summary>
     protected override void CheckOnProductionOutputWhenStart()
     {
         currentOutputAmount = matOutputInstance!.GetNumberOfOutputSlots();
         StartProductionManually(currentOutputAmount);
+        if (showArrowOnce && isNewGame && arrowTransform is null)
+        {
+            ShowArrow();
+        }
     }
 
     public override void GetPickedUp()

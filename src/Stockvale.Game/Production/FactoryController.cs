@@ -290,6 +290,7 @@ public class FactoryController : Component
         }
 
         currentOutputAmount++;
+        StoreSoundController.PlayProduct(Transform.Position);
         var slot = currentOutputSlotController;
         product.Transform.SetParent(slot.Transform, keepWorldPlacement: true);
         product.Transform.LocalRotation = Quaternion.Identity;

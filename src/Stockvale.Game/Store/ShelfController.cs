@@ -50,6 +50,7 @@ public partial class ShelfController : Component, IPersistent
         matShelfInstance = Owner.GetComponentInChildren<MatShelfController>(includeInactive: true)
             ?? throw new InvalidOperationException($"The shelf '{Owner.Path}' has no shelf mat below it.");
         shelfObjectType = matShelfInstance.objectTypeList[0];
+        shelfAmount = SavedGame.Within(this, nameof(shelfAmount), shelfAmount, 0, Capacity());
         shelfQueueList = SlotController.Collect<SlotShelfQueueController>(this, includeInactive: true);
         foreach (var slot in shelfQueueList)
         {
@@ -113,13 +114,14 @@ public partial class ShelfController : Component, IPersistent
         record.Read(nameof(showArrowOnce), ref showArrowOnce);
         record.Read(nameof(isUnlocked), ref isUnlocked);
         record.Read(nameof(shelfAmount), ref shelfAmount);
-        shelfAmount = SavedGame.Within(this, nameof(shelfAmount), shelfAmount, 0, int.MaxValue);
     }
+
+    /// <summary>How many goods the shelf mat takes: a saved stock above it (a damaged or edited save) is cut to it.</summary>
+    private int Capacity() => matShelfInstance.objectTypeReqList.Length > 0 ? matShelfInstance.objectTypeReqList[0] : 0;
 
     /// <summary>Puts the saved stock back on the mat at once, without animation.</summary>
     public void PopulateShelf()
     {
-        shelfAmount = SavedGame.Within(this, nameof(shelfAmount), shelfAmount, 0, matShelfInstance.objectTypeReqList.Length > 0 ? matShelfInstance.objectTypeReqList[0] : 0);
         for (var i = 0; i < shelfAmount; i++)
         {
             matShelfInstance.ReceiveInputOnStart(GameManager.instance!.GetPooledObject(shelfObjectType));

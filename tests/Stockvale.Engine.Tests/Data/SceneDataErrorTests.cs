@@ -56,6 +56,29 @@ public class SceneDataErrorTests
         { "objects:\n  - name: Store\n    children: [\n", "store.yaml:4: bad YAML: While parsing a node, did not find expected node content." },
         { "objects:\n  - name: Store\n    name: Street\n", "store.yaml:3: bad YAML: Duplicate key name" },
         {
+            "objects:\n  - name: Store\n    children: [a, b\n  - name: Street\n    position: [1, 2, 3]\n",
+            "store.yaml:3: bad YAML: the text after this line cannot be read (an unclosed [ or { list?)"
+        },
+        { Shelf + "          - type: Crate\n            weight: 1e39\n", "store.yaml:7: Store/Shelf Crate.weight: '1e39' is too large for this field (a float holds up to about 3.4e38)" },
+        { Shelf + "          - type: Crate\n            size: [0, -4e38, 0]\n", "store.yaml:7: Store/Shelf Crate.size: '-4e38' is too large for this field (a float holds up to about 3.4e38)" },
+        { Shelf + "          - type: Order\n            kinds: [Wheat, Tomato]\n            amounts: [3]\n", "store.yaml:4: Store/Shelf Order.amounts: has 1 entries but kinds has 2; they go in pairs" },
+        {
+            Shelf + "          - type: Animator\n            states: [Idle 1 loop, Work 2]\n            transitions: [Idle -> Wrok on Go]\n",
+            "store.yaml:4: Store/Shelf Animator.transitions: Animator on 'Store/Shelf': transition 'Idle -> Wrok on Go': there is no state named 'Wrok'; write it like 'Idle -> Walking on Walk' or 'Production -> Idle at exit'."
+        },
+        {
+            "objects:\n  - { name: Street, components: [{ type: Tether, spawn: template:Cart }] }\ntemplates:\n  Cart:\n    children:\n      - name: Wheel\n        components:\n          - type: Tether\n            spawn: template:Cart\n",
+            "store.yaml:9: template:Cart/Wheel Tether.spawn: template 'Cart' refers to itself (Cart -> Cart); a copy made from it could make another copy without end"
+        },
+        {
+            "objects: []\ntemplates:\n  Cart:\n    components: [{ type: Tether, spawn: template:Crate }]\n  Crate:\n    children: [{ template: Cart }]\n",
+            "store.yaml:4: template:Cart Tether.spawn: template 'Cart' refers to itself (Cart -> Crate -> Cart); a copy made from it could make another copy without end"
+        },
+        {
+            "objects:\n  - name: \"Shelf\\u0007\\n" + new string('x', 5000) + "\"\n    layer: 99\n",
+            "store.yaml:3: Shelf\\u0007\\n" + new string('x', 147) + "... layer: layer 99 is outside 0..31"
+        },
+        {
             "objects:\n  - name: Cashier\n    components: [{type: Ledger}]\n  - name: Store\n    children:\n      - name: Cashier\n        components: [{type: Ledger}]\n",
             "store.yaml:6: Store/Cashier: persistent name 'Cashier' is also used by 'Cashier'; save keys must be unique"
         },
@@ -67,6 +90,19 @@ public class SceneDataErrorTests
     {
         var error = Assert.Throws<SceneDataException>(() => SceneSnippets.Loader.LoadText(yaml, "store.yaml"));
         Assert.Equal(expected, error.Message);
+    }
+
+    [Theory]
+    [InlineData("[", "]")]
+    [InlineData("{a: ", "}")]
+    public void Nesting_deeper_than_the_limit_is_refused_at_load_instead_of_running_out_of_stack(string open, string close)
+    {
+        var depth = 100_000;
+        var yaml = "objects:\n  - name: Store\n    children: " + string.Concat(Enumerable.Repeat(open, depth)) + string.Concat(Enumerable.Repeat(close, depth)) + "\n";
+
+        var error = Assert.Throws<SceneDataException>(() => SceneSnippets.Loader.LoadText(yaml, "store.yaml"));
+
+        Assert.Equal($"store.yaml:3: lists and mappings nest more than {YamlFile.MaxDepth} deep", error.Message);
     }
 
     [Fact]

@@ -47,6 +47,14 @@ internal sealed class Tether : Component
     public Crate? crateTemplate;
 }
 
+internal sealed class Order : Component
+{
+    public Goods.type[] kinds = [];
+
+    [SameLengthAs(nameof(kinds))]
+    public List<int> amounts = [];
+}
+
 internal sealed class Bumper : Collider
 {
     internal override ColliderShape ComputeShape() => ColliderShape.Box(Transform.Position, Quaternion.Identity, Vector3.Zero);

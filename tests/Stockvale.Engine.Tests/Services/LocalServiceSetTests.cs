@@ -24,4 +24,18 @@ public class LocalServiceSetTests
         Assert.Equal(["[service] haptics Success"], log.Lines);
         Assert.Equal(1, services.Calls.Count("haptics Success"));
     }
+
+    [Fact]
+    public void The_call_record_keeps_only_the_newest_calls_of_a_long_session()
+    {
+        var calls = new ServiceCallRecorder(new MemoryLog(), writeToLog: false);
+
+        for (var i = 0; i < (3 * ServiceCallRecorder.MostKept) + 5; i++)
+        {
+            calls.Record("haptics LightImpact " + i);
+        }
+
+        Assert.InRange(calls.Calls.Count, ServiceCallRecorder.MostKept / 2, ServiceCallRecorder.MostKept);
+        Assert.Equal("haptics LightImpact " + ((3 * ServiceCallRecorder.MostKept) + 4), calls.Calls[^1]);
+    }
 }

@@ -21,6 +21,20 @@ public class CanvasScaleTests
         Assert.Equal(expected, canvas.ScaleFactor(width, height), 0.0001f);
     }
 
+    [Theory]
+    [InlineData(1334, 1f)]
+    [InlineData(400, 0.45f)]
+    [InlineData(2160, 1.1f)]
+    [InlineData(0, 0f)]
+    public void Limits_hold_the_scale_factor_between_a_floor_and_a_ceiling(int height, float expected)
+    {
+        var canvas = UiTree.Canvas(CanvasMode.Screen, 1f).GetComponent<Canvas>()!;
+        canvas.minScaleFactor = 0.45f;
+        canvas.maxScaleFactor = 1.1f;
+
+        Assert.Equal(expected, canvas.ScaleFactor(height * 16 / 9, height), 0.0001f);
+    }
+
     [Fact]
     public void A_canvas_without_a_reference_size_says_which_one_it_is()
     {

@@ -60,7 +60,9 @@ public class UiFocusTests
         var second = new Vector2(375f, 400f);
         var between = new Vector2(375f, 300f);
 
-        Assert.True(focus.Point(second, down: false, up: false, Screen));
+        Assert.True(focus.Point(first, down: false, up: false, Screen));
+        Assert.Null(focus.Focused);
+        focus.Point(second, down: false, up: false, Screen);
         Assert.Same(buttons[1], focus.Focused);
         focus.Point(second, down: true, up: false, Screen);
         focus.Point(second, down: false, up: false, Screen);

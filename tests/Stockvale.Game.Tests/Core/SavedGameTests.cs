@@ -98,4 +98,58 @@ public class SavedGameTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void The_autosave_saves_every_thirty_seconds_of_play_and_not_while_the_game_is_paused()
+    {
+        var scene = GameScene.Load(Snippets.Store(Things + "\n" + """
+              - name: Autosave
+                components: [{ type: AutosaveController, intervalSeconds: 30 }]
+            """));
+        var shelf = scene.Get<SavedThing>("Shelf Tomato");
+
+        scene.Seconds(29.9f);
+        Assert.Equal(0, shelf.saves);
+        scene.Seconds(0.2f);
+        Assert.Equal(1, shelf.saves);
+        scene.Runtime.Clock.TimeScale = 0f;
+        scene.Seconds(90f);
+        Assert.Equal(1, shelf.saves);
+        scene.Runtime.Clock.TimeScale = 1f;
+        scene.Seconds(30f);
+        Assert.Equal(2, shelf.saves);
+    }
+
+    [Theory]
+    [InlineData(-1, 0, 0, 1)]
+    [InlineData(int.MinValue, 0, 0, 1)]
+    [InlineData(12, 0, 12, 0)]
+    [InlineData(995, 0, 12, 1)]
+    [InlineData(-5, 5, 5, 1)]
+    public void A_count_outside_its_range_is_held_to_the_range_with_one_line_naming_record_and_field(int value, int min, int expected, int lines)
+    {
+        var scene = GameScene.Load(Snippets.Store(Things));
+        var shelf = scene.Get<SavedThing>("Shelf Tomato");
+        var before = scene.Log.Lines.Count;
+
+        Assert.Equal(expected, SavedGame.Within(shelf, "shelfAmount", value, min, 12));
+
+        var logged = scene.Log.Lines.Skip(before).ToList();
+        Assert.Equal(lines, logged.Count);
+        Assert.All(logged, l => Assert.StartsWith("warning: Save record \"Shelf Tomato\" field shelfAmount: ", l, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_saved_list_is_given_one_count_per_entry_in_range_and_totals_stop_at_the_largest_int()
+    {
+        var scene = GameScene.Load(Snippets.Store(Things));
+        var shelf = scene.Get<SavedThing>("Shelf Tomato");
+
+        Assert.Equal([0, 4, 0], SavedGame.Fit(shelf, "currentObjectProgressList", [-3, 9], 3, k => 4));
+        Assert.Equal([1, 2], SavedGame.Fit(shelf, "currentObjectProgressList", [1, 2, 3, 4], 2, k => 5));
+        Assert.Empty(SavedGame.Fit(shelf, "currentObjectProgressList", [], 2, k => 5));
+        Assert.Equal(0f, SavedGame.AtLeast(shelf, "howLongPlayerHasWorkFor", float.NaN, 0f));
+        Assert.Equal(int.MaxValue, SavedGame.Sum(int.MaxValue - 3, 10));
+        Assert.Equal(3, scene.Log.Lines.Count(l => l.Contains("Save record \"Shelf Tomato\"", StringComparison.Ordinal)));
+    }
 }

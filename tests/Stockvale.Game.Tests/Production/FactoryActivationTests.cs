@@ -94,4 +94,18 @@ public class FactoryActivationTests
         EventManager.TriggerEvent(GameEvents.FirstPickUp);
         Assert.False(again.showArrowOnce);
     }
+
+    [Fact]
+    public void A_factory_open_in_a_new_game_for_the_tutorial_shows_its_arrow_from_the_first_frame_until_the_first_pick_up()
+    {
+        var field = FactoryScenes.Factory("Field", fields: "isUnlocked: true; showArrowOnce: true; arrowSlot: Field/Arrow Point")
+            .Replace("      - name: Pad\n", "      - name: Pad\n      - name: Arrow Point\n        position: [0, 4, 0]\n", StringComparison.Ordinal);
+        var scene = GameScene.Load(FactoryScenes.Store(field));
+        scene.Frames(1);
+
+        var arrow = Assert.Single(scene.Runtime.FindComponents<UiImage>(), i => i.sprite == "arrow");
+        Assert.Equal(new Vector3(0, 4, 0), arrow.Transform.Position);
+        EventManager.TriggerEvent(GameEvents.FirstPickUp);
+        Assert.False(arrow.Owner.ActiveSelf);
+    }
 }

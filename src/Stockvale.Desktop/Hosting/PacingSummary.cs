@@ -1,0 +1,23 @@
+using System.Globalization;
+using Stockvale.Game;
+
+namespace Stockvale.Desktop;
+
+/// <summary>The pacing of a run in the fixed lines scripts read: one fact a line, seconds of game time.</summary>
+internal static class PacingSummary
+{
+    public static IEnumerable<string> Lines(PacingRecorder recorder, double gameSeconds, int cash, double speed)
+    {
+        var purchases = recorder.Purchases;
+        yield return recorder.FirstSale is { } sale ? Seconds("first sale", sale) : "first sale: none";
+        yield return purchases.Count > 0 ? Seconds("first purchase", purchases[0].Time) : "first purchase: none";
+        yield return $"purchases: {purchases.Count} of {recorder.MatCount}";
+        yield return Seconds("longest gap between purchases", recorder.LongestGap(gameSeconds));
+        yield return recorder.StoreComplete && purchases.Count > 0 ? string.Create(CultureInfo.InvariantCulture, $"store complete: yes at {purchases[^1].Time:0} s") : "store complete: no";
+        yield return $"cash: {cash}";
+        yield return $"customers served: {recorder.CustomersServed}";
+        yield return string.Create(CultureInfo.InvariantCulture, $"speed: {speed:0} x real time");
+    }
+
+    private static string Seconds(string label, double seconds) => string.Create(CultureInfo.InvariantCulture, $"{label}: {seconds:0} s");
+}

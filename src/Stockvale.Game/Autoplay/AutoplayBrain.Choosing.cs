@@ -1,0 +1,324 @@
+using System.Numerics;
+
+namespace Stockvale.Game;
+
+/// <summary>How the autoplay brain picks its next errand.</summary>
+public sealed partial class AutoplayBrain
+{
+    private const int BuyPriority = 100;
+    private const int ServePriority = 90;
+    private const int CollectPriority = 80;
+    private const int DeliverPriority = 70;
+    private const int FetchPriority = 60;
+    private const int CrankPriority = 50;
+    private const int WaitPriority = 10;
+
+    /// <summary>Coins lying on a desk's cash mat worth the walk while there is other work.</summary>
+    private const int CoinsWorthTheWalk = 8;
+
+    /// <summary>Goods kept on a shelf beyond what the customers in the store still want.</summary>
+    private const int ShelfBuffer = 3;
+
+    private readonly int[] wanted = new int[(int)MyObject.type.NumberOfTypes];
+    private readonly int[] goalWanted = new int[(int)MyObject.type.NumberOfTypes];
+
+    private Errand? ChooseErrand() => Buy() ?? Serve() ?? Collect(CoinsWorthTheWalk) ?? Deliver() ?? Fetch() ?? Crank() ?? Collect(1) ?? Wait();
+
+    private PlayerHumanController Player => store.Player!;
+
+    private Errand? Buy()
+    {
+        if (PriceMats.CheapestAffordable(store.CashMats, store.Cash) is not { } chosen)
+        {
+            return null;
+        }
+
+        return new Errand($"buying {chosen.Owner.Name}", chosen.Transform.Position, BuyPriority, () => !PriceMats.IsOpen(chosen) || store.Cash == 0, staySeconds: 30f)
+        {
+            MayBeInterrupted = false,
+        };
+    }
+
+    /// <summary>Whether the mat is set up and shown, so its counts can be read.</summary>
+    private static bool Ready(MatController mat) =>
+        mat.Owner.ActiveInHierarchy && mat.IsStarted && mat.currentObjectProgressList.Count == mat.objectTypeList.Length;
+
+    private static bool Takes(MatController mat, MyObject.type type) => Ready(mat) && mat.CheckSlot(type);
+
+    /// <summary>How many more of the type the mat takes; 0 for a mat that is not set up.</summary>
+    private static int Room(MatController mat, MyObject.type type) => Ready(mat) ? mat.RemainingAmountForCash(type) : 0;
+
+    private Errand? Serve()
+    {
+        foreach (var desk in store.Desks)
+        {
+            if (!desk.isUnlocked || desk.isCashierWorkerExisted || desk.cashierMat is not { } spot || desk.cashierQueueList.Length == 0)
+            {
+                continue;
+            }
+
+            if (desk.cashierQueueList[0].customerAgentInstance is { } first && first.customerState is CustomerState.state.InCashierQueue or CustomerState.state.InCashierReadyToPay or CustomerState.state.StartPackingProcess or CustomerState.state.GoingToCashier)
+            {
+                var queue = desk.cashierQueueList;
+                return new Errand($"serving at {desk.Owner.Name}", spot.Position, ServePriority, () => queue[0].customerAgentInstance is null, staySeconds: 20f)
+                {
+                    MayBeInterrupted = false,
+                };
+            }
+        }
+
+        return null;
+    }
+
+    private Errand? Collect(int atLeast)
+    {
+        var position = Player.Transform.Position;
+        Errand? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var desk in store.Desks)
+        {
+            if (desk.matCashOutputInstance is { } mat && mat.Owner.ActiveInHierarchy && mat.myObjectList.Count >= atLeast
+                && Vector3.Distance(mat.Transform.Position, position) is var d && d < bestDistance)
+            {
+                bestDistance = d;
+                best = new Errand($"collecting cash at {desk.Owner.Name}", mat.Transform.Position, CollectPriority, () => mat.myObjectList.Count == 0, staySeconds: 8f);
+            }
+        }
+
+        foreach (var coin in store.LooseCoins())
+        {
+            if (Vector3.Distance(coin.Transform.Position, position) is var d && d < bestDistance)
+            {
+                bestDistance = d;
+                var taken = coin;
+                best = new Errand("picking up coins", coin.Transform.Position, CollectPriority, () => taken.pickedUp || !taken.Owner.ActiveInHierarchy, staySeconds: 0.5f);
+            }
+        }
+
+        return best;
+    }
+
+    private Errand? Deliver()
+    {
+        var player = Player;
+        if (player.carryingCount == 0)
+        {
+            return null;
+        }
+
+        CountWanted();
+        var carried = CarriedType(player);
+        if (carried is not { } type)
+        {
+            return null;
+        }
+
+        // The taker that makes the most of it: its shelf while customers want it, the machine
+        // whose product is wanted most, or an order.
+        MatController? target = null;
+        var best = 0;
+        if (ShelfOf(type) is { } shelf && Takes(shelf.matShelfInstance, type))
+        {
+            (target, best) = (shelf.matShelfInstance, ShelfNeed(type));
+        }
+
+        foreach (var input in InputMats())
+        {
+            if (Takes(input, type) && input.factoryInstance is { } maker && Need(maker.outputObjectTypeToProduce, depth: 1) is var score && score > best)
+            {
+                (target, best) = (input, score);
+            }
+        }
+
+        foreach (var goal in store.GoalMats)
+        {
+            if (goal.Owner.ActiveInHierarchy && !goal.IsOrderUnachievable && Takes(goal, type) && (target is null || goalWanted[(int)type] > best))
+            {
+                (target, best) = (goal, goalWanted[(int)type]);
+            }
+        }
+
+        if (target is null)
+        {
+            // Nobody takes it now: it goes in the bin rather than blocking the hands.
+            var bin = store.TrashMats.FirstOrDefault(t => t.Owner.ActiveInHierarchy);
+            return bin is null ? null : new Errand($"binning {type}", bin.Transform.Position, DeliverPriority, () => player.carryingCount == 0, staySeconds: 4f);
+        }
+
+        var mat = target;
+        return new Errand($"bringing {type} to {mat.Owner.Name}", mat.Transform.Position, DeliverPriority, () => CarriedType(player) != type || !mat.Owner.ActiveInHierarchy || !Takes(mat, type), staySeconds: 6f);
+    }
+
+    private Errand? Fetch()
+    {
+        var player = Player;
+        if (player.carryingCount >= player.carryingLimit)
+        {
+            return null;
+        }
+
+        CountWanted();
+        var carried = CarriedType(player);
+        MatOutputController? source = null;
+        MyObject.type chosen = default;
+        var bestNeed = 0;
+        foreach (var factory in store.Factories)
+        {
+            if (!factory.isUnlocked || !factory.Owner.ActiveInHierarchy || OutputOf(factory) is not { } output || (carried is { } c && c != factory.outputObjectTypeToProduce))
+            {
+                continue;
+            }
+
+            // A machine with nothing on its pad is worth waiting at only if it makes goods by itself.
+            var type = factory.outputObjectTypeToProduce;
+            var ready = output.myObjectList.Count;
+            if (ready == 0 && (factory is FactoryInputProduceController || carried is not null))
+            {
+                continue;
+            }
+
+            var need = Need(type) * 2 + Math.Min(ready, 2) - (ready == 0 ? 1 : 0);
+            if (need > bestNeed)
+            {
+                bestNeed = need;
+                source = output;
+                chosen = type;
+            }
+        }
+
+        if (source is not { } mat)
+        {
+            return null;
+        }
+
+        return new Errand($"fetching {chosen}", mat.Transform.Position, FetchPriority, () => player.carryingCount >= player.carryingLimit || (mat.myObjectList.Count == 0 && player.carryingCount > 0), staySeconds: 6f);
+    }
+
+    /// <summary>How much a good is wanted: by customers beyond what its shelf holds, by open orders, and by machines whose products are wanted.</summary>
+    private int Need(MyObject.type type, int depth = 0)
+    {
+        var need = ShelfNeed(type) + goalWanted[(int)type];
+        if (depth > 2)
+        {
+            return need;
+        }
+
+        foreach (var input in InputMats())
+        {
+            if (Takes(input, type) && input.factoryInstance is { isUnlocked: true } maker && maker.outputObjectTypeToProduce != type)
+            {
+                need += Need(maker.outputObjectTypeToProduce, depth + 1);
+            }
+        }
+
+        return need;
+    }
+
+    /// <summary>What the good's shelf lacks: three points for each good the customers want beyond its stock, one while it has room.</summary>
+    private int ShelfNeed(MyObject.type type)
+    {
+        if (ShelfOf(type) is not { } shelf)
+        {
+            return 0;
+        }
+
+        var room = Room(shelf.matShelfInstance, type);
+        var lacking = Math.Min(room, Math.Max(0, wanted[(int)type] + ShelfBuffer - ShelfStock(type)));
+        return (lacking * 3) + (room > 0 ? 1 : 0);
+    }
+
+    private Errand? Crank()
+    {
+        foreach (var factory in store.Factories)
+        {
+            if (factory is FactoryInputManualProduceController { isUnlocked: true } press && press.Owner.ActiveInHierarchy && press.workerSlot is { } spot
+                && press.matInputInstance is { } input && input.currentObjectProgressForAnimationList.Count > 0 && input.currentObjectProgressForAnimationList[0] > 0
+                && ShelfOf(press.outputObjectTypeToProduce) is { isUnlocked: true } shelf && Room(shelf.matShelfInstance, press.outputObjectTypeToProduce) > 0)
+            {
+                return new Errand($"working {press.Owner.Name}", spot.Position, CrankPriority, () => input.currentObjectProgressForAnimationList[0] == 0, staySeconds: 12f);
+            }
+        }
+
+        return null;
+    }
+
+    private Errand? Wait()
+    {
+        var desk = store.Desks.FirstOrDefault(d => d.isUnlocked && d.cashierMat is not null);
+        return desk is null ? null : new Errand("waiting at the desk", desk.cashierMat!.Position, WaitPriority, () => false, staySeconds: 2f);
+    }
+
+    /// <summary>Fills <see cref="wanted"/> with what the customers still want and <see cref="goalWanted"/> with what the open orders still want.</summary>
+    private void CountWanted()
+    {
+        Array.Clear(wanted);
+        Array.Clear(goalWanted);
+        foreach (var customer in store.Customers)
+        {
+            if (customer.demandMet || customer.matCustomerAgentInstance is not { } basket || !basket.Owner.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            for (var k = 0; k < basket.objectTypeList.Length && k < basket.currentObjectProgressForAnimationList.Count; k++)
+            {
+                wanted[(int)basket.objectTypeList[k]] += Math.Max(0, basket.objectTypeReqList[k] - basket.currentObjectProgressForAnimationList[k]);
+            }
+        }
+
+        foreach (var goal in store.GoalMats)
+        {
+            if (!goal.Owner.ActiveInHierarchy || goal.IsOrderUnachievable)
+            {
+                continue;
+            }
+
+            for (var k = 0; k < goal.objectTypeList.Length; k++)
+            {
+                goalWanted[(int)goal.objectTypeList[k]] += Math.Max(0, Room(goal, goal.objectTypeList[k]));
+            }
+        }
+    }
+
+    private static MyObject.type? CarriedType(PlayerHumanController player)
+    {
+        for (var i = player.carryingObjectList.Count - 1; i >= 0; i--)
+        {
+            if (player.carryingObjectList[i].Owner.GetComponent<MyObjectController>() is { } item)
+            {
+                return item.myObjectType;
+            }
+        }
+
+        return null;
+    }
+
+    private ShelfController? ShelfOf(MyObject.type type) => store.Shelves.FirstOrDefault(s => s.shelfObjectType == type && s.isUnlocked && s.Owner.ActiveInHierarchy);
+
+    private int ShelfStock(MyObject.type type) =>
+        ShelfOf(type)?.matShelfInstance is { } mat && mat.currentObjectProgressForAnimationList.Count > 0 ? mat.currentObjectProgressForAnimationList[0] : 0;
+
+    private IEnumerable<MatInputController> InputMats()
+    {
+        foreach (var factory in store.Factories)
+        {
+            if (!factory.isUnlocked || !factory.Owner.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (factory is FactoryInputProduceController single && single.matInputInstance is { } first && first.Owner.ActiveInHierarchy)
+            {
+                yield return first;
+            }
+
+            if (factory is FactoryDualInputController dual && dual.matInputInstance_2 is { } second && second.Owner.ActiveInHierarchy)
+            {
+                yield return second;
+            }
+        }
+    }
+
+    private static MatOutputController? OutputOf(FactoryController factory) =>
+        factory.Owner.GetComponentsInChildren<MatOutputController>(includeInactive: false).FirstOrDefault();
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Stockvale.Engine;
+
+namespace Stockvale.Game;
+
+/// <summary>
+/// Routes over the store's walkable floor (the customers' navigation floor for the shopkeeper's
+/// width): A* over its cells, then only the corners where the straight line would leave the floor.
+/// Off the floor, or with no way found, the route is the straight line to the target.
+/// </summary>
+internal sealed class FloorRoute
+{
+    private const float Diagonal = 1.41421356f;
+    private static readonly (int X, int Z, float Cost)[] Steps =
+        [(1, 0, 1f), (-1, 0, 1f), (0, 1, 1f), (0, -1, 1f), (1, 1, Diagonal), (1, -1, Diagonal), (-1, 1, Diagonal), (-1, -1, Diagonal)];
+
+    private readonly PriorityQueue<int, float> open = new();
+    private float[] cost = [];
+    private int[] parent = [];
+    private readonly List<int> cells = [];
+
+    /// <summary>Writes the corners from <paramref name="from"/> to <paramref name="to"/> into <paramref name="corners"/>, the target last.</summary>
+    public void Plan(NavigationFloor floor, Vector3 from, Vector3 to, List<Vector3> corners)
+    {
+        corners.Clear();
+        var start = Cell(floor, from);
+        var goal = Cell(floor, to);
+        if (start < 0 || goal < 0 || !Search(floor, start, goal))
+        {
+            corners.Add(to);
+            return;
+        }
+
+        cells.Clear();
+        for (var c = goal; c != start; c = parent[c])
+        {
+            cells.Add(c);
+        }
+
+        cells.Reverse();
+        var anchor = from;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            var next = i + 1 < cells.Count ? Centre(floor, cells[i + 1]) : to;
+            if (!Clear(floor, anchor, next))
+            {
+                anchor = Centre(floor, cells[i]);
+                corners.Add(anchor);
+            }
+        }
+
+        corners.Add(to);
+    }
+
+    private bool Search(NavigationFloor floor, int start, int goal)
+    {
+        var n = floor.Width * floor.Depth;
+        if (cost.Length != n)
+        {
+            cost = new float[n];
+            parent = new int[n];
+        }
+
+        Array.Fill(cost, float.MaxValue);
+        open.Clear();
+        cost[start] = 0f;
+        open.Enqueue(start, 0f);
+        var (gx, gz) = (goal % floor.Width, goal / floor.Width);
+        while (open.TryDequeue(out var c, out var priority))
+        {
+            if (c == goal)
+            {
+                return true;
+            }
+
+            var (x, z) = (c % floor.Width, c / floor.Width);
+            if (priority - Distance(x, z, gx, gz) > cost[c] + 0.001f)
+            {
+                continue;
+            }
+
+            foreach (var (dx, dz, step) in Steps)
+            {
+                var (nx, nz) = (x + dx, z + dz);
+                if (!floor.IsWalkable(nx, nz) || (dx != 0 && dz != 0 && (!floor.IsWalkable(x + dx, z) || !floor.IsWalkable(x, z + dz))))
+                {
+                    continue;
+                }
+
+                var next = (nz * floor.Width) + nx;
+                var through = cost[c] + step;
+                if (through < cost[next])
+                {
+                    cost[next] = through;
+                    parent[next] = c;
+                    open.Enqueue(next, through + Distance(nx, nz, gx, gz));
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static float Distance(int x, int z, int gx, int gz) => MathF.Sqrt(((x - gx) * (x - gx)) + ((z - gz) * (z - gz)));
+
+    /// <summary>The cell under <paramref name="point"/>, or the nearest walkable cell within a few cells; -1 when there is none.</summary>
+    private static int Cell(NavigationFloor floor, Vector3 point)
+    {
+        var x = (int)MathF.Floor((point.X - floor.OriginX) / floor.CellSize);
+        var z = (int)MathF.Floor((point.Z - floor.OriginZ) / floor.CellSize);
+        for (var r = 0; r <= 4; r++)
+        {
+            for (var dz = -r; dz <= r; dz++)
+            {
+                for (var dx = -r; dx <= r; dx++)
+                {
+                    if (floor.IsWalkable(x + dx, z + dz))
+                    {
+                        return ((z + dz) * floor.Width) + x + dx;
+                    }
+                }
+            }
+        }
+
+        return -1;
+    }
+
+    private static Vector3 Centre(NavigationFloor floor, int cell) =>
+        new(floor.OriginX + ((cell % floor.Width) + 0.5f) * floor.CellSize, 0f, floor.OriginZ + ((cell / floor.Width) + 0.5f) * floor.CellSize);
+
+    /// <summary>Whether the straight walk between two points stays on walkable cells (sampled every quarter cell).</summary>
+    private static bool Clear(NavigationFloor floor, Vector3 a, Vector3 b)
+    {
+        var length = Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+        var samples = (int)MathF.Ceiling(length / (floor.CellSize * 0.25f));
+        for (var i = 1; i < samples; i++)
+        {
+            var p = Vector3.Lerp(a, b, (float)i / samples);
+            if (!floor.IsWalkable(p))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}

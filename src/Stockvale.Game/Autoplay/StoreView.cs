@@ -1,0 +1,96 @@
+using Stockvale.Engine;
+
+namespace Stockvale.Game;
+
+/// <summary>What the autoplay brain knows of the store: its fixtures, found once, and its customers, looked up again every second.</summary>
+internal sealed class StoreView
+{
+    private const float CustomerLookupSeconds = 1f;
+
+    private readonly Runtime runtime;
+    private double customersFoundAt = double.NegativeInfinity;
+
+    public StoreView(Runtime runtime)
+    {
+        this.runtime = runtime;
+        Player = runtime.FindComponent<PlayerHumanController>(includeInactive: true);
+        Desks = runtime.FindComponents<CashierController>(includeInactive: true);
+        Shelves = runtime.FindComponents<ShelfController>(includeInactive: true);
+        Factories = runtime.FindComponents<FactoryController>(includeInactive: true);
+        GoalMats = runtime.FindComponents<MatGoalController>(includeInactive: true);
+        TrashMats = runtime.FindComponents<MatTrashController>(includeInactive: true);
+        CashMats = runtime.FindComponents<MatController>(includeInactive: true)
+            .Where(PriceMats.AsksForCash)
+            .ToList();
+        StartingCoins = runtime.FindComponents<MyObjectController>()
+            .Where(c => c.myObjectType == MyObject.type.Coin && c.Owner.Layer == 9)
+            .ToList();
+    }
+
+    public PlayerHumanController? Player { get; }
+
+    public List<CashierController> Desks { get; }
+
+    public List<ShelfController> Shelves { get; }
+
+    public List<FactoryController> Factories { get; }
+
+    public List<MatGoalController> GoalMats { get; }
+
+    public List<MatTrashController> TrashMats { get; }
+
+    /// <summary>Every mat that asks for cash: activation and upgrade mats.</summary>
+    public List<MatController> CashMats { get; }
+
+    public List<MyObjectController> StartingCoins { get; }
+
+    public List<CustomerAgentController> Customers { get; private set; } = [];
+
+    public int Cash => GameManager.instance is { } manager ? manager.objectCountList[(int)MyObject.type.Coin] : 0;
+
+    public void Refresh()
+    {
+        var now = runtime.Clock.Time;
+        if (now - customersFoundAt >= CustomerLookupSeconds)
+        {
+            customersFoundAt = now;
+            Customers = runtime.FindComponents<CustomerAgentController>();
+        }
+    }
+
+    /// <summary>Loose coins lying on the floor (starting cash, rewards) that nobody has taken yet.</summary>
+    public IEnumerable<MyObjectController> LooseCoins()
+    {
+        foreach (var coin in StartingCoins)
+        {
+            if (IsLoose(coin))
+            {
+                yield return coin;
+            }
+        }
+
+        if (GameManager.instance is not { } manager)
+        {
+            yield break;
+        }
+
+        foreach (var pool in manager.poolingList)
+        {
+            if (pool.pooledType != MyObject.type.Coin)
+            {
+                continue;
+            }
+
+            foreach (var obj in pool.objectList)
+            {
+                if (obj.GetComponent<MyObjectController>() is { } coin && IsLoose(coin))
+                {
+                    yield return coin;
+                }
+            }
+        }
+    }
+
+    private static bool IsLoose(MyObjectController coin) =>
+        !coin.IsDestroyed && coin.Owner.ActiveInHierarchy && coin.Owner.Layer == 9 && !coin.pickedUp && coin.myCollider is { Enabled: true };
+}
