@@ -6,9 +6,10 @@ using static Raylib_cs.Raylib;
 namespace Stockvale.Desktop;
 
 /// <summary>
-/// Draws a frame of the running scene: every active <see cref="ModelShape"/> and live particle,
-/// one instanced draw per mesh for the solid ones and then the see-through ones without writing
-/// depth, seen through the smoothly following camera; then the interface on top.
+/// Draws a frame of the running scene: every active <see cref="ModelShape"/> that the camera can
+/// see and every live particle, one instanced draw per mesh for the solid ones and then the
+/// see-through ones without writing depth, seen through the smoothly following camera; then the
+/// interface on top.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -28,6 +29,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly CameraFollow follow = new();
     private readonly UiRenderer ui = new();
     private readonly SavingIndicator saving = new();
+    private readonly OffscreenPointer pointer = new();
 
     /// <summary>The wobble haptic taps give the camera.</summary>
     public CameraShake Shake { get; } = new();
@@ -47,10 +49,12 @@ internal sealed class SceneRenderer : IDisposable
         batcher.Collect(runtime);
         TrianglesDrawn = 0;
         Zoom.Advance(runtime.Clock.UnscaledDeltaTime);
-        var wanted = CameraRig.Resolve(batcher.Camera, batcher.Bounds, (float)width / Math.Max(height, 1), Zoom.Factor);
+        var aspect = (float)width / Math.Max(height, 1);
+        var wanted = CameraRig.Resolve(batcher.Camera, batcher.Bounds, aspect, Zoom.Factor);
         var pose = follow.Next(wanted, batcher.Camera, runtime.Clock.UnscaledDeltaTime);
         Listener = pose.Target;
         pose = Shake.Apply(pose, runtime.Clock.UnscaledDeltaTime);
+        batcher.Cull(ViewFrustum.Of(pose, aspect, (float)NearClip, (float)FarClip));
         particles.Collect(batcher.Effects, pose);
         ClearBackground(Background);
         Rlgl.SetClipPlanes(NearClip, FarClip);
@@ -75,6 +79,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         EndMode3D();
         ui.Draw(batcher.Canvases, pose, width, height, batcher.Camera?.target?.Position);
+        pointer.Draw(runtime, pose, width, height);
         saving.Draw(runtime.Services.SaveStore.WriteCount, runtime.Clock.UnscaledDeltaTime, width, height);
     }
 

@@ -39,6 +39,8 @@ internal static class IconPainter
         ["max"] = new(Max, IconFit.Wide),
         ["arrow"] = new(Arrow),
         ["lock"] = new(Lock),
+        ["customer"] = new(Customer),
+        ["floor"] = new(Floor),
         ["panel"] = new(Panel, IconFit.Stretch),
         ["frame"] = new(Frame, IconFit.Stretch),
         ["fill"] = new(Fill, IconFit.Stretch),
@@ -327,6 +329,31 @@ internal static class IconPainter
         pen.Box(0.18f, 0.46f, 0.64f, 0.46f, 0.25f, Hex(0xffb300));
         pen.Circle(0.5f, 0.63f, 0.065f, Ink);
         pen.Triangle(P(0.46f, 0.64f), P(0.54f, 0.64f), P(0.5f, 0.8f), Ink);
+    }
+
+    /// <summary>A shopper, head and shoulders: what an activation mat that brings one more customer buys.</summary>
+    private static void Customer(in IconPen pen)
+    {
+        var coat = Hex(0x8e6bbf);
+        pen.Box(0.2f, 0.56f, 0.6f, 0.38f, 0.6f, Hex(0x5e4787), grow: 0.025f);
+        pen.Box(0.2f, 0.56f, 0.6f, 0.38f, 0.6f, coat);
+        pen.Circle(0.5f, 0.34f, 0.2f, Hex(0xb98b63));
+        pen.Circle(0.5f, 0.34f, 0.18f, Hex(0xe8b894));
+        pen.Arc(0.5f, 0.34f, 0.12f, 0.2f, 180f, 360f, Hex(0x37474f));
+    }
+
+    /// <summary>A square of floor tiles: what an activation mat that builds a floor section buys.</summary>
+    private static void Floor(in IconPen pen)
+    {
+        pen.Box(0.1f, 0.1f, 0.8f, 0.8f, 0.12f, Hex(0xa1887f));
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var light = (row + column) % 2 == 0;
+                pen.Box(0.14f + (column * 0.245f), 0.14f + (row * 0.245f), 0.225f, 0.225f, 0.15f, light ? Hex(0xf7ead2) : Hex(0xe6cfa8));
+            }
+        }
     }
 
     private readonly record struct Picture(Drawing Paint, IconFit Fit = IconFit.Square);
