@@ -80,10 +80,11 @@ internal sealed class SceneRenderer : IDisposable
         EndMode3D();
         ui.Draw(batcher.Canvases, pose, width, height, batcher.Camera?.target?.Position);
         pointer.Draw(runtime, pose, width, height);
-        saving.Draw(runtime.Services.SaveStore.WriteCount, runtime.Clock.UnscaledDeltaTime, width, height);
+        saving.Tick(runtime.Services.SaveStore.WriteCount, runtime.Clock.UnscaledDeltaTime);
+        DrawOverlay(saving.Canvas, width, height);
     }
 
-    /// <summary>Draws one of the window's own screen canvases (menu, hint, toast) over the frame drawn so far.</summary>
+    /// <summary>Draws one of the window's own screen canvases (menu, hint, toast, saved mark) over the frame drawn so far.</summary>
     public void DrawOverlay(Canvas canvas, int width, int height)
     {
         if (canvas.Owner.ActiveSelf)
