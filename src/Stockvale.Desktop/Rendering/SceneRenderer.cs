@@ -29,6 +29,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly CameraFollow follow = new();
     private readonly UiRenderer ui = new();
     private readonly SavingIndicator saving = new();
+    private readonly OffscreenPointer pointer = new();
 
     /// <summary>The wobble haptic taps give the camera.</summary>
     public CameraShake Shake { get; } = new();
@@ -78,10 +79,12 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         EndMode3D();
         ui.Draw(batcher.Canvases, pose, width, height, batcher.Camera?.target?.Position);
-        saving.Draw(runtime.Services.SaveStore.WriteCount, runtime.Clock.UnscaledDeltaTime, width, height);
+        pointer.Draw(runtime, pose, width, height);
+        saving.Tick(runtime.Services.SaveStore.WriteCount, runtime.Clock.UnscaledDeltaTime);
+        DrawOverlay(saving.Canvas, width, height);
     }
 
-    /// <summary>Draws one of the window's own screen canvases (menu, hint, toast) over the frame drawn so far.</summary>
+    /// <summary>Draws one of the window's own screen canvases (menu, hint, toast, saved mark) over the frame drawn so far.</summary>
     public void DrawOverlay(Canvas canvas, int width, int height)
     {
         if (canvas.Owner.ActiveSelf)

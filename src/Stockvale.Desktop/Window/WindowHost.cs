@@ -74,7 +74,8 @@ internal sealed class WindowHost
     private void Frame()
     {
         var screen = new ScreenSize(window.Width, window.Height);
-        if (focus.Lost(window.IsFocused) && !menu.IsOpen && WindowSettings.PausesInBackground(runtime.Services.Preferences))
+        // Attract mode plays on in the background.
+        if (focus.Lost(window.IsFocused) && Autoplay is null && !menu.IsOpen && WindowSettings.PausesInBackground(runtime.Services.Preferences))
         {
             OpenMenu();
         }

@@ -28,23 +28,12 @@ public sealed partial class AutoplayBrain
 
     private Errand? Buy()
     {
-        var cash = store.Cash;
-        MatController? cheapest = null;
-        foreach (var mat in store.PriceMats)
-        {
-            if (IsOpen(mat) && Room(mat, MyObject.type.Coin) is var price && price <= cash
-                && (cheapest is null || price < Room(cheapest, MyObject.type.Coin)))
-            {
-                cheapest = mat;
-            }
-        }
-
-        if (cheapest is not { } chosen)
+        if (PriceMats.CheapestAffordable(store.CashMats, store.Cash) is not { } chosen)
         {
             return null;
         }
 
-        return new Errand($"buying {chosen.Owner.Name}", chosen.Transform.Position, BuyPriority, () => !IsOpen(chosen) || store.Cash == 0, staySeconds: 30f)
+        return new Errand($"buying {chosen.Owner.Name}", chosen.Transform.Position, BuyPriority, () => !PriceMats.IsOpen(chosen) || store.Cash == 0, staySeconds: 30f)
         {
             MayBeInterrupted = false,
         };
@@ -58,11 +47,6 @@ public sealed partial class AutoplayBrain
 
     /// <summary>How many more of the type the mat takes; 0 for a mat that is not set up.</summary>
     private static int Room(MatController mat, MyObject.type type) => Ready(mat) ? mat.RemainingAmountForCash(type) : 0;
-
-    /// <summary>An open mat that still asks for cash: shown, unlocked (for activation mats) and not yet paid.</summary>
-    internal static bool IsOpen(MatController mat) =>
-        Room(mat, MyObject.type.Coin) > 0
-        && mat is not MatActivateController { isUnlocked: false } and not MatActivateController { isCompletedAndShouldBeTurnedOff: true };
 
     private Errand? Serve()
     {

@@ -18,7 +18,7 @@ public sealed class PacingRecorder
     {
         this.runtime = runtime;
         waiting = runtime.FindComponents<MatController>(includeInactive: true)
-            .Where(m => Array.IndexOf(m.objectTypeList, MyObject.type.Coin) >= 0 && m is not MatCustomerAgentController)
+            .Where(PriceMats.AsksForCash)
             .ToList();
         MatCount = waiting.Count;
         waiting.RemoveAll(IsBought);

@@ -19,8 +19,8 @@ internal sealed class StoreView
         Factories = runtime.FindComponents<FactoryController>(includeInactive: true);
         GoalMats = runtime.FindComponents<MatGoalController>(includeInactive: true);
         TrashMats = runtime.FindComponents<MatTrashController>(includeInactive: true);
-        PriceMats = runtime.FindComponents<MatController>(includeInactive: true)
-            .Where(m => Array.IndexOf(m.objectTypeList, MyObject.type.Coin) >= 0 && m is not MatCustomerAgentController)
+        CashMats = runtime.FindComponents<MatController>(includeInactive: true)
+            .Where(PriceMats.AsksForCash)
             .ToList();
         StartingCoins = runtime.FindComponents<MyObjectController>()
             .Where(c => c.myObjectType == MyObject.type.Coin && c.Owner.Layer == 9)
@@ -40,7 +40,7 @@ internal sealed class StoreView
     public List<MatTrashController> TrashMats { get; }
 
     /// <summary>Every mat that asks for cash: activation and upgrade mats.</summary>
-    public List<MatController> PriceMats { get; }
+    public List<MatController> CashMats { get; }
 
     public List<MyObjectController> StartingCoins { get; }
 

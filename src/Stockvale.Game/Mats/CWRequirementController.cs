@@ -18,6 +18,9 @@ public class CWRequirementController : Component
     public UiImage? customerCommunicationIcon;
     public string happyIcon = "";
 
+    /// <summary>On an activation mat's bubble: the picture of what the mat buys, beside its price; hidden until set.</summary>
+    public UiImage? purchaseIcon;
+
     private int cashIndex;
 
     protected override void OnCreate() => ResetForNewUse();
@@ -62,6 +65,18 @@ public class CWRequirementController : Component
     public void TurnOffIndex(int index) => cWHolderControllerList[index].Owner.SetActive(false);
 
     public void TurnOnIndex(int index) => cWHolderControllerList[index].Owner.SetActive(true);
+
+    /// <summary>Shows <paramref name="sprite"/> as the picture of what the mat buys; an empty name keeps it hidden.</summary>
+    public void ShowPurchaseIcon(string sprite)
+    {
+        if (purchaseIcon is null || sprite.Length == 0)
+        {
+            return;
+        }
+
+        purchaseIcon.sprite = sprite;
+        purchaseIcon.Owner.SetActive(true);
+    }
 
     public void TurnOnCashier() => cashierIconForCustomer?.SetActive(true);
 

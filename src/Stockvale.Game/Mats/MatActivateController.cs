@@ -162,9 +162,40 @@ public class MatActivateController : MatController, IPersistent
             arrowTransform = GameManager.instance?.PlaceArrowAt(arrowSlot.Position);
         }
 
+        cwRequirementInstance?.ShowPurchaseIcon(PurchaseIcon());
         var restingScale = Transform.LocalScale;
         Transform.LocalScale = Vector3.Zero;
         Runtime.Tweens.Scale(Transform, restingScale, AppearSeconds).SetDelay(AppearDelay);
+    }
+
+    /// <summary>
+    /// The picture of what the mat buys, shown beside its price: the first thing it unlocks that
+    /// is not another mat (a machine or shelf shows its good); empty when there is none.
+    /// </summary>
+    protected virtual string PurchaseIcon()
+    {
+        var icons = GameManager.instance?.objectIconList ?? [];
+        string Good(MyObject.type type) => (int)type < icons.Length ? icons[(int)type] : "";
+        foreach (var entry in objectToActivateList)
+        {
+            if (entry is null || entry.IsDestroyed || entry.GetComponent<MatActivateController>() is not null)
+            {
+                continue;
+            }
+
+            return entry switch
+            {
+                _ when entry.GetComponent<FactoryController>() is { } factory => Good(factory.outputObjectTypeToProduce),
+                _ when entry.GetComponent<ShelfController>() is { } shelf => Good(shelf.shelfObjectType),
+                _ when entry.GetComponent<CashierController>() is not null => "cashier",
+                _ when entry.GetComponent<CustomerAgentController>() is not null => "customer",
+                _ when entry.GetComponentInChildren<MatGoalController>(includeInactive: true) is not null => "chat",
+                _ when entry.GetComponent<StoreTileController>() is not null => "floor",
+                _ => "",
+            };
+        }
+
+        return "";
     }
 
     /// <summary>Once the price is paid: unlock, let the camera show it, raise the level, save and go.</summary>

@@ -1,0 +1,35 @@
+namespace Stockvale.Game;
+
+/// <summary>The mats that are bought with cash (activation and upgrade mats) and what they still ask for.</summary>
+public static class PriceMats
+{
+    /// <summary>Whether the mat asks for cash: not a customer's basket, with cash among its requirements.</summary>
+    public static bool AsksForCash(MatController mat) => mat is not MatCustomerAgentController && Array.IndexOf(mat.objectTypeList, MyObject.type.Coin) >= 0;
+
+    /// <summary>Cash still to pay; 0 for a mat that is hidden or not set up yet.</summary>
+    public static int Price(MatController mat) =>
+        mat.Owner.ActiveInHierarchy && mat.IsStarted && mat.currentObjectProgressList.Count == mat.objectTypeList.Length
+            ? mat.RemainingAmountForCash(MyObject.type.Coin)
+            : 0;
+
+    /// <summary>The mat is open and still asks for cash: shown, set up, unlocked and not yet paid.</summary>
+    public static bool IsOpen(MatController mat) =>
+        Price(mat) > 0 && mat is not MatActivateController { isUnlocked: false } and not MatActivateController { isCompletedAndShouldBeTurnedOff: true };
+
+    /// <summary>The open mat with the lowest price that <paramref name="cash"/> pays in full, or none.</summary>
+    public static MatController? CheapestAffordable(IReadOnlyList<MatController> mats, int cash)
+    {
+        MatController? cheapest = null;
+        var lowest = int.MaxValue;
+        foreach (var mat in mats)
+        {
+            if (IsOpen(mat) && Price(mat) is var price && price <= cash && price < lowest)
+            {
+                cheapest = mat;
+                lowest = price;
+            }
+        }
+
+        return cheapest;
+    }
+}
