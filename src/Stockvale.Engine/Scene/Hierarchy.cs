@@ -32,38 +32,36 @@ internal sealed class Hierarchy(Runtime runtime)
     }
 
     /// <summary>
-    /// The subtree under <paramref name="obj"/> joins, leaves or moves in the tree. The hook lists
-    /// are built again only when it holds a component with a frame hook: goods handed from a pad to
-    /// a stack to a shelf have none, so carrying them leaves the lists alone.
+    /// The subtree under <paramref name="obj"/> joins, leaves or moves in the tree: its components
+    /// look up again what they found along the tree. The hook lists are built again only when it
+    /// holds a component with a frame hook: goods handed from a pad to a stack to a shelf have none,
+    /// so carrying them leaves the lists alone.
     /// </summary>
     private void MarkMoved(SceneObject obj)
     {
         orderDirty = true;
         TreeVersion++;
-        hooksDirty |= HasHooks(obj);
+        hooksDirty |= TellPlaceChanged(obj);
     }
 
-    private static bool HasHooks(SceneObject obj)
+    /// <summary>Tells every component of the subtree that its place in the tree changed; true when one of them has a frame hook.</summary>
+    private static bool TellPlaceChanged(SceneObject obj)
     {
+        var hooks = false;
         var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i].Hooks != ComponentHooks.None)
-            {
-                return true;
-            }
+            components[i].OnPlaceInTreeChanged();
+            hooks |= components[i].Hooks != ComponentHooks.None;
         }
 
         var children = obj.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            if (HasHooks(children[i].Owner))
-            {
-                return true;
-            }
+            hooks |= TellPlaceChanged(children[i].Owner);
         }
 
-        return false;
+        return hooks;
     }
 
     /// <summary>Copies the components in hierarchy order into a rented buffer; return it with <see cref="ReturnSnapshot"/>.</summary>
@@ -253,6 +251,9 @@ internal sealed class Hierarchy(Runtime runtime)
         component.OnAttached(runtime);
         orderDirty = true;
         TreeVersion++;
+
+        // A body or an area added changes what the components here and below find along the tree.
+        TellPlaceChanged(component.Owner);
         hooksDirty |= component.Hooks != ComponentHooks.None;
         if (component.Owner.ActiveInHierarchy)
         {
