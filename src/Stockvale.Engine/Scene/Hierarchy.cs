@@ -88,6 +88,69 @@ internal sealed class Hierarchy(Runtime runtime)
 
     public ComponentRun AfterFrameTicks { get; } = new();
 
+    /// <summary>
+    /// Orders two components of this runtime's tree in hierarchy order by walking up from them, so
+    /// a few components that start together are sorted without listing the whole tree.
+    /// </summary>
+    public int CompareInHierarchy(Component a, Component b)
+    {
+        var oa = a.Owner;
+        var ob = b.Owner;
+        if (oa == ob)
+        {
+            return oa.ComponentList.IndexOf(a).CompareTo(oa.ComponentList.IndexOf(b));
+        }
+
+        var da = Depth(oa);
+        var db = Depth(ob);
+        var xa = oa;
+        var xb = ob;
+        for (; da > db; da--)
+        {
+            xa = xa.Transform.Parent!.Owner;
+        }
+
+        for (; db > da; db--)
+        {
+            xb = xb.Transform.Parent!.Owner;
+        }
+
+        if (xa == xb)
+        {
+            // One lies below the other: the components of the one above come first.
+            return xa == oa ? -1 : 1;
+        }
+
+        while (xa.Transform.Parent != xb.Transform.Parent)
+        {
+            xa = xa.Transform.Parent!.Owner;
+            xb = xb.Transform.Parent!.Owner;
+        }
+
+        var parent = xa.Transform.Parent;
+        return parent is null
+            ? RootPlace(xa).CompareTo(RootPlace(xb))
+            : parent.ChildList.IndexOf(xa.Transform).CompareTo(parent.ChildList.IndexOf(xb.Transform));
+    }
+
+    private static int Depth(SceneObject obj)
+    {
+        var depth = 0;
+        for (var t = obj.Transform.Parent; t is not null; t = t.Parent)
+        {
+            depth++;
+        }
+
+        return depth;
+    }
+
+    /// <summary>Persistent roots come before the scene's, each list in its order.</summary>
+    private int RootPlace(SceneObject root)
+    {
+        var persistent = persistentRoots.IndexOf(root);
+        return persistent >= 0 ? persistent : persistentRoots.Count + sceneRoots.IndexOf(root);
+    }
+
     /// <summary>Builds the list of all components in hierarchy order, and their places in it, again if the tree changed.</summary>
     public void RebuildOrder()
     {
