@@ -120,6 +120,11 @@ public partial class PlayerWorkerAgentController : PlayerController, IPersistent
         }
     }
 
+    /// <summary>Only the shopkeeper's own pick-ups are felt in the hand.</summary>
+    protected override void VibrateLight()
+    {
+    }
+
     /// <summary>Workers never staff a desk.</summary>
     protected override void StepOnCashier(CashierController desk)
     {

@@ -42,7 +42,12 @@ public partial class CustomerAgentController
             })
             .OnComplete(() =>
             {
-                GameSingleton.VibrateLight();
+                // Felt when the shopkeeper hands the box over, not when a hired cashier does.
+                if (cashierInstance is not { isCashierWorkerExisted: true })
+                {
+                    GameSingleton.VibrateLight();
+                }
+
                 CallLater(nameof(GoHome), GoHomeDelay);
             });
     }

@@ -27,6 +27,9 @@ public class ShelfWorkerTests
         Assert.True(worker.carryingCount >= 1);
         scene.Until(() => worker.carryingCount == 0, maxFrames: 600);
         scene.Until(() => shelf.shelfAmount >= 1, maxFrames: 60);
+
+        // The player's hand feels only the shopkeeper's own handling, not the staff's.
+        Assert.Equal(0, scene.Calls.Count("haptics LightImpact"));
     }
 
     [Fact]
