@@ -82,7 +82,8 @@ public partial class CustomerAgentController
         desk.IncreaseCashOnDeskBy(amount);
         var mat = desk.matCashOutputInstance!;
         var start = (cashSlotTransform ?? Transform).Position;
-        for (var i = 0; i < amount; i++)
+        // The desk counts every coin; the mat shows as many as it has room for.
+        for (var i = 0; i < amount && mat.TakeCoinPlace(); i++)
         {
             DropCoin(mat, start);
         }
