@@ -287,8 +287,6 @@ public sealed class Runtime
 
     private void RunStarts()
     {
-        Hierarchy.Rebuild();
-
         // Only what is ready as the frame begins starts in it: an object that another start shows
         // waits for the next frame, like one shown during the frame ticks. Whatever is hidden or
         // switched off by now leaves the list; showing it again puts it back.
@@ -303,7 +301,12 @@ public sealed class Runtime
         }
 
         waiting.Clear();
-        ready.Sort(ByHierarchyOrder);
+        if (ready.Count > 1)
+        {
+            Hierarchy.RebuildOrder();
+            ready.Sort(ByHierarchyOrder);
+        }
+
         for (var i = 0; i < ready.Count; i++)
         {
             var c = ready[i];
@@ -320,7 +323,7 @@ public sealed class Runtime
     /// <summary>Ticks every started, active component whose class has code for <paramref name="hook"/>, in hierarchy order.</summary>
     private void RunTicks(ComponentHooks hook)
     {
-        Hierarchy.Rebuild();
+        Hierarchy.RebuildHooks();
         var run = hook switch
         {
             ComponentHooks.PhysicsTick => Hierarchy.PhysicsTicks,

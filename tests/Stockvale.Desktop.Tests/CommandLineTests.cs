@@ -45,6 +45,31 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("", "the name is empty")]
+    [InlineData("  ", "the name is empty")]
+    [InlineData("/proc/version", "that is a file")]
+    [InlineData("/proc/stockvale-cannot-be-made", "")]
+    public void A_bad_data_folder_in_the_environment_is_named_at_start_and_exits_with_2(string value, string problem)
+    {
+        var run = CliRun.With(name => name == "STOCKVALE_DATA_DIR" ? value : null, "--headless");
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith($"stockvale: STOCKVALE_DATA_DIR wants a folder the game can write to, not '{value}' ({problem}", run.ErrorLines[0]);
+        Assert.DoesNotContain("stockvale: ", string.Join('\n', run.ErrorLines.Skip(1)));
+        Assert.Contains("Usage:", run.Error);
+        Assert.Equal("", run.Output);
+    }
+
+    [Fact]
+    public void The_data_folder_option_wins_over_a_bad_one_in_the_environment()
+    {
+        var run = CliRun.With(name => name == "STOCKVALE_DATA_DIR" ? "/proc/version" : null, "--headless", "--seconds", "0.1", "--data-dir", CliRun.DataFolder);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("headless run finished", run.Output);
+    }
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     public void Help_lists_the_options_and_exits_with_0(string flag)

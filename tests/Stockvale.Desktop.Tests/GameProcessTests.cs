@@ -51,6 +51,7 @@ public sealed class GameProcessTests(ITestOutputHelper output) : IDisposable
     [Theory]
     [InlineData("TERM", "SIGTERM")]
     [InlineData("HUP", "SIGHUP")]
+    [InlineData("INT", "SIGINT")]
     public async Task A_signal_makes_a_headless_game_save_and_quit_as_closing_the_window_does(string signal, string name)
     {
         string text;
@@ -89,12 +90,16 @@ public sealed class GameProcessTests(ITestOutputHelper output) : IDisposable
 
     private static Process Start(params string[] args)
     {
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "stockvale"))
+        // A test run started in the background inherits SIGINT ignored, and so would the game;
+        // env puts it back as a terminal has it, then becomes the game (same process id).
+        var start = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        start.ArgumentList.Add("--default-signal=INT");
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "stockvale"));
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

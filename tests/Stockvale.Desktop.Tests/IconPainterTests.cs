@@ -6,7 +6,7 @@ public sealed class IconPainterTests
     public static readonly string[] Names =
     [
         "wheat", "tomato", "flour", "sauce", "dough", "noodle", "bread", "pizza", "cookie", "coffee", "egg", "coin", "milk",
-        "cashier", "happy", "chat", "max", "arrow", "lock", "panel", "customer", "floor",
+        "cashier", "happy", "chat", "max", "arrow", "lock", "panel", "customer", "floor", "worker", "clerk", "porter", "stack", "speed",
     ];
 
     public static TheoryData<string> GameIcons => new(Names);

@@ -30,7 +30,7 @@ public sealed class WindowSoundTests : IDisposable
         string output;
         try
         {
-            output = RunGame(display, pulse, "--scene", scene, "--screenshot", Path.Combine(folder, "shot.png"), "--frames", "1500", "--width", "640", "--height", "360");
+            output = RunGame(display, pulse, "--scene", scene, "--screenshot", Path.Combine(folder, "shot.png"), "--frames", "2400", "--width", "640", "--height", "360");
         }
         finally
         {

@@ -170,13 +170,25 @@ public class ContentTests
         {
             // The camera shows what the mat buys first; for customers, the spot where they come in. A second
             // highlight shows the next mat the purchase opens.
-            var first = mat.objectToActivateList[0]!;
+            // Mats that sell a level show the carrier that gets it.
+            var first = mat switch
+            {
+                MatWorkerSpeedUpgradeController speed => speed.workerToUpgrade!.Owner,
+                MatWorkerStackUpgradeController stack => stack.workerToUpgrade!.Owner,
+                MatPlayerStackUpgradeController player => player.playerToUpgrade!.Owner,
+                _ => mat.objectToActivateList[0]!,
+            };
             Assert.Same(first.GetComponent<CustomerAgentController>() is null ? first : entrance, mat.objectToHighlight);
             Assert.True(mat.secondObjectToHighlight is null || mat.objectToActivateList.Contains(mat.secondObjectToHighlight), $"{mat.Owner.Name} highlights what it does not open");
 
             // A mat that waits for others is opened by whichever of them is bought last.
             Assert.All(mat.matToBeCheckedList, before => Assert.Contains(mat.Owner, before.objectToActivateList));
         }
+
+        // Staff is hired in the order of the progress manager's lists, which switch on that many after a restart.
+        var progress = runtime.FindComponent<ProgressManager>()!;
+        Assert.Equal(progress.workerShelfList, chain.Hired.Where(o => o.GetComponent<PlayerWorkerAgentController>() is not null));
+        Assert.Equal(progress.workerCashierList, chain.Hired.Where(o => o.GetComponent<WorkerCashierController>() is not null));
 
         var unlocked = chain.Unlocked.Select(o => o.Path).ToList();
         Assert.Equal(unlocked.Distinct().Count(), unlocked.Count);
@@ -240,7 +252,8 @@ public class ContentTests
 
         host.RunFor(2);
         Assert.Equal(0, GameManager.instance!.objectCountList[(int)MyObject.type.Coin]);
-        Assert.Equal(8, runtime.FindComponents<CustomerAgentController>().Count(c => c.Owner.Path.StartsWith("Customers/", StringComparison.Ordinal)));
+        // The hired cashiers serve customers meanwhile, so some of the eight have left and been replaced.
+        Assert.Equal(8, runtime.FindComponent<CustomerManager>()!.currentNumberOfCustomers);
 
         runtime.Quit();
         var again = StartStore(services);
@@ -332,7 +345,7 @@ public class ContentTests
     }
 
     /// <summary>A new run of the store scene with <paramref name="services"/>, seed 1, at 60 frames a second.</summary>
-    private static HeadlessHost StartStore(ServiceSet services) => new(Loader.LoadFile(ContentPath("store.yaml")), services, seed: 1);
+    private static HeadlessHost StartStore(ServiceSet services) => new(Loader.LoadFile(Content.Path("store.yaml")), services, seed: 1);
 
     private static Runtime LoadStore()
     {
@@ -376,18 +389,5 @@ public class ContentTests
         var left = target - player.Transform.Position;
         left.Y = 0;
         Assert.True(left.Length() < 1f, $"the shopkeeper stopped at {player.Transform.Position}, short of {target}");
-    }
-
-    private static string ContentPath(string file)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Stockvale.slnx")))
-            {
-                return Path.Combine(dir.FullName, "content", file);
-            }
-        }
-
-        throw new DirectoryNotFoundException("content/ not found above " + AppContext.BaseDirectory);
     }
 }

@@ -16,6 +16,9 @@ internal sealed class StoreChain
     /// <summary>Every entry the bought mats unlock that is not a mat, in the order bought.</summary>
     public List<SceneObject> Unlocked { get; } = [];
 
+    /// <summary>The shelf workers, cashiers and porters the bought mats hire, in the order hired.</summary>
+    public List<SceneObject> Hired { get; } = [];
+
     /// <summary>The goods that come on sale, in the order they do; goods on sale at the start are left out.</summary>
     public List<MyObject.type> GoodsOnSale { get; } = [];
 
@@ -38,6 +41,14 @@ internal sealed class StoreChain
                         open.Enqueue(next);
                     }
 
+                    continue;
+                }
+
+                if (entry.GetComponent<PlayerWorkerAgentController>() is { isUnlocked: false } || entry.GetComponent<WorkerCashierController>() is { isUnlocked: false }
+                    || entry.GetComponent<PurchaseRecordController>() is { isUnlocked: false })
+                {
+                    Assert.IsAssignableFrom<MatUnlockUpgradeController>(mat);
+                    chain.Hired.Add(entry);
                     continue;
                 }
 

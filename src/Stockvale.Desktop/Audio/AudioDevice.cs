@@ -12,7 +12,7 @@ namespace Stockvale.Desktop;
 /// </summary>
 internal sealed class AudioDevice : IAudioOutput, IDisposable
 {
-    public const string NoDeviceMessage = "stockvale: no sound device was found; the game plays without sound";
+    public const string NoDeviceMessage = "no sound device was found; the game plays without sound";
 
     private readonly Dictionary<string, SoundClip> clips = [];
     private readonly Dictionary<AudioSource, Voice> voiceOf = [];
@@ -44,12 +44,12 @@ internal sealed class AudioDevice : IAudioOutput, IDisposable
             return new AudioDevice();
         }
 
-        log.Info(NoDeviceMessage);
+        log.Warning(NoDeviceMessage);
         return null;
     }
 
     /// <summary>Lets the runtime's sources be heard from <paramref name="listener"/>, when the runtime plays on a device.</summary>
-    public static void Update(Runtime runtime, Vector3 listener) => (runtime.Services.Audio as AudioDevice)?.Update(listener);
+    public static void Update(Runtime runtime, Vector3 listener) => (runtime.Services.Audio as AudioDevice)?.Update(listener, runtime.Clock.UnscaledDeltaTime);
 
     public float LengthOf(string clip) => clips.TryGetValue(clip, out var found) ? found.Length : 0f;
 
@@ -63,7 +63,8 @@ internal sealed class AudioDevice : IAudioOutput, IDisposable
         }
     }
 
-    public void Update(Vector3 listener)
+    /// <summary>Brings the device in line with every source, <paramref name="seconds"/> after the last update.</summary>
+    public void Update(Vector3 listener, float seconds)
     {
         foreach (var clip in clips.Values)
         {
@@ -83,7 +84,7 @@ internal sealed class AudioDevice : IAudioOutput, IDisposable
                 continue;
             }
 
-            voice.Sync(clips.GetValueOrDefault(source.clip), Hearing.Gain(source, listener));
+            voice.Sync(clips.GetValueOrDefault(source.clip), Hearing.Gain(source, listener), seconds);
         }
     }
 

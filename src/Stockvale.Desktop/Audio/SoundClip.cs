@@ -73,13 +73,22 @@ internal sealed unsafe class SoundClip : IDisposable
         var bytes = done.Result;
         streamData = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
         bytes.CopyTo(new Span<byte>(streamData, bytes.Length));
+        Music stream;
         fixed (byte* type = ".wav\0"u8)
         {
-            var stream = LoadMusicStreamFromMemory((sbyte*)type, streamData, bytes.Length);
-            stream.Looping = true;
-            Stream = stream;
+            stream = LoadMusicStreamFromMemory((sbyte*)type, streamData, bytes.Length);
         }
 
+        // A track the device cannot open stays silent, as a missing device would.
+        if (!IsMusicValid(stream))
+        {
+            NativeMemory.Free(streamData);
+            streamData = null;
+            return;
+        }
+
+        stream.Looping = true;
+        Stream = stream;
         IsReady = true;
     }
 

@@ -11,8 +11,11 @@ namespace Stockvale.Desktop;
 /// </summary>
 internal sealed class Voice(AudioSource source) : IDisposable
 {
-    /// <summary>Seconds over which a track fades in when it starts: a looping track begins in the middle of its own ringing tail, which would otherwise click.</summary>
+    /// <summary>Seconds over which a track fades in when it starts or resumes: a looping track begins in the middle of its own ringing tail, which would otherwise click.</summary>
     public const float StreamFadeIn = 0.25f;
+
+    /// <summary>Seconds over which a track fades out before it pauses.</summary>
+    public const float StreamFadeOut = 0.08f;
 
     /// <summary>Aliases of earlier clips of this source still ringing out; each is let go once it has finished.</summary>
     private readonly List<Sound> ringing = [];
@@ -21,12 +24,16 @@ internal sealed class Voice(AudioSource source) : IDisposable
     private Sound alias;
     private bool hasAlias;
     private bool paused;
-    private bool fadingIn;
+
+    /// <summary>Share of its volume a track plays at while it fades in or out.</summary>
+    private float level;
+
     private int plays = -1;
 
     public AudioSource Source => source;
 
-    public void Sync(SoundClip? wanted, float gain)
+    /// <summary>Brings the device in line with the source, <paramref name="seconds"/> after the last time.</summary>
+    public void Sync(SoundClip? wanted, float gain, float seconds)
     {
         LetGoOfFinished();
         if (wanted != clip)
@@ -43,7 +50,7 @@ internal sealed class Voice(AudioSource source) : IDisposable
 
         if (clip.IsStream)
         {
-            SyncStream(clip.Stream, gain);
+            SyncStream(clip.Stream, gain, seconds);
         }
         else
         {
@@ -124,22 +131,14 @@ internal sealed class Voice(AudioSource source) : IDisposable
         }
     }
 
-    private void SyncStream(Music stream, float gain)
+    private void SyncStream(Music stream, float gain, float seconds)
     {
-        if (fadingIn)
-        {
-            var share = Math.Clamp(source.Time / StreamFadeIn, 0f, 1f);
-            fadingIn = share < 1f;
-            gain *= share;
-        }
-
-        SetMusicVolume(stream, gain);
         if (source.IsPlaying)
         {
             if (source.Plays != plays)
             {
                 plays = source.Plays;
-                fadingIn = true;
+                level = 0f;
                 SetMusicVolume(stream, 0f);
                 StopMusicStream(stream);
                 PlayMusicStream(stream);
@@ -155,14 +154,23 @@ internal sealed class Voice(AudioSource source) : IDisposable
             }
 
             paused = false;
+            level = MathF.Min(1f, level + (seconds / StreamFadeIn));
+            SetMusicVolume(stream, gain * level);
             UpdateMusicStream(stream);
         }
         else if (source.IsPaused)
         {
             if (!paused)
             {
-                PauseMusicStream(stream);
-                paused = true;
+                // Faded out over a few frames before it holds, so switching music off does not click.
+                level = MathF.Max(0f, level - (seconds / StreamFadeOut));
+                SetMusicVolume(stream, gain * level);
+                UpdateMusicStream(stream);
+                if (level == 0f)
+                {
+                    PauseMusicStream(stream);
+                    paused = true;
+                }
             }
         }
         else

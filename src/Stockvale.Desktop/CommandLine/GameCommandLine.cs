@@ -53,6 +53,13 @@ internal sealed class GameCommandLine
             {
                 result.AddError("--report needs --headless.");
             }
+
+            // The option wins over the variable, so the variable is checked only without it.
+            if (result.GetResult(dataDir) is null && environment(DataFolders.OverrideVariable) is { } fromEnvironment
+                && OptionFactory.WritableFolderError(DataFolders.OverrideVariable, fromEnvironment) is { } message)
+            {
+                result.AddError(message);
+            }
         });
 
         var launcher = new GameLauncher(output, error, environment);

@@ -74,15 +74,22 @@ internal static class OptionFactory
             CustomParser = result =>
             {
                 var text = result.Tokens[0].Value;
-                if (WritableFolderProblem(text) is { } problem)
+                if (WritableFolderError(name, text) is { } message)
                 {
-                    result.AddError($"{name} wants a folder the game can write to, not '{Quote(text)}' ({problem}).");
+                    result.AddError(message);
                 }
 
                 return text;
             },
         };
     }
+
+    /// <summary>
+    /// Null when <paramref name="text"/> names a folder the game can write to (created when missing),
+    /// else the one line that says why not; <paramref name="source"/> names where the text came from.
+    /// </summary>
+    public static string? WritableFolderError(string source, string text) =>
+        WritableFolderProblem(text) is { } problem ? $"{source} wants a folder the game can write to, not '{Quote(text)}' ({problem})." : null;
 
     private static string? WritableFolderProblem(string text)
     {

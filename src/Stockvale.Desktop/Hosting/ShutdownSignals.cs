@@ -3,9 +3,10 @@ using System.Runtime.InteropServices;
 namespace Stockvale.Desktop;
 
 /// <summary>
-/// Turns SIGTERM (logout, shutdown, kill) and SIGHUP (the terminal closed) into the game's own
-/// quit, which saves, instead of an exit that loses everything since the last save. The signal
-/// arrives on another thread, so it only asks the host to quit at its next frame.
+/// Turns SIGTERM (logout, shutdown, kill), SIGHUP (the terminal closed) and SIGINT (Ctrl+C in the
+/// terminal) into the game's own quit, which saves, instead of an exit that loses everything since
+/// the last save. The signal arrives on another thread, so it only asks the host to quit at its
+/// next frame.
 /// </summary>
 internal sealed class ShutdownSignals : IDisposable
 {
@@ -19,7 +20,7 @@ internal sealed class ShutdownSignals : IDisposable
             return;
         }
 
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGINT })
         {
             registrations.Add(PosixSignalRegistration.Create(signal, context =>
             {
@@ -33,7 +34,7 @@ internal sealed class ShutdownSignals : IDisposable
     /// <summary>The signal that asked the game to quit, or null.</summary>
     public string? Received => received;
 
-    /// <summary>From now until disposed, SIGTERM and SIGHUP call <paramref name="requestQuit"/>.</summary>
+    /// <summary>From now until disposed, SIGTERM, SIGHUP and SIGINT call <paramref name="requestQuit"/>.</summary>
     public static ShutdownSignals Forward(Action requestQuit) => new(requestQuit);
 
     public void Dispose()

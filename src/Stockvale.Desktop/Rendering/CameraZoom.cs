@@ -25,8 +25,8 @@ internal sealed class CameraZoom
     /// <summary>The factor to draw with this frame.</summary>
     public float Factor { get; private set; } = 1f;
 
-    /// <summary>Positive steps move the camera in, negative ones out.</summary>
-    public void Step(int steps)
+    /// <summary>Positive steps move the camera in, negative ones out; a touchpad's smooth scrolling gives parts of a step.</summary>
+    public void Step(float steps)
     {
         if (steps != 0)
         {
@@ -37,9 +37,9 @@ internal sealed class CameraZoom
     public void Advance(float seconds) => Factor = Chosen + ((Factor - Chosen) * MathF.Exp(-GlideRate * seconds));
 
     /// <summary>Zoom steps asked for this frame: wheel notches up and + presses zoom in, wheel down and - zoom out.</summary>
-    public static int ReadDevice()
+    public static float ReadDevice()
     {
-        var steps = (int)MathF.Round(GetMouseWheelMove());
+        var steps = GetMouseWheelMove();
         if (Pressed(KeyboardKey.Equal) || Pressed(KeyboardKey.KpAdd))
         {
             steps++;

@@ -25,4 +25,28 @@ internal sealed class InstanceBatch
 
         items[Count++] = matrix;
     }
+
+    /// <summary>
+    /// Drops, keeping the order of the rest, every instance of a mesh reaching <paramref name="halfExtents"/>
+    /// from its centre that lies wholly outside <paramref name="frustum"/>. The instances are packed as
+    /// <see cref="ShapeBatcher.Pack"/> does: the transposed matrix holds the axes and the centre in its columns.
+    /// </summary>
+    public void Cull(in ViewFrustum frustum, Vector3 halfExtents)
+    {
+        var kept = 0;
+        for (var i = 0; i < Count; i++)
+        {
+            ref readonly var m = ref items[i];
+            var centre = new Vector3(m.M14, m.M24, m.M34);
+            var radius = (halfExtents.X * new Vector3(m.M11, m.M21, m.M31).Length())
+                + (halfExtents.Y * new Vector3(m.M12, m.M22, m.M32).Length())
+                + (halfExtents.Z * new Vector3(m.M13, m.M23, m.M33).Length());
+            if (frustum.Touches(centre, radius))
+            {
+                items[kept++] = m;
+            }
+        }
+
+        Count = kept;
+    }
 }

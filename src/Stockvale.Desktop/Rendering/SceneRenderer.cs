@@ -6,9 +6,10 @@ using static Raylib_cs.Raylib;
 namespace Stockvale.Desktop;
 
 /// <summary>
-/// Draws a frame of the running scene: every active <see cref="ModelShape"/> and live particle,
-/// one instanced draw per mesh for the solid ones and then the see-through ones without writing
-/// depth, seen through the smoothly following camera; then the interface on top.
+/// Draws a frame of the running scene: every active <see cref="ModelShape"/> that the camera can
+/// see and every live particle, one instanced draw per mesh for the solid ones and then the
+/// see-through ones without writing depth, seen through the smoothly following camera; then the
+/// interface on top.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -48,10 +49,12 @@ internal sealed class SceneRenderer : IDisposable
         batcher.Collect(runtime);
         TrianglesDrawn = 0;
         Zoom.Advance(runtime.Clock.UnscaledDeltaTime);
-        var wanted = CameraRig.Resolve(batcher.Camera, batcher.Bounds, (float)width / Math.Max(height, 1), Zoom.Factor);
+        var aspect = (float)width / Math.Max(height, 1);
+        var wanted = CameraRig.Resolve(batcher.Camera, batcher.Bounds, aspect, Zoom.Factor);
         var pose = follow.Next(wanted, batcher.Camera, runtime.Clock.UnscaledDeltaTime);
         Listener = pose.Target;
         pose = Shake.Apply(pose, runtime.Clock.UnscaledDeltaTime);
+        batcher.Cull(ViewFrustum.Of(pose, aspect, (float)NearClip, (float)FarClip));
         particles.Collect(batcher.Effects, pose);
         ClearBackground(Background);
         Rlgl.SetClipPlanes(NearClip, FarClip);
@@ -77,10 +80,11 @@ internal sealed class SceneRenderer : IDisposable
         EndMode3D();
         ui.Draw(batcher.Canvases, pose, width, height, batcher.Camera?.target?.Position);
         pointer.Draw(runtime, pose, width, height);
-        saving.Draw(runtime.Services.SaveStore.WriteCount, runtime.Clock.UnscaledDeltaTime, width, height);
+        saving.Tick(runtime.Services.SaveStore.WriteCount, runtime.Clock.UnscaledDeltaTime);
+        DrawOverlay(saving.Canvas, width, height);
     }
 
-    /// <summary>Draws one of the window's own screen canvases (menu, hint, toast) over the frame drawn so far.</summary>
+    /// <summary>Draws one of the window's own screen canvases (menu, hint, toast, saved mark) over the frame drawn so far.</summary>
     public void DrawOverlay(Canvas canvas, int width, int height)
     {
         if (canvas.Owner.ActiveSelf)

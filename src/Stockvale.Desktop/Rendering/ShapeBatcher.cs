@@ -39,6 +39,17 @@ internal sealed class ShapeBatcher
 
     public InstanceBatch SeeThrough(ShapeKind kind) => seeThrough[(int)kind];
 
+    /// <summary>Leaves out of the batches every shape wholly outside <paramref name="frustum"/>.</summary>
+    public void Cull(in ViewFrustum frustum)
+    {
+        for (var i = 0; i < KindCount; i++)
+        {
+            var halfExtents = ShapeGeometry.HalfExtents((ShapeKind)i);
+            solid[i].Cull(frustum, halfExtents);
+            seeThrough[i].Cull(frustum, halfExtents);
+        }
+    }
+
     /// <summary>Packs a shape's full local-to-raylib matrix and colour the way the lit shader unpacks them.</summary>
     public static Matrix4x4 Pack(Matrix4x4 shapeToWorld, EngineColor color)
     {

@@ -21,6 +21,9 @@ internal static class ShapeGeometry
 
     public const int ParticleSides = 8;
 
+    /// <summary>How far the unit shape of <paramref name="kind"/> reaches from its centre along each axis.</summary>
+    public static Vector3 HalfExtents(ShapeKind kind) => kind == ShapeKind.Capsule ? new Vector3(0.5f, 1f, 0.5f) : new Vector3(0.5f);
+
     /// <summary>A flat disc one unit across facing +Z, which particles turn towards the camera.</summary>
     public static MeshData ParticleDisc()
     {

@@ -7,7 +7,7 @@ namespace Stockvale.Desktop;
 internal sealed class ControlsHint
 {
     public const string Walk = "Walk: WASD or arrow keys · drag with the mouse · gamepad stick";
-    public const string Menu = "Esc: menu and settings · F11: fullscreen";
+    public const string Menu = "Esc: menu and settings · F11: fullscreen · wheel or +/-: zoom";
 
     public ControlsHint(bool show)
     {

@@ -39,6 +39,11 @@ internal static class IconPainter
         ["max"] = new(Max, IconFit.Wide),
         ["arrow"] = new(Arrow),
         ["lock"] = new(Lock),
+        ["worker"] = new(Worker),
+        ["clerk"] = new(Clerk),
+        ["porter"] = new(Porter),
+        ["stack"] = new(Stack),
+        ["speed"] = new(Speed),
         ["customer"] = new(Customer),
         ["floor"] = new(Floor),
         ["panel"] = new(Panel, IconFit.Stretch),
@@ -329,6 +334,80 @@ internal static class IconPainter
         pen.Box(0.18f, 0.46f, 0.64f, 0.46f, 0.25f, Hex(0xffb300));
         pen.Circle(0.5f, 0.63f, 0.065f, Ink);
         pen.Triangle(P(0.46f, 0.64f), P(0.54f, 0.64f), P(0.5f, 0.8f), Ink);
+    }
+
+    /// <summary>The staff's head and shoulders: charcoal shirt, lime cap, as the hired staff wear them.</summary>
+    private static void StaffBust(in IconPen pen, float x, float y, float size)
+    {
+        var shirt = Hex(0x37474f);
+        pen.Box(x - (0.3f * size), y + (0.22f * size), 0.6f * size, 0.42f * size, 0.5f, shirt);
+        pen.Circle(x, y, 0.2f * size, Hex(0xe8b992));
+        pen.Arc(x, y, 0f, 0.21f * size, 180f, 360f, Hex(0xaeea00));
+        pen.Box(x - (0.02f * size), y - (0.06f * size), 0.3f * size, 0.06f * size, 1f, Hex(0x9bd000));
+        pen.Circle(x - (0.07f * size), y + (0.03f * size), 0.025f * size, Ink);
+        pen.Circle(x + (0.09f * size), y + (0.03f * size), 0.025f * size, Ink);
+    }
+
+    /// <summary>A shelf worker with a crate of goods.</summary>
+    private static void Worker(in IconPen pen)
+    {
+        StaffBust(pen, 0.4f, 0.3f, 1f);
+        pen.Box(0.46f, 0.52f, 0.42f, 0.34f, 0.15f, Hex(0x8d6e63), grow: 0.02f);
+        pen.Box(0.46f, 0.52f, 0.42f, 0.34f, 0.15f, Hex(0xc8a27a));
+        pen.Circle(0.57f, 0.52f, 0.08f, Hex(0xe53935));
+        pen.Circle(0.76f, 0.53f, 0.08f, Hex(0xfff8e1));
+        pen.Line(0.5f, 0.68f, 0.84f, 0.68f, 0.03f, Hex(0x8d6e63));
+    }
+
+    /// <summary>A cashier behind a till.</summary>
+    private static void Clerk(in IconPen pen)
+    {
+        StaffBust(pen, 0.5f, 0.27f, 0.95f);
+        pen.Box(0.08f, 0.62f, 0.84f, 0.3f, 0.2f, Hex(0x465563));
+        pen.Box(0.56f, 0.5f, 0.3f, 0.16f, 0.2f, Hex(0x34495e));
+        pen.Box(0.6f, 0.53f, 0.22f, 0.08f, 0.2f, Hex(0x9ccc65));
+        pen.Circle(0.27f, 0.72f, 0.07f, Hex(0xffc107));
+    }
+
+    /// <summary>A porter pushing a hand cart of tomatoes.</summary>
+    private static void Porter(in IconPen pen)
+    {
+        StaffBust(pen, 0.3f, 0.3f, 0.9f);
+        pen.Line(0.55f, 0.3f, 0.62f, 0.85f, 0.05f, Hex(0x546e7a));
+        pen.Line(0.62f, 0.85f, 0.92f, 0.85f, 0.05f, Hex(0x546e7a));
+        pen.Circle(0.66f, 0.88f, 0.07f, Ink);
+        pen.Box(0.64f, 0.52f, 0.28f, 0.3f, 0.15f, Hex(0xc8a27a));
+        pen.Circle(0.72f, 0.5f, 0.07f, Hex(0xe53935));
+        pen.Circle(0.85f, 0.5f, 0.07f, Hex(0xef5350));
+    }
+
+    /// <summary>Three crates on top of each other under an arrow pointing up: a taller stack.</summary>
+    private static void Stack(in IconPen pen)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            var y = 0.7f - (i * 0.2f);
+            pen.Box(0.12f, y, 0.46f, 0.18f, 0.2f, Hex(0x8d6e63), grow: 0.02f);
+            pen.Box(0.12f, y, 0.46f, 0.18f, 0.2f, i == 1 ? Hex(0xe53935) : Hex(0xc8a27a));
+        }
+
+        pen.Box(0.7f, 0.38f, 0.12f, 0.5f, 0.2f, Hex(0x2e7d32));
+        pen.Triangle(P(0.6f, 0.42f), P(0.92f, 0.42f), P(0.76f, 0.14f), Hex(0x2e7d32));
+    }
+
+    /// <summary>A running shoe with speed lines: faster walking.</summary>
+    private static void Speed(in IconPen pen)
+    {
+        var lines = Hex(0x29b6f6);
+        pen.Line(0.06f, 0.42f, 0.3f, 0.42f, 0.05f, lines);
+        pen.Line(0.1f, 0.56f, 0.3f, 0.56f, 0.05f, lines);
+        pen.Line(0.04f, 0.7f, 0.3f, 0.7f, 0.05f, lines);
+        pen.Box(0.34f, 0.34f, 0.3f, 0.36f, 0.4f, Hex(0xc6ff00), grow: 0.02f);
+        pen.Box(0.34f, 0.5f, 0.58f, 0.22f, 0.6f, Hex(0x37474f), grow: 0.02f);
+        pen.Box(0.34f, 0.34f, 0.3f, 0.36f, 0.4f, Hex(0xaeea00));
+        pen.Box(0.34f, 0.5f, 0.58f, 0.22f, 0.6f, Hex(0xaeea00));
+        pen.Box(0.32f, 0.7f, 0.62f, 0.08f, 1f, White);
+        pen.Line(0.46f, 0.42f, 0.56f, 0.5f, 0.03f, White);
     }
 
     /// <summary>A shopper, head and shoulders: what an activation mat that brings one more customer buys.</summary>

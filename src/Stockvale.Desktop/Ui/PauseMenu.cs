@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stockvale.Engine;
+using Stockvale.Game;
 
 namespace Stockvale.Desktop;
 
@@ -86,6 +87,7 @@ internal sealed class PauseMenu
     /// <summary>Leaves the question page, or resumes the game from the main page.</summary>
     public void Back()
     {
+        SoundManager.PlayCancelSFX();
         if (confirm.ActiveSelf)
         {
             ShowMain();

@@ -1,29 +1,45 @@
-using static Raylib_cs.Raylib;
-using RColor = Raylib_cs.Color;
+using System.Numerics;
+using Stockvale.Engine;
 
 namespace Stockvale.Desktop;
 
 /// <summary>
 /// A small "Saved" mark in the bottom right corner for a moment each time the save file is
-/// written, fading out, so the player sees that progress is kept.
+/// written, fading out, so the player sees that progress is kept. It is a screen canvas in the
+/// interface font like the window's other panels, small and half see-through so it stays out of
+/// the way.
 /// </summary>
 internal sealed class SavingIndicator
 {
     public const float ShowSeconds = 1.5f;
 
-    private const string Text = "Saved";
-    private const int FontSize = 20;
-    private const int Margin = 16;
-    private const int Padding = 8;
+    public const string Text = "Saved";
 
+    private static readonly Color Backdrop = UiBuild.Paper with { A = 0.85f };
+
+    private readonly UiImage panel;
+    private readonly UiText label;
     private int lastWriteCount;
     private float showFor;
 
-    /// <param name="writeCount">the save store's count of written saves</param>
-    /// <param name="frameSeconds">real seconds since the last frame (the mark fades also while the game is paused)</param>
-    /// <param name="width">the frame's width in pixels</param>
-    /// <param name="height">the frame's height in pixels</param>
-    public void Draw(int writeCount, float frameSeconds, int width, int height)
+    public SavingIndicator()
+    {
+        Canvas = UiBuild.ScreenCanvas("Saving Indicator");
+        var rect = UiBuild.Rect(Canvas.Owner, "Panel", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(84f, 32f));
+        panel = UiBuild.Picture(rect, "panel", Backdrop);
+        label = UiBuild.Label(rect, Text, 20f, UiBuild.Ink);
+        Canvas.Owner.SetActive(false);
+    }
+
+    /// <summary>The mark; shown while it is to be drawn.</summary>
+    public Canvas Canvas { get; }
+
+    /// <summary>
+    /// Shows the mark when <paramref name="writeCount"/> (the save store's count of written saves)
+    /// moved, and fades it out over its last half; <paramref name="frameSeconds"/> are real seconds,
+    /// so the mark fades also while the game is paused.
+    /// </summary>
+    public void Tick(int writeCount, float frameSeconds)
     {
         if (writeCount != lastWriteCount)
         {
@@ -31,21 +47,10 @@ internal sealed class SavingIndicator
             showFor = ShowSeconds;
         }
 
-        if (showFor <= 0f)
-        {
-            return;
-        }
-
         var alpha = Math.Clamp(showFor / (ShowSeconds * 0.5f), 0f, 1f);
+        panel.color = Backdrop with { A = Backdrop.A * alpha };
+        label.SetColor(UiBuild.Ink with { A = alpha });
+        Canvas.Owner.SetActive(showFor > 0f);
         showFor -= frameSeconds;
-        var textWidth = MeasureText(Text, FontSize);
-        var x = width - Margin - textWidth - (2 * Padding);
-        var y = height - Margin - FontSize - (2 * Padding);
-        DrawRectangleRounded(
-            new Raylib_cs.Rectangle(x, y, textWidth + (2 * Padding), FontSize + (2 * Padding)),
-            0.5f,
-            6,
-            new RColor(40, 44, 60, (int)(160 * alpha)));
-        DrawText(Text, x + Padding, y + Padding, FontSize, new RColor(255, 255, 255, (int)(255 * alpha)));
     }
 }

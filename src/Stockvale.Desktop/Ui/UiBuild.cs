@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stockvale.Engine;
+using Stockvale.Game;
 
 namespace Stockvale.Desktop;
 
@@ -51,7 +52,7 @@ internal static class UiBuild
         return label;
     }
 
-    /// <summary>A framed, light button with a dark label that calls <paramref name="clicked"/>.</summary>
+    /// <summary>A framed, light button with a dark label that clicks and calls <paramref name="clicked"/>.</summary>
     public static UiButton Button(SceneObject parent, string name, Vector2 position, Vector2 size, string text, Action clicked)
     {
         var rect = Rect(parent, name, new Vector2(0.5f, 0f), new Vector2(0.5f), position, size);
@@ -59,6 +60,7 @@ internal static class UiBuild
         Label(rect, text, size.Y * 0.5f, Ink);
         var button = rect.Owner.AddComponent<UiButton>();
         button.normalColor = Paper;
+        button.Clicked += SoundManager.PlayTapSFX;
         button.Clicked += clicked;
         return button;
     }

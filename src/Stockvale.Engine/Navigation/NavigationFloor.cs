@@ -215,13 +215,57 @@ public sealed class NavigationFloor
         return true;
     }
 
-    private void Fill(XzRect rect, float inflate, bool value, bool byCentre)
+    /// <summary>Whether <paramref name="other"/> covers the same cells, so one can be patched into a copy of the other.</summary>
+    internal bool SameGrid(NavigationFloor other) =>
+        other.CellSize == CellSize && other.OriginX == OriginX && other.OriginZ == OriginZ && other.Width == Width && other.Depth == Depth;
+
+    /// <summary>Takes the cells of <paramref name="other"/>, which has the same grid.</summary>
+    internal void CopyCells(NavigationFloor other) => Array.Copy(other.walkable, walkable, walkable.Length);
+
+    /// <summary>
+    /// Works out again the cells a footprint grown by <paramref name="radius"/> covers, from all the
+    /// areas and obstacles, exactly as a full build would: an obstacle that moved or changed size
+    /// is patched in where it was and where it is now, and the rest of the floor is kept.
+    /// </summary>
+    internal void Refill(IReadOnlyList<XzRect> areas, IReadOnlyList<XzRect> obstacles, float radius, XzRect changed)
+    {
+        var region = CellsOf(changed.Inflated(radius));
+        if (region.X0 > region.X1 || region.Z0 > region.Z1)
+        {
+            return;
+        }
+
+        for (var z = region.Z0; z <= region.Z1; z++)
+        {
+            Array.Clear(walkable, (z * Width) + region.X0, region.X1 - region.X0 + 1);
+        }
+
+        for (var i = 0; i < areas.Count; i++)
+        {
+            Fill(areas[i], inflate: 0f, value: true, byCentre: true, region);
+        }
+
+        for (var i = 0; i < obstacles.Count; i++)
+        {
+            Fill(obstacles[i], radius, value: false, byCentre: false, region);
+        }
+    }
+
+    private CellRange CellsOf(XzRect r) =>
+        new(Math.Max(0, ColumnOf(r.MinX)), Math.Max(0, RowOf(r.MinZ)), Math.Min(Width - 1, ColumnOf(r.MaxX)), Math.Min(Depth - 1, RowOf(r.MaxZ)));
+
+    private void Fill(XzRect rect, float inflate, bool value, bool byCentre) =>
+        Fill(rect, inflate, value, byCentre, new CellRange(0, 0, Width - 1, Depth - 1));
+
+    /// <summary>Sets the cells of the grown rectangle that lie within <paramref name="clip"/>.</summary>
+    private void Fill(XzRect rect, float inflate, bool value, bool byCentre, CellRange clip)
     {
         var r = rect.Inflated(inflate);
-        var x0 = Math.Max(0, ColumnOf(r.MinX));
-        var z0 = Math.Max(0, RowOf(r.MinZ));
-        var x1 = Math.Min(Width - 1, ColumnOf(r.MaxX));
-        var z1 = Math.Min(Depth - 1, RowOf(r.MaxZ));
+        var cells = CellsOf(r);
+        var x0 = Math.Max(cells.X0, clip.X0);
+        var z0 = Math.Max(cells.Z0, clip.Z0);
+        var x1 = Math.Min(cells.X1, clip.X1);
+        var z1 = Math.Min(cells.Z1, clip.Z1);
         for (var z = z0; z <= z1; z++)
         {
             for (var x = x0; x <= x1; x++)
@@ -252,4 +296,7 @@ public sealed class NavigationFloor
         var cellMinZ = OriginZ + (z * CellSize);
         return r.MaxX <= cellMinX || r.MaxZ <= cellMinZ || r.MinX >= cellMinX + CellSize || r.MinZ >= cellMinZ + CellSize;
     }
+
+    /// <summary>Columns <see cref="X0"/> to <see cref="X1"/> and rows <see cref="Z0"/> to <see cref="Z1"/>, both ends included.</summary>
+    private readonly record struct CellRange(int X0, int Z0, int X1, int Z1);
 }

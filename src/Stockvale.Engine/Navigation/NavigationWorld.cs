@@ -129,9 +129,13 @@ public sealed class NavigationWorld
     /// <summary>
     /// The floor for one radius and its path finder, with the pair before it kept to build into: a
     /// rebuilt floor is another object than the one it replaces, and rebuilding allocates nothing.
+    /// When only obstacles moved or changed size, the new floor is the old one with those places
+    /// worked out again, cell for cell what a full build would give.
     /// </summary>
     private sealed class FloorSlot
     {
+        private readonly List<XzRect> builtAreas = [];
+        private readonly List<XzRect> builtObstacles = [];
         private NavigationFloor? spareFloor;
         private GridPathfinder? spareFinder;
 
@@ -143,7 +147,7 @@ public sealed class NavigationWorld
 
         public void Rebuild(FloorShapes shapes, float radius)
         {
-            var floor = NavigationFloor.Build(shapes.Areas, shapes.Obstacles, radius, CellSize, spareFloor);
+            var floor = TryPatch(shapes, radius) ?? NavigationFloor.Build(shapes.Areas, shapes.Obstacles, radius, CellSize, spareFloor);
             if (spareFinder is null)
             {
                 spareFinder = new GridPathfinder(floor);
@@ -153,9 +157,61 @@ public sealed class NavigationWorld
                 spareFinder.Use(floor);
             }
 
+            Keep(shapes.Areas, builtAreas);
+            Keep(shapes.Obstacles, builtObstacles);
             (spareFloor, Floor) = (Floor, floor);
             (spareFinder, Finder) = (Finder, spareFinder);
             Current = true;
+        }
+
+        private static void Keep(IReadOnlyList<XzRect> from, List<XzRect> into)
+        {
+            into.Clear();
+            for (var i = 0; i < from.Count; i++)
+            {
+                into.Add(from[i]);
+            }
+        }
+
+        private static bool Same(IReadOnlyList<XzRect> a, List<XzRect> b)
+        {
+            if (a.Count != b.Count)
+            {
+                return false;
+            }
+
+            for (var i = 0; i < a.Count; i++)
+            {
+                if (a[i] != b[i])
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        /// <summary>The old floor patched where obstacles changed, or null when areas changed or obstacles came or went.</summary>
+        private NavigationFloor? TryPatch(FloorShapes shapes, float radius)
+        {
+            var obstacles = shapes.Obstacles;
+            if (Floor is null || spareFloor is null || !spareFloor.SameGrid(Floor)
+                || obstacles.Count != builtObstacles.Count || !Same(shapes.Areas, builtAreas))
+            {
+                return null;
+            }
+
+            spareFloor.CopyCells(Floor);
+            for (var i = 0; i < obstacles.Count; i++)
+            {
+                if (obstacles[i] != builtObstacles[i])
+                {
+                    spareFloor.Refill(shapes.Areas, obstacles, radius, builtObstacles[i]);
+                    spareFloor.Refill(shapes.Areas, obstacles, radius, obstacles[i]);
+                }
+            }
+
+            return spareFloor;
         }
     }
 }

@@ -126,7 +126,7 @@ internal sealed class SweepAndPrune
         }
 
         Array.Clear(statics, staticCount, statics.Length - staticCount);
-        Array.Sort(statics, 0, staticCount, StaticEntry.ByLeftEdge);
+        statics.AsSpan(0, staticCount).Sort(StaticEntry.ByLeftEdge);
         staticsStale = false;
     }
 
@@ -153,7 +153,7 @@ internal sealed class SweepAndPrune
 
     private struct StaticEntry
     {
-        public static readonly IComparer<StaticEntry> ByLeftEdge = Comparer<StaticEntry>.Create((a, b) => a.Min.X.CompareTo(b.Min.X));
+        public static readonly Comparison<StaticEntry> ByLeftEdge = (a, b) => a.Min.X.CompareTo(b.Min.X);
 
         public Vector3 Min;
         public Vector3 Max;

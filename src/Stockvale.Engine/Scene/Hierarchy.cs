@@ -15,6 +15,7 @@ internal sealed class Hierarchy(Runtime runtime)
     private readonly List<Component> order = [];
     private readonly List<Component> pending = [];
     private bool orderDirty = true;
+    private bool hooksDirty = true;
 
     public IReadOnlyList<SceneObject> PersistentRoots => persistentRoots;
 
@@ -26,13 +27,49 @@ internal sealed class Hierarchy(Runtime runtime)
     public void MarkDirty()
     {
         orderDirty = true;
+        hooksDirty = true;
         TreeVersion++;
+    }
+
+    /// <summary>
+    /// The subtree under <paramref name="obj"/> joins, leaves or moves in the tree. The hook lists
+    /// are built again only when it holds a component with a frame hook: goods handed from a pad to
+    /// a stack to a shelf have none, so carrying them leaves the lists alone.
+    /// </summary>
+    private void MarkMoved(SceneObject obj)
+    {
+        orderDirty = true;
+        TreeVersion++;
+        hooksDirty |= HasHooks(obj);
+    }
+
+    private static bool HasHooks(SceneObject obj)
+    {
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i].Hooks != ComponentHooks.None)
+            {
+                return true;
+            }
+        }
+
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (HasHooks(children[i].Owner))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Copies the components in hierarchy order into a rented buffer; return it with <see cref="ReturnSnapshot"/>.</summary>
     public Component[] RentSnapshot(out int count)
     {
-        Rebuild();
+        RebuildOrder();
         count = order.Count;
         var buffer = ArrayPool<Component>.Shared.Rent(Math.Max(count, 1));
         order.CopyTo(buffer);
@@ -53,8 +90,8 @@ internal sealed class Hierarchy(Runtime runtime)
 
     public ComponentRun AfterFrameTicks { get; } = new();
 
-    /// <summary>Builds the lists again if the tree changed since they were built.</summary>
-    public void Rebuild()
+    /// <summary>Builds the list of all components in hierarchy order, and their places in it, again if the tree changed.</summary>
+    public void RebuildOrder()
     {
         if (!orderDirty)
         {
@@ -62,32 +99,71 @@ internal sealed class Hierarchy(Runtime runtime)
         }
 
         order.Clear();
-        PhysicsTicks.Clear();
-        FrameTicks.Clear();
-        AfterFrameTicks.Clear();
         foreach (var root in persistentRoots)
         {
-            Collect(root);
+            CollectOrder(root);
         }
 
         foreach (var root in sceneRoots)
         {
-            Collect(root);
+            CollectOrder(root);
         }
 
         orderDirty = false;
     }
 
-    private void Collect(SceneObject obj)
+    /// <summary>Builds the hook lists again if a subtree with frame hooks joined, left or moved since they were built.</summary>
+    public void RebuildHooks()
+    {
+        if (!hooksDirty)
+        {
+            return;
+        }
+
+        PhysicsTicks.Clear();
+        FrameTicks.Clear();
+        AfterFrameTicks.Clear();
+        foreach (var root in persistentRoots)
+        {
+            CollectHooks(root);
+        }
+
+        foreach (var root in sceneRoots)
+        {
+            CollectHooks(root);
+        }
+
+        hooksDirty = false;
+    }
+
+    private void CollectOrder(SceneObject obj)
+    {
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            components[i].OrderIndex = order.Count;
+            order.Add(components[i]);
+        }
+
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectOrder(children[i].Owner);
+        }
+    }
+
+    private void CollectHooks(SceneObject obj)
     {
         var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            c.OrderIndex = order.Count;
-            order.Add(c);
-
             var hooks = c.Hooks;
+            if (hooks == ComponentHooks.None)
+            {
+                continue;
+            }
+
             if ((hooks & ComponentHooks.PhysicsTick) != 0)
             {
                 PhysicsTicks.Add(c);
@@ -107,7 +183,7 @@ internal sealed class Hierarchy(Runtime runtime)
         var children = obj.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            Collect(children[i].Owner);
+            CollectHooks(children[i].Owner);
         }
     }
 
@@ -120,7 +196,7 @@ internal sealed class Hierarchy(Runtime runtime)
             persistentRoots.Remove(transform.Owner);
         }
 
-        MarkDirty();
+        MarkMoved(transform.Owner);
     }
 
     /// <summary>Puts a transform into this runtime after its parent changed, joining the runtime if it was a template.</summary>
@@ -136,7 +212,7 @@ internal sealed class Hierarchy(Runtime runtime)
             JoinRuntime(transform.Owner);
         }
 
-        MarkDirty();
+        MarkMoved(transform.Owner);
     }
 
     private void JoinRuntime(SceneObject obj)
@@ -175,7 +251,9 @@ internal sealed class Hierarchy(Runtime runtime)
     public void OnComponentAdded(Component component)
     {
         component.OnAttached(runtime);
-        MarkDirty();
+        orderDirty = true;
+        TreeVersion++;
+        hooksDirty |= component.Hooks != ComponentHooks.None;
         if (component.Owner.ActiveInHierarchy)
         {
             RunCreation(component);
@@ -276,7 +354,6 @@ internal sealed class Hierarchy(Runtime runtime)
         Detach(obj.Transform);
         obj.Transform.RemoveFromParentList();
         MarkDestroyed(obj);
-        MarkDirty();
     }
 
     private void MarkDestroyed(SceneObject obj)

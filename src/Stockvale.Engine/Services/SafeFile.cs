@@ -56,22 +56,88 @@ public static partial class SafeFile
         FlushFolder(folder);
     }
 
+    /// <summary>How many kept-aside copies of one file stay; older ones are deleted when a new one is kept.</summary>
+    public const int KeptAsideCopies = 3;
+
+    private const string AsideSuffix = ".damaged";
+
     /// <summary>
-    /// Renames the file at <paramref name="path"/> to the first free name of <c>path.damaged</c>,
-    /// <c>path.damaged-2</c>, <c>path.damaged-3</c>, ... and returns that new path.
+    /// Renames the file at <paramref name="path"/> to <c>path.damaged</c>, or when kept-aside copies
+    /// exist to the one numbered after the newest (<c>path.damaged-2</c>, <c>path.damaged-3</c>, ...),
+    /// and returns that new path. Of the copies only the newest <see cref="KeptAsideCopies"/> stay, so
+    /// a file that keeps being damaged does not fill the folder.
     /// </summary>
     public static string KeepAside(string path)
     {
-        for (var n = 1; ; n++)
+        var number = NewestAside(path) + 1L;
+        var candidate = AsideName(path, number);
+        while (File.Exists(candidate) || Directory.Exists(candidate))
         {
-            var candidate = path + (n == 1 ? ".damaged" : ".damaged-" + n);
-            if (File.Exists(candidate) || Directory.Exists(candidate))
-            {
-                continue;
-            }
+            candidate = AsideName(path, ++number);
+        }
 
-            File.Move(path, candidate, overwrite: false);
-            return candidate;
+        File.Move(path, candidate, overwrite: false);
+        RemoveOldCopies(path);
+        return candidate;
+    }
+
+    /// <summary>The number of the newest kept-aside copy of <paramref name="path"/>; 0 when there is none or the folder cannot be listed.</summary>
+    private static long NewestAside(string path)
+    {
+        try
+        {
+            return KeptAside(path) is [.., var newest] ? newest.Number : 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+    }
+
+    private static string AsideName(string path, long number) =>
+        path + AsideSuffix + (number == 1 ? "" : "-" + number.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// The kept-aside copies of <paramref name="path"/> in its folder, oldest first: only files named
+    /// exactly as <see cref="KeepAside"/> names them, nothing else that merely looks alike.
+    /// </summary>
+    private static List<(long Number, string File)> KeptAside(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        var stem = Path.GetFileName(full) + AsideSuffix;
+        var kept = new List<(long Number, string File)>();
+        foreach (var file in Directory.EnumerateFiles(folder, stem + "*"))
+        {
+            var rest = Path.GetFileName(file)[stem.Length..];
+            if (rest.Length == 0)
+            {
+                kept.Add((1, file));
+            }
+            else if (rest.Length > 1 && rest[0] == '-' && rest[1] != '0'
+                && int.TryParse(rest.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number >= 2)
+            {
+                kept.Add((number, file));
+            }
+        }
+
+        kept.Sort((a, b) => a.Number.CompareTo(b.Number));
+        return kept;
+    }
+
+    private static void RemoveOldCopies(string path)
+    {
+        try
+        {
+            var kept = KeptAside(path);
+            for (var i = 0; i < kept.Count - KeptAsideCopies; i++)
+            {
+                TryDelete(kept[i].File);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The damaged file is already out of the way; old copies are tried again at the next one.
         }
     }
 
@@ -156,7 +222,7 @@ public static partial class SafeFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The write already failed; the caller reports that, a stray temporary file is harmless.
+            // A file left over is harmless: a stray temporary or an extra old copy is tried again later.
         }
     }
 

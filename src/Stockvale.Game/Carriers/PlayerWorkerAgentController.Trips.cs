@@ -13,8 +13,17 @@ public partial class PlayerWorkerAgentController
     private const float StuckSeconds = 5f;
     private const float ArrivedWithin = 2f;
 
-    /// <summary>With nothing of its types on sale the worker waits this long before it asks again.</summary>
+    /// <summary>With nothing of its types on sale, or no room for them, the worker waits this long before it asks again.</summary>
     private const float NothingOnSaleRetrySeconds = 1f;
+
+    /// <summary>A worker held up this long on its way (a customer standing in a queue across it) steps aside.</summary>
+    private const float HeldUpSeconds = 2f;
+
+    private const float SideStep = 4f;
+
+    private float heldUpTimer;
+    private bool isSteppingAside;
+    private float sideStepSign = 1f;
 
     /// <summary>A worker ready for a trip with empty hands looks for a machine.</summary>
     protected override void ReadInput()
@@ -31,17 +40,30 @@ public partial class PlayerWorkerAgentController
         var velocity = navMeshAgent?.Velocity ?? Vector3.Zero;
         velocitySqrMgt = velocity.LengthSquared();
         var step = GameClock.FixedStep;
+        var arrived = false;
         switch (myCurrentState)
         {
-            case WorkerState.State.GoToTrashBin when carryingCount == 0:
-                PickUpLogic();
+            case WorkerState.State.GoToTrashBin:
+                arrived = IsOnInputMat();
+                if (carryingCount == 0)
+                {
+                    PickUpLogic();
+                }
+
                 break;
             case WorkerState.State.PickingUp when IsOnOutputMat() || distanceToTarget < ArrivedWithin:
+                arrived = true;
                 AtMachine(step);
                 break;
             case WorkerState.State.DroppingOff when IsOnInputMat() || distanceToTarget < ArrivedWithin:
+                arrived = true;
                 AtShelf(step);
                 break;
+        }
+
+        if (!arrived && myCurrentState is WorkerState.State.PickingUp or WorkerState.State.DroppingOff or WorkerState.State.GoToTrashBin)
+        {
+            KeepWalking(step);
         }
 
         // The locomotion animation follows the agent: walking while it moves, standing while it stands.
@@ -61,6 +83,14 @@ public partial class PlayerWorkerAgentController
         pickingUpPlace = factory.Transform;
         if (!factory.Owner.ActiveInHierarchy)
         {
+            return;
+        }
+
+        // Goods its shelf has no room for would only go to the bin: ask again in a while, maybe for the other type.
+        if (shelfManagerInstance?.GetShelfControllerForObjectType(factory.outputObjectTypeToProduce) is { isUnlocked: true } shelf
+            && !shelf.matShelfInstance.AnyAvailableSlot(factory.outputObjectTypeToProduce))
+        {
+            WaitForGoodsOnSale();
             return;
         }
 
@@ -115,7 +145,114 @@ public partial class PlayerWorkerAgentController
         myCurrentState = state;
         currentPause = 0f;
         stuckTimer = 0f;
+        heldUpTimer = 0f;
+        isSteppingAside = false;
         navMeshAgent?.SetDestination(targetPos);
+    }
+
+    /// <summary>
+    /// Paths go round fixtures but not round people: a worker that has stood on its way for a while
+    /// steps aside, to the left and the right in turn, and then walks on to its target; one that
+    /// stopped short of its target sets out for it again.
+    /// </summary>
+    private void KeepWalking(float step)
+    {
+        if (navMeshAgent is not { } agent)
+        {
+            return;
+        }
+
+        if (isSteppingAside)
+        {
+            heldUpTimer += step;
+            if (!agent.HasPath || heldUpTimer >= HeldUpSeconds)
+            {
+                isSteppingAside = false;
+                heldUpTimer = 0f;
+                agent.SetDestination(targetPos);
+            }
+
+            return;
+        }
+
+        if (velocitySqrMgt >= StandingStillSpeedSqr)
+        {
+            heldUpTimer = 0f;
+            return;
+        }
+
+        heldUpTimer += step;
+        if (heldUpTimer < HeldUpSeconds)
+        {
+            return;
+        }
+
+        // Stopped short of the target (another worker stood on its spot): set out for it again.
+        if (!agent.HasPath)
+        {
+            heldUpTimer = 0f;
+            agent.SetDestination(targetPos);
+            return;
+        }
+
+        var ahead = targetPos - Transform.Position;
+        ahead.Y = 0f;
+        if (ahead.LengthSquared() < 1e-4f)
+        {
+            return;
+        }
+
+        heldUpTimer = 0f;
+        if (SlipPastStandingAgent(agent, Vector3.Normalize(ahead)))
+        {
+            agent.SetDestination(targetPos);
+            return;
+        }
+
+        var side = Vector3.Normalize(new Vector3(ahead.Z, 0f, -ahead.X)) * (SideStep * sideStepSign);
+        sideStepSign = -sideStepSign;
+        isSteppingAside = true;
+        agent.SetDestination(Transform.Position + side);
+    }
+
+    /// <summary>
+    /// A worker pressed against a customer who stands still (in a queue beside a mat) cannot walk:
+    /// every step it takes is pushed back towards the fixture behind it. It slips to the nearest
+    /// free spot clear of that customer, to either side of its way or back, and walks on from there.
+    /// </summary>
+    private bool SlipPastStandingAgent(NavigationAgent agent, Vector3 ahead)
+    {
+        var position = Transform.Position;
+        foreach (var other in Runtime.Navigation.Agents)
+        {
+            if (other == agent || !other.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var away = position - other.Transform.Position;
+            away.Y = 0f;
+            var clear = agent.radius + other.radius + 0.2f;
+            if (away.LengthSquared() >= clear * clear)
+            {
+                continue;
+            }
+
+            var floor = Runtime.Navigation.FloorFor(agent.radius);
+            var left = new Vector3(ahead.Z, 0f, -ahead.X);
+            foreach (var direction in (ReadOnlySpan<Vector3>)[left, -left, -ahead])
+            {
+                var spot = other.Transform.Position + (direction * clear);
+                spot.Y = position.Y;
+                if (floor.IsWalkable(spot))
+                {
+                    Transform.Position = spot;
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private void WaitForGoodsOnSale()

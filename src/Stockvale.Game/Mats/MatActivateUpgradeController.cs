@@ -44,6 +44,7 @@ public class MatActivateUpgradeController : MatController
         }
 
         TurnOffCWRequirement();
+        StoreSoundController.PlayPurchase(Transform.Position);
         GameManager.instance?.progressManagerInstance?.NextLevel();
         OnTriggerExitByMatInput();
         Owner.SetActive(false);

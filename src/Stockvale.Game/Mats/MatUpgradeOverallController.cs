@@ -14,6 +14,7 @@ public class MatUpgradeOverallController : MatController
             return;
         }
 
+        StoreSoundController.PlayPurchase(Transform.Position);
         upgradeManagerInstance?.UpgradeNext();
         upgradeManagerInstance?.GetNextUpgrade();
     }

@@ -87,4 +87,53 @@ public class DamagedFileTests
         Assert.Equal(3, log.Lines.Count);
         Assert.Contains("kept it as " + saveFile + ".damaged-2 ", log.Lines[1], StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(FileSaveStore.SaveFileName)]
+    [InlineData(FilePreferences.FileName)]
+    [InlineData(LocalNotifications.FileName)]
+    public void Only_the_newest_kept_aside_copies_of_a_file_stay_and_nothing_else_is_deleted(string name)
+    {
+        using var temp = new TempFolder();
+        var file = temp.File(name);
+        string[] strangers =
+        [
+            file + ".damaged-07", file + ".damaged-x", file + ".damaged-3.txt", file + ".damaged-", file + ".damaged--4",
+            file + ".damagedx", file + ".damaged-99999999999", temp.File("other.json.damaged"),
+        ];
+        foreach (var stranger in strangers)
+        {
+            File.WriteAllText(stranger, "not a copy of ours");
+        }
+
+        Directory.CreateDirectory(file + ".damaged-5");
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(temp.File("sub")).FullName, name + ".damaged"), "another folder");
+        File.WriteAllText(file + ".damaged", "oldest");
+        File.WriteAllText(file + ".damaged-3", "older");
+        File.WriteAllText(file + ".damaged-4", "old");
+
+        foreach (var damage in new[] { "first", "second" })
+        {
+            File.WriteAllText(file, damage);
+            Load(name, temp.Path);
+        }
+
+        Assert.Equal(["old", "first", "second"], new[] { "-4", "-6", "-7" }.Select(n => File.ReadAllText(file + ".damaged" + n)));
+        Assert.False(File.Exists(file + ".damaged"));
+        Assert.False(File.Exists(file + ".damaged-3"));
+        Assert.True(Directory.Exists(file + ".damaged-5"));
+        Assert.All(strangers, stranger => Assert.Equal("not a copy of ours", File.ReadAllText(stranger)));
+        Assert.True(File.Exists(temp.File("sub/" + name + ".damaged")));
+        Assert.Contains("kept it as " + file + ".damaged-7 ", log.Lines[^1], StringComparison.Ordinal);
+    }
+
+    private void Load(string name, string folder)
+    {
+        _ = name switch
+        {
+            FileSaveStore.SaveFileName => new FileSaveStore(folder, log),
+            FilePreferences.FileName => new FilePreferences(folder, log),
+            _ => (object)LocalNotifications.InFolder(folder, log),
+        };
+    }
 }

@@ -34,7 +34,8 @@ public class AutoplayTests
         // Customers who left are gone for good: the only switched-off customers are those waiting to be bought.
         var waiting = runtime.FindComponents<CustomerAgentController>(includeInactive: true).Where(c => !c.Owner.ActiveInHierarchy);
         Assert.All(waiting, c => Assert.Equal("Customers", c.Owner.Transform.Parent?.Owner.Name));
-        Assert.True(objectsAt[20] <= objectsAt[10] * 1.1, $"{objectsAt[10]} objects after 10 minutes, {objectsAt[20]} after 20");
+        // Staff hired in these minutes keeps more goods and coins in use at once, so the pools grow a little with the store.
+        Assert.True(objectsAt[20] <= objectsAt[10] * 1.15, $"{objectsAt[10]} objects after 10 minutes, {objectsAt[20]} after 20");
     }
 
     private static int CountObjects(Runtime runtime)

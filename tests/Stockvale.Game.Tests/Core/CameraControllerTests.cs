@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Stockvale.Engine;
 
 namespace Stockvale.Game.Tests;
@@ -49,6 +50,31 @@ public sealed class CameraControllerTests
         Assert.Equal("1.00 Oven", start);
         Assert.Equal("Shelf", Shown(scene));
         Assert.Equal("2.50 Tile; 4.00 Player", Timeline(scene, seconds: 5f));
+    }
+
+    [Fact]
+    public void A_requirement_bubble_turns_once_to_face_the_cameras_rotation_and_keeps_its_own_roll()
+    {
+        var scene = GameScene.Load("""
+            objects:
+              - name: GameManager
+                components: [{ type: GameManager, cameraInstance: Camera }]
+              - name: Camera
+                rotation: [50, -40, 0]
+                components: [{ type: CameraController }]
+              - name: Bubble
+                rotation: [0, 0, 10]
+                components: [{ type: CWRequirementController }]
+            """);
+        scene.Frames(1);
+        var bubble = scene.Object("Bubble").Transform;
+        var turned = bubble.LocalEulerAngles;
+
+        scene.Object("Camera").Transform.LocalEulerAngles = new Vector3(10, 20, 0);
+        scene.Frames(1);
+
+        Assert.Equal((310f, 320f, 10f), (MathF.Round(turned.X, 3), MathF.Round(turned.Y, 3), MathF.Round(turned.Z, 3)));
+        Assert.Equal(turned, bubble.LocalEulerAngles);
     }
 
     private static void Request(GameScene scene, string first, string second)

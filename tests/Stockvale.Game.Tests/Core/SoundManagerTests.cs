@@ -176,6 +176,38 @@ public sealed class SoundManagerTests
         Assert.Equal(["low", "middle", "high", "high", "low"], heard);
     }
 
+    [Fact]
+    public void The_music_starts_with_the_game_and_a_second_before_a_track_ends_the_next_one_fades_in()
+    {
+        var scene = GameScene.Load(Scene.Replace("- { type: SoundManager,", "- { type: MusicRotationController }\n      - { type: SoundManager,", StringComparison.Ordinal), Services());
+        scene.Frames(1);
+        var music = SoundManager.instance!.musicAudio!;
+        var first = music.clip;
+        Assert.True(music.IsPlaying);
+
+        scene.Seconds(58.9f);
+        Assert.Equal(first, music.clip);
+        scene.Seconds(1f);
+        Assert.NotEqual(first, music.clip);
+        Assert.True(music.IsPlaying && music.Time < 1f, $"the new track is {music.Time} s in");
+    }
+
+    [Fact]
+    public void With_music_turned_off_the_game_starts_with_the_music_held_and_turning_it_on_plays_it()
+    {
+        var services = Services();
+        services.Preferences.SetInt(SoundManager.MusicOnPrefKey, 0);
+        var scene = GameScene.Load(Scene.Replace("- { type: SoundManager,", "- { type: MusicRotationController }\n      - { type: SoundManager,", StringComparison.Ordinal), services);
+        scene.Frames(1);
+        var music = SoundManager.instance!.musicAudio!;
+        Assert.Equal((false, true), (music.IsPlaying, music.IsPaused));
+
+        SoundManager.SetMusicOn(true);
+        SoundManager.UnPauseMusic();
+
+        Assert.True(music.IsPlaying);
+    }
+
     private static GameScene Load()
     {
         var scene = GameScene.Load(Scene, Services());

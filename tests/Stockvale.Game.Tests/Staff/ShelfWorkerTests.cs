@@ -30,7 +30,7 @@ public class ShelfWorkerTests
     }
 
     [Fact]
-    public void A_worker_at_a_full_shelf_goes_to_the_trash_bin_after_5_s_of_standing_empties_its_stack_there_and_goes_back_to_the_machine()
+    public void A_worker_at_a_full_shelf_goes_to_the_trash_bin_after_5_s_of_standing_empties_its_stack_there_and_goes_back_to_the_machine_once_the_shelf_has_room()
     {
         var scene = StaffScenes.Load(StaffScenes.Worker(), shelfCapacity: 2);
         var worker = scene.Get<PlayerWorkerAgentController>("Worker");
@@ -53,10 +53,14 @@ public class ShelfWorkerTests
         Assert.Equal(new Vector3(0, 0, 20), agent.Destination);
 
         scene.Until(() => worker.carryingCount == 0, maxFrames: 600);
-        scene.Frames(2);
-        Assert.Equal(WorkerState.State.PickingUp, worker.myCurrentState);
-        Assert.Equal(new Vector3(20, 0, 0), agent.Destination);
         Assert.Equal(2, shelf.shelfAmount);
+
+        // With the shelf still full it fetches nothing more for the bin; once a customer has taken one, it sets out.
+        scene.Seconds(3f);
+        Assert.NotEqual(WorkerState.State.PickingUp, worker.myCurrentState);
+        shelf.matShelfInstance.ReduceInputObject(MyObject.type.Tomato).Owner.SetActive(false);
+        scene.Until(() => worker.myCurrentState == WorkerState.State.PickingUp, maxFrames: 120);
+        Assert.Equal(new Vector3(20, 0, 0), agent.Destination);
     }
 
     [Fact]
@@ -78,6 +82,22 @@ public class ShelfWorkerTests
         scene.Seconds(1.1f);
         Assert.Equal(WorkerState.State.PickingUp, worker.myCurrentState);
         scene.Until(() => scene.Get<ShelfController>("Store/Tomato Shelf").shelfAmount == 2, maxFrames: 900);
+    }
+
+    [Fact]
+    public void Goods_no_shelf_sells_picked_up_on_the_way_go_straight_to_the_trash_bin_with_one_line_in_the_log()
+    {
+        // A pad of wheat lies under the plants' pad; the store has no wheat shelf.
+        var scene = StaffScenes.Load(StaffScenes.Worker(types: "Tomato, Wheat") + Snippets.OutputMat("Wheat Pad", 20));
+        var worker = scene.Get<PlayerWorkerAgentController>("Worker");
+        scene.Frames(1);
+        MatFixtures.Produce(scene.Get<MatOutputController>("Wheat Pad"), MyObject.type.Wheat);
+
+        scene.Until(() => worker.myCurrentState == WorkerState.State.GoToTrashBin, maxFrames: 600);
+        Assert.Equal((1, MyObject.type.Wheat), (worker.carryingCount, worker.agentCurrentObjectType));
+        Assert.Equal(new Vector3(0, 0, 20), scene.Get<NavigationAgent>("Worker").Destination);
+        Assert.Single(scene.Log.Lines, l => l.Contains("can't find shelf with Wheat", StringComparison.Ordinal));
+        scene.Until(() => worker.myCurrentState == WorkerState.State.PickingUp, maxFrames: 600);
     }
 
     [Theory]

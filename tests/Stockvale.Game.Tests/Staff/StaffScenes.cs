@@ -8,13 +8,13 @@ namespace Stockvale.Game.Tests;
 /// </summary>
 internal static class StaffScenes
 {
-    /// <summary>The worker "Worker" at (0, 0, -10), hired, carrying tomatoes, walking at 10; <paramref name="fields"/> are more of its fields.</summary>
-    public static string Worker(string name = "Worker", float x = 0f, string fields = "isUnlocked: true") =>
+    /// <summary>The worker "Worker" at (0, 0, -10), hired, carrying <paramref name="types"/>, walking at 10; <paramref name="fields"/> are more of its fields.</summary>
+    public static string Worker(string name = "Worker", float x = 0f, string fields = "isUnlocked: true", string types = "Tomato") =>
         Snippets.Carrier(
             name,
             x,
             kind: "PlayerWorkerAgentController",
-            settings: $"{fields}; objectTypeToPickUp: [Tomato]; trashBin: Store/Bin" + (fields.Contains("speed:", StringComparison.Ordinal) ? "" : "; speed: 10"),
+            settings: $"{fields}; objectTypeToPickUp: [{types}]; trashBin: Store/Bin" + (fields.Contains("speed:", StringComparison.Ordinal) ? "" : "; speed: 10"),
             components: "      - { type: NavigationAgent, speed: 10, radius: 0.4 }").Replace("position: [" + x + ", 0, 0]", "position: [" + x + ", 0, -10]", StringComparison.Ordinal);
 
     /// <summary>The store with a shelf of <paramref name="shelfCapacity"/> (bought when <paramref name="shelfBought"/>) and <paramref name="roots"/> beside it.</summary>

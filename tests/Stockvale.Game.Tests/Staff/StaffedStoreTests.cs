@@ -1,0 +1,105 @@
+using Stockvale.Engine;
+
+namespace Stockvale.Game.Tests;
+
+public class StaffedStoreTests
+{
+    private static readonly SceneLoader Loader = new(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
+
+    /// <summary>A save in which everything the mats sell is bought: every fixture, floor tile and customer, and all the staff.</summary>
+    private static ServiceSet WholeStoreBought()
+    {
+        var services = ServiceSet.InMemory();
+        var look = new HeadlessHost(Loader.LoadFile(Content.Path("store.yaml")), ServiceSet.InMemory(), seed: 1);
+        look.RunFrames(1);
+        var runtime = look.Runtime;
+        var store = services.SaveStore;
+        var bought = new SaveRecord().Set("isUnlocked", true);
+        // Shelves full and machines' pads full, as after a while of the shopkeeper's work.
+        foreach (var shelf in runtime.FindComponents<ShelfController>(includeInactive: true))
+        {
+            store.SaveRecord(shelf.Owner.Name, new SaveRecord().Set("isUnlocked", true).Set("shelfAmount", shelf.matShelfInstance!.objectTypeReqList[0]));
+        }
+
+        foreach (var factory in runtime.FindComponents<FactoryController>(includeInactive: true))
+        {
+            store.SaveRecord(factory.Owner.Name, new SaveRecord().Set("isUnlocked", true).Set("currentOutputAmount", 8));
+        }
+
+        foreach (var owner in runtime.FindComponents<CashierController>(includeInactive: true).Select(c => c.Owner)
+            .Concat(runtime.FindComponents<StoreTileController>(includeInactive: true).Select(c => c.Owner))
+            .Concat(runtime.FindComponents<WorkerCashierController>(includeInactive: true).Select(c => c.Owner))
+            .Concat(runtime.FindComponents<PurchaseRecordController>(includeInactive: true).Select(c => c.Owner)))
+        {
+            store.SaveRecord(owner.Name, bought);
+        }
+
+        // The workers as hired, before their speed and stack levels: upgraded, they sell the shelves of
+        // the lines only the shopkeeper feeds (dough, cookies) empty in about six minutes, and with the
+        // shopkeeper idle nothing refills those.
+        foreach (var worker in runtime.FindComponents<PlayerWorkerAgentController>(includeInactive: true))
+        {
+            store.SaveRecord(worker.Owner.Name, bought);
+        }
+
+        foreach (var mat in runtime.FindComponents<MatActivateController>(includeInactive: true))
+        {
+            var key = mat is MatUnlockUpgradeController ? "isCompletedAndShouldBeTurnedOff" : "isCompletedAndShouldBeTurnOff";
+            store.SaveRecord(mat.Owner.Name, new SaveRecord().Set("isUnlocked", true).Set(key, true));
+        }
+
+        var progress = runtime.FindComponent<ProgressManager>()!;
+        store.SaveRecord(progress.Owner.Name, new SaveRecord()
+            .Set("currentNumberOfWorkerShelf", progress.workerShelfList.Length)
+            .Set("currentNumberOfWorkerCashier", progress.workerCashierList.Length));
+        store.SaveRecord("Customers", new SaveRecord().Set("currentNumberOfCustomers", 8));
+        return services;
+    }
+
+    [Fact]
+    public void With_the_whole_store_bought_stocked_and_staffed_and_the_shopkeeper_standing_still_shelves_are_restocked_and_customers_pay_for_ten_minutes_and_the_staff_is_back_after_a_restart()
+    {
+        // Frames of 1/20 s (the physics still steps every 0.02 s) keep the ten minutes quicker to run.
+        var services = WholeStoreBought();
+        var host = new HeadlessHost(Loader.LoadFile(Content.Path("store.yaml")), services, seed: 1, frameSeconds: 0.05f);
+        var runtime = host.Runtime;
+        host.RunFor(4);
+        var desks = runtime.FindComponents<CashierController>();
+        var shelves = runtime.FindComponents<ShelfController>();
+        var progress = runtime.FindComponent<ProgressManager>()!;
+        Assert.Equal((3, 6, 3), (desks.Count, runtime.FindComponents<PlayerWorkerAgentController>().Count, runtime.FindComponents<WorkerCashierController>().Count));
+        Assert.All(desks, d => Assert.True(d.isCashierWorkerExisted || !d.isUnlocked, d.Owner.Name));
+
+        // Cash piles up on the desks' mats in every two minutes, and no shelf stays empty for long while
+        // its machine has goods waiting (the wheat shelf, the farthest walk from its field, waits longest).
+        var emptyWithGoods = shelves.ToDictionary(s => s, _ => 0f);
+        var longest = shelves.ToDictionary(s => s, _ => 0f);
+        var cash = desks.Sum(d => d.cashAmountOnDesk);
+        for (var t = 5; t <= 600; t += 5)
+        {
+            host.RunFor(5);
+            foreach (var shelf in shelves)
+            {
+                emptyWithGoods[shelf] = shelf.shelfAmount == 0 && progress.DoesFactoryHasOutputAmount(shelf.shelfObjectType) ? emptyWithGoods[shelf] + 5 : 0;
+                longest[shelf] = Math.Max(longest[shelf], emptyWithGoods[shelf]);
+            }
+
+            if (t % 120 == 0)
+            {
+                var now = desks.Sum(d => d.cashAmountOnDesk);
+                Assert.True(now > cash, $"no cash paid between {t - 120} s and {t} s");
+                cash = now;
+            }
+        }
+
+        Assert.All(shelves, s => Assert.True(longest[s] <= 240, $"the {s.shelfObjectType} shelf stood empty for {longest[s]} s while goods waited at its machine"));
+
+        // After a restart every hired worker, cashier and porter is back with its levels.
+        GameManager.SaveGame();
+        var again = new HeadlessHost(Loader.LoadFile(Content.Path("store.yaml")), services, seed: 1);
+        again.RunFor(3);
+        Assert.All(again.Runtime.FindComponents<PlayerWorkerAgentController>(includeInactive: true), w => Assert.True(w.Owner.ActiveSelf, w.Owner.Name));
+        Assert.All(again.Runtime.FindComponents<WorkerCashierController>(includeInactive: true), c => Assert.True(c.isUnlocked && c.cashierInstance!.isCashierWorkerExisted, c.Owner.Name));
+        Assert.All(again.Runtime.FindComponents<PlayerAIController>(includeInactive: true), p => Assert.True(p.Owner.ActiveSelf, p.Owner.Name));
+    }
+}
