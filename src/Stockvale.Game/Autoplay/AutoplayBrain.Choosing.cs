@@ -16,13 +16,21 @@ public sealed partial class AutoplayBrain
     /// <summary>Coins lying on a desk's cash mat worth the walk while there is other work.</summary>
     private const int CoinsWorthTheWalk = 8;
 
+    /// <summary>A queue this long is served at once; a shorter one waits until the goods in hand are delivered.</summary>
+    private const int QueueWorthDroppingEverything = 2;
+
     /// <summary>Goods kept on a shelf beyond what the customers in the store still want.</summary>
     private const int ShelfBuffer = 3;
 
     private readonly int[] wanted = new int[(int)MyObject.type.NumberOfTypes];
     private readonly int[] goalWanted = new int[(int)MyObject.type.NumberOfTypes];
 
-    private Errand? ChooseErrand() => Buy() ?? Serve() ?? Collect(CoinsWorthTheWalk) ?? Deliver() ?? Fetch() ?? Crank() ?? Collect(1) ?? Wait();
+    /// <summary>The most urgent thing to do; a manual machine comes before carrying when customers wait for its goods.</summary>
+    private Errand? ChooseErrand()
+    {
+        CountWanted();
+        return Buy() ?? Serve() ?? Collect(CoinsWorthTheWalk) ?? Crank(onlyIfAwaited: true) ?? Deliver() ?? Fetch() ?? Crank(onlyIfAwaited: false) ?? Collect(1) ?? Wait();
+    }
 
     private PlayerHumanController Player => store.Player!;
 
@@ -57,7 +65,8 @@ public sealed partial class AutoplayBrain
                 continue;
             }
 
-            if (desk.cashierQueueList[0].customerAgentInstance is { } first && first.customerState is CustomerState.state.InCashierQueue or CustomerState.state.InCashierReadyToPay or CustomerState.state.StartPackingProcess or CustomerState.state.GoingToCashier)
+            if (desk.cashierQueueList[0].customerAgentInstance is { } first && first.customerState is CustomerState.state.InCashierQueue or CustomerState.state.InCashierReadyToPay or CustomerState.state.StartPackingProcess or CustomerState.state.GoingToCashier
+                && (Player.carryingCount == 0 || Waiting(desk) >= QueueWorthDroppingEverything))
             {
                 var queue = desk.cashierQueueList;
                 return new Errand($"serving at {desk.Owner.Name}", spot.Position, ServePriority, () => queue[0].customerAgentInstance is null, staySeconds: 20f)
@@ -68,6 +77,21 @@ public sealed partial class AutoplayBrain
         }
 
         return null;
+    }
+
+    /// <summary>Customers in the desk's queue.</summary>
+    private static int Waiting(CashierController desk)
+    {
+        var count = 0;
+        foreach (var slot in desk.cashierQueueList)
+        {
+            if (slot.customerAgentInstance is not null)
+            {
+                count++;
+            }
+        }
+
+        return count;
     }
 
     private Errand? Collect(int atLeast)
@@ -106,7 +130,6 @@ public sealed partial class AutoplayBrain
             return null;
         }
 
-        CountWanted();
         var carried = CarriedType(player);
         if (carried is not { } type)
         {
@@ -157,7 +180,6 @@ public sealed partial class AutoplayBrain
             return null;
         }
 
-        CountWanted();
         var carried = CarriedType(player);
         MatOutputController? source = null;
         MyObject.type chosen = default;
@@ -227,15 +249,18 @@ public sealed partial class AutoplayBrain
         return (lacking * 3) + (room > 0 ? 1 : 0);
     }
 
-    private Errand? Crank()
+    private Errand? Crank(bool onlyIfAwaited)
     {
         foreach (var factory in store.Factories)
         {
             if (factory is FactoryInputManualProduceController { isUnlocked: true } press && press.Owner.ActiveInHierarchy && press.workerSlot is { } spot
+                && (!onlyIfAwaited || wanted[(int)press.outputObjectTypeToProduce] > ShelfStock(press.outputObjectTypeToProduce))
                 && press.matInputInstance is { } input && input.currentObjectProgressForAnimationList.Count > 0 && input.currentObjectProgressForAnimationList[0] > 0
-                && ShelfOf(press.outputObjectTypeToProduce) is { isUnlocked: true } shelf && Room(shelf.matShelfInstance, press.outputObjectTypeToProduce) > 0)
+                && ShelfOf(press.outputObjectTypeToProduce) is { isUnlocked: true } shelf && Room(shelf.matShelfInstance, press.outputObjectTypeToProduce) > 0
+                && OutputOf(press) is { } output && output.myObjectList.Count < output.GetNumberOfOutputSlots())
             {
-                return new Errand($"working {press.Owner.Name}", spot.Position, CrankPriority, () => input.currentObjectProgressForAnimationList[0] == 0, staySeconds: 12f);
+                // Until the dough is used up or the pad is full, which stops the press.
+                return new Errand($"working {press.Owner.Name}", spot.Position, CrankPriority, () => input.currentObjectProgressForAnimationList[0] == 0 || output.myObjectList.Count >= output.GetNumberOfOutputSlots(), staySeconds: 12f);
             }
         }
 

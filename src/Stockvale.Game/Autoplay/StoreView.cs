@@ -91,6 +91,9 @@ internal sealed class StoreView
         }
     }
 
+    /// <summary>Coins stacked higher than this are out of the shopkeeper's reach.</summary>
+    private const float ReachHeight = 5f;
+
     private static bool IsLoose(MyObjectController coin) =>
-        !coin.IsDestroyed && coin.Owner.ActiveInHierarchy && coin.Owner.Layer == 9 && !coin.pickedUp && coin.myCollider is { Enabled: true };
+        !coin.IsDestroyed && coin.Owner.ActiveInHierarchy && coin.Transform.Position.Y < ReachHeight && coin.Owner.Layer == 9 && !coin.pickedUp && coin.myCollider is { Enabled: true };
 }
