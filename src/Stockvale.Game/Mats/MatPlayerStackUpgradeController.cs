@@ -30,17 +30,5 @@ public class MatPlayerStackUpgradeController : MatUnlockUpgradeController
         CheckLoadedProgress();
     }
 
-    protected override void AfterReceiveInput()
-    {
-        if (!isInputSlotFull)
-        {
-            return;
-        }
-
-        ActivateObjects();
-        playerToUpgrade?.UpgradeCarryingLimit();
-        CoreItemsAfterReceiveInput();
-        TurnOffCWRequirement();
-        FinishUpgrade();
-    }
+    protected override void ActivateSpecialObjects() => playerToUpgrade?.UpgradeCarryingLimit();
 }

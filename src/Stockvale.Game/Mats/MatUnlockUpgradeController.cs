@@ -5,7 +5,7 @@ namespace Stockvale.Game;
 /// <summary>
 /// The mat that hires staff: an activation mat with the upgrade bubble, whose completion also puts
 /// the shelf workers and cashiers it lists to work and counts them with the progress manager.
-/// The mats that sell stack and speed levels build on it.
+/// The mats that sell stack and speed levels build on it, giving their upgrade instead of hiring.
 /// </summary>
 public class MatUnlockUpgradeController : MatActivateController
 {
@@ -43,34 +43,6 @@ public class MatUnlockUpgradeController : MatActivateController
         }
     }
 
-    /// <summary>Once paid: unlock, hire, let the camera show it, raise the level and go.</summary>
-    protected override void AfterReceiveInput()
-    {
-        if (!isInputSlotFull)
-        {
-            return;
-        }
-
-        ActivateObjects();
-        HireWorkers();
-        isCompletedAndShouldBeTurnedOff = true;
-        CoreItemsAfterReceiveInput();
-        TurnOffCWRequirement();
-        FinishUpgrade();
-    }
-
-    /// <summary>
-    /// The last steps every upgrade mat shares: the level rises, the carrier steps off, the mat saves
-    /// (so a restart cannot sell the same upgrade twice) and hides for good.
-    /// </summary>
-    protected void FinishUpgrade()
-    {
-        GameManager.instance?.progressManagerInstance?.NextLevel();
-        OnTriggerExitByMatInput();
-        SaveData();
-        Owner.SetActive(false);
-    }
-
     /// <summary>Paid counts from a save, one per requirement, each within 0 and its price.</summary>
     protected void CheckLoadedProgress()
     {
@@ -81,7 +53,8 @@ public class MatUnlockUpgradeController : MatActivateController
         }
     }
 
-    private void HireWorkers()
+    /// <summary>Once paid, the shelf workers and cashiers it lists are put to work and counted.</summary>
+    protected override void ActivateSpecialObjects()
     {
         var progress = GameManager.instance?.progressManagerInstance;
         foreach (var entry in objectToActivateList)
