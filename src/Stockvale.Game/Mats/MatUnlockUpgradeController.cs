@@ -12,24 +12,28 @@ public class MatUnlockUpgradeController : MatActivateController
     /// <summary>The picture of what the mat sells, shown in its bubble; may be empty.</summary>
     public string upgradeImage = "";
 
-    protected override void SaveData() =>
-        SavedGame.Save(this, new SaveRecord()
-            .Set(nameof(isUnlocked), isUnlocked)
-            .Set(nameof(isCompletedAndShouldBeTurnedOff), isCompletedAndShouldBeTurnedOff)
-            .Set(nameof(currentObjectProgressList), currentObjectProgressList));
+    protected override void SaveData() => SavedGame.Save(this, UpgradeRecord(new SaveRecord()));
 
     protected override void LoadData()
     {
-        var record = SavedGame.Load(this, SaveData);
-        if (record is null)
+        if (SavedGame.Load(this, SaveData) is { } record)
         {
-            return;
+            ReadUpgradeRecord(record);
         }
+    }
 
+    /// <summary>Adds what every upgrade mat keeps, open, completed and paid per requirement, to <paramref name="record"/>.</summary>
+    protected SaveRecord UpgradeRecord(SaveRecord record) => record
+        .Set(nameof(isUnlocked), isUnlocked)
+        .Set(nameof(isCompletedAndShouldBeTurnedOff), isCompletedAndShouldBeTurnedOff)
+        .Set(nameof(currentObjectProgressList), currentObjectProgressList);
+
+    /// <summary>Reads back what <see cref="UpgradeRecord"/> wrote.</summary>
+    protected void ReadUpgradeRecord(SaveRecord record)
+    {
         record.Read(nameof(isUnlocked), ref isUnlocked);
         record.Read(nameof(isCompletedAndShouldBeTurnedOff), ref isCompletedAndShouldBeTurnedOff);
-        record.Read(nameof(currentObjectProgressList), ref currentObjectProgressList);
-        CheckLoadedProgress();
+        ReadPaidCounts(record);
     }
 
     /// <summary>The upgrade bubble, with the picture of what is sold.</summary>
@@ -40,16 +44,6 @@ public class MatUnlockUpgradeController : MatActivateController
         if (upgradeImage.Length > 0 && cwRequirementInstance is CWUpgradeRequirementController bubble)
         {
             bubble.UdateUpgradeImageTo(upgradeImage);
-        }
-    }
-
-    /// <summary>Paid counts from a save, one per requirement, each within 0 and its price.</summary>
-    protected void CheckLoadedProgress()
-    {
-        if (currentObjectProgressList.Count > 0)
-        {
-            currentObjectProgressList = SavedGame.Fit(
-                this, nameof(currentObjectProgressList), currentObjectProgressList, objectTypeList.Length, k => k < objectTypeReqList.Length ? objectTypeReqList[k] : 0);
         }
     }
 
