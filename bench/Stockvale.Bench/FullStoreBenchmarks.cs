@@ -5,37 +5,51 @@ using Stockvale.Game;
 namespace Stockvale.Bench;
 
 /// <summary>
-/// One headless frame of the whole store, bought through its mats and started again from the save,
-/// with the shopkeeper doing its rounds and the customers shopping; and one such frame in which a
-/// good is cloned into the scene and the previous copy destroyed.
+/// Frames of the whole store, bought through its mats and started again from the save, with the
+/// shopkeeper doing its rounds and the customers shopping: plain frames, and frames in each of
+/// which a good is cloned into the scene and the copy of the frame before destroyed. Every
+/// iteration starts the store afresh and plays the same busy stretch, a minute after opening, so
+/// iterations (and builds) are measured on the same play; results are per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class FullStoreBenchmarks
 {
+    private const int Frames = 1800;
+
     private HeadlessHost host = null!;
     private ShopkeeperRound round = null!;
     private SceneObject good = null!;
     private SceneObject? copy;
 
-    [GlobalSetup]
-    public void Setup()
+    [IterationSetup]
+    public void OpenTheStore()
     {
         (host, round) = FullStore.Start(FullStore.BoughtInMemory(), warmSeconds: 60);
         good = host.Runtime.FindComponent<GameManager>()!.objectPrefabList[(int)MyObject.type.Tomato].Owner;
+        copy = null;
     }
 
-    [Benchmark]
-    public void BusyFrame() => round.Frame(host);
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void BusyFrame()
+    {
+        for (var i = 0; i < Frames; i++)
+        {
+            round.Frame(host);
+        }
+    }
 
-    [Benchmark]
+    [Benchmark(OperationsPerInvoke = Frames)]
     public void FrameWithCloneAndDestroy()
     {
-        if (copy is not null)
+        for (var i = 0; i < Frames; i++)
         {
-            host.Runtime.Destroy(copy);
-        }
+            if (copy is not null)
+            {
+                host.Runtime.Destroy(copy);
+            }
 
-        copy = host.Runtime.Clone(good);
-        round.Frame(host);
+            copy = host.Runtime.Clone(good);
+            round.Frame(host);
+        }
     }
 }

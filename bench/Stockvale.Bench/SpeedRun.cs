@@ -57,6 +57,7 @@ public static class SpeedRun
             }
         }
 
-        return $"{objects} objects, {components} components, {runtime.FindComponents<Stockvale.Game.CustomerAgentController>().Count} customers";
+        return $"{objects} objects, {components} components, {runtime.FindComponents<Stockvale.Game.CustomerAgentController>().Count} customers, "
+            + $"{runtime.FindComponents<Stockvale.Game.PlayerWorkerAgentController>().Count} workers, {runtime.FindComponents<Stockvale.Game.WorkerCashierController>().Count} hired cashiers";
     }
 }

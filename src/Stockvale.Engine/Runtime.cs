@@ -19,6 +19,7 @@ public sealed class Runtime
 
     // The components that start in the frame under way.
     private readonly List<Component> ready = [];
+    private readonly Comparison<Component> byPlaceInTree;
 
     public Runtime(ServiceSet? services = null, int seed = 0)
     {
@@ -26,6 +27,7 @@ public sealed class Runtime
         Random = new SeededRandom(seed);
         DelayedCalls = new DelayedCalls(Clock);
         Hierarchy = new Hierarchy(this);
+        byPlaceInTree = Hierarchy.CompareInHierarchy;
         Physics.Tree = Hierarchy;
         Navigation = new NavigationWorld(this);
         Current = this;
@@ -283,6 +285,9 @@ public sealed class Runtime
         Services.SaveStore.Flush();
     }
 
+    /// <summary>More starts than this in one frame (a scene load) are sorted through the whole hierarchy order.</summary>
+    private const int ManyStarts = 64;
+
     private static readonly Comparison<Component> ByHierarchyOrder = (a, b) => a.OrderIndex.CompareTo(b.OrderIndex);
 
     private void RunStarts()
@@ -301,10 +306,14 @@ public sealed class Runtime
         }
 
         waiting.Clear();
-        if (ready.Count > 1)
+        if (ready.Count > ManyStarts)
         {
             Hierarchy.RebuildOrder();
             ready.Sort(ByHierarchyOrder);
+        }
+        else if (ready.Count > 1)
+        {
+            ready.Sort(byPlaceInTree);
         }
 
         for (var i = 0; i < ready.Count; i++)

@@ -54,7 +54,7 @@ internal sealed class FloorShapes(IReadOnlyList<NavigationArea> areas, PhysicsWo
         candidates.Clear();
         for (var i = 0; i < colliders.Count; i++)
         {
-            if (colliders[i] is BoxCollider box && box.MayBlockFloor(treeVersion))
+            if (colliders[i] is BoxCollider box && box.MayBlockFloor())
             {
                 candidates.Add(box);
             }
@@ -83,7 +83,7 @@ internal sealed class FloorShapes(IReadOnlyList<NavigationArea> areas, PhysicsWo
         var nextArea = 0;
         for (var i = 0; i < areas.Count; i++)
         {
-            if (areas[i].IsActiveAndEnabled && !Visit(areaRects, ref nextArea, areas[i].Footprint(treeVersion), record))
+            if (areas[i].IsActiveAndEnabled && !Visit(areaRects, ref nextArea, areas[i].Footprint(), record))
             {
                 return false;
             }

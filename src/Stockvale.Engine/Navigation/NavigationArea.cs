@@ -12,16 +12,16 @@ public sealed class NavigationArea : Component
     /// <summary>Edge lengths of the walkable box in the object's local space, used when the object has no box collider.</summary>
     public Vector3 size = Vector3.One;
 
-    private int boxTreeVersion = -1;
+    private bool boxKnown;
     private BoxCollider? box;
 
-    /// <param name="treeVersion">the runtime's tree version: the object's box is looked up again only after the tree changed</param>
-    internal XzRect Footprint(int treeVersion)
+    /// <summary>The ground the area covers; its object's box is looked up again only after the object got a component or moved in the tree.</summary>
+    internal XzRect Footprint()
     {
-        if (boxTreeVersion != treeVersion)
+        if (!boxKnown)
         {
             box = Owner.GetComponent<BoxCollider>();
-            boxTreeVersion = treeVersion;
+            boxKnown = true;
         }
 
         return box is null ? XzRect.OfBox(Transform, Vector3.Zero, size) : XzRect.OfBox(Transform, box.center, box.size);
@@ -29,9 +29,11 @@ public sealed class NavigationArea : Component
 
     internal override void ResetEngineStateAfterClone()
     {
-        boxTreeVersion = -1;
+        boxKnown = false;
         box = null;
     }
+
+    internal override void OnPlaceInTreeChanged() => boxKnown = false;
 
     internal override void OnAttached(Runtime runtime) => runtime.Navigation.AddArea(this);
 

@@ -12,7 +12,7 @@ public sealed class BoxCollider : Collider
     public Vector3 size = Vector3.One;
 
     private bool shapeFieldsKnown;
-    private int floorCheckTreeVersion = -1;
+    private bool floorCheckKnown;
     private bool mayBlockFloor;
     private int footprintTransformVersion = -1;
     private Vector3 footprintCenter;
@@ -29,17 +29,24 @@ public sealed class BoxCollider : Collider
 
     /// <summary>
     /// Whether this box can stand in the way of walking agents as far as its place in the tree goes:
-    /// not a walkable area itself and not moving with a body. Looked up again only after the tree changed.
+    /// not a walkable area itself and not moving with a body. Looked up again only after this
+    /// object or one above it moved in the tree or got a component.
     /// </summary>
-    internal bool MayBlockFloor(int treeVersion)
+    internal bool MayBlockFloor()
     {
-        if (floorCheckTreeVersion != treeVersion)
+        if (!floorCheckKnown)
         {
             mayBlockFloor = GetComponent<NavigationArea>() is null && Owner.GetComponentInParent<Body>() is null;
-            floorCheckTreeVersion = treeVersion;
+            floorCheckKnown = true;
         }
 
         return mayBlockFloor;
+    }
+
+    internal override void OnPlaceInTreeChanged()
+    {
+        base.OnPlaceInTreeChanged();
+        floorCheckKnown = false;
     }
 
     /// <summary>The box's ground footprint, worked out again only after it or a parent moved or its fields changed.</summary>
@@ -59,7 +66,7 @@ public sealed class BoxCollider : Collider
     internal override void ResetEngineStateAfterClone()
     {
         base.ResetEngineStateAfterClone();
-        floorCheckTreeVersion = -1;
+        floorCheckKnown = false;
         footprintTransformVersion = -1;
     }
 

@@ -31,7 +31,7 @@ public abstract class Collider : Component
 
     // What the shape and the body were last worked out from.
     private int shapeTransformVersion = -1;
-    private int bodyTreeVersion = -1;
+    private bool bodyKnown;
 
     /// <summary>Enabled, in a running scene, and its object active in the hierarchy (never for destroyed objects).</summary>
     internal bool IsLive => Id != 0 && IsActiveAndEnabled;
@@ -46,15 +46,16 @@ public abstract class Collider : Component
 
     /// <summary>
     /// Makes <see cref="AttachedBody"/> and <see cref="Shape"/> current for this step: the body is
-    /// looked up again only after the tree changed (<paramref name="treeVersion"/>), the shape only
-    /// after this object or a parent moved or the collider's own fields changed. True when the shape was worked out again.
+    /// looked up again only after this object or one above it moved in the tree or got a component,
+    /// the shape only after this object or a parent moved or the collider's own fields changed.
+    /// True when the shape was worked out again.
     /// </summary>
-    internal bool Refresh(int treeVersion)
+    internal bool Refresh()
     {
-        if (bodyTreeVersion != treeVersion)
+        if (!bodyKnown)
         {
             AttachedBody = Owner.GetComponentInParent<Body>();
-            bodyTreeVersion = treeVersion;
+            bodyKnown = true;
         }
 
         if (!ShapeFieldsChanged() && shapeTransformVersion == Transform.WorldVersion)
@@ -87,6 +88,8 @@ public abstract class Collider : Component
         IsBlocker = false;
         IsStatic = false;
         shapeTransformVersion = -1;
-        bodyTreeVersion = -1;
+        bodyKnown = false;
     }
+
+    internal override void OnPlaceInTreeChanged() => bodyKnown = false;
 }

@@ -74,7 +74,6 @@ public sealed class PhysicsWorld
 
     internal void Step()
     {
-        var treeVersion = Tree?.TreeVersion ?? 0;
         moved.Clear();
         foreach (var body in bodies)
         {
@@ -85,7 +84,7 @@ public sealed class PhysicsWorld
             }
         }
 
-        RefreshColliders(treeVersion);
+        RefreshColliders();
         foreach (var body in moved)
         {
             blockers.PushOut(body);
@@ -100,7 +99,7 @@ public sealed class PhysicsWorld
     /// Brings the live colliders' shapes up to date and hands each to its body; the sorted list of
     /// static solids is made again only when one of them moved, came or went.
     /// </summary>
-    private void RefreshColliders(int treeVersion)
+    private void RefreshColliders()
     {
         sweep.BeginStep();
         foreach (var collider in colliders)
@@ -109,7 +108,7 @@ public sealed class PhysicsWorld
             var isStatic = false;
             if (collider.IsLive)
             {
-                var moved = collider.Refresh(treeVersion);
+                var moved = collider.Refresh();
                 if (collider.AttachedBody is { } body)
                 {
                     body.Colliders.Add(collider);

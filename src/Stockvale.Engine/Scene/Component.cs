@@ -110,6 +110,14 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// Engine-side reaction to this component's object, or one above it, moving in the tree or
+    /// getting a component: what was looked up along the tree (a collider's body) is looked up again.
+    /// </summary>
+    internal virtual void OnPlaceInTreeChanged()
+    {
+    }
+
     /// <summary>Engine-side reaction to <see cref="Enabled"/> changing (a collider forgets its contacts).</summary>
     internal virtual void OnEnabledChanged()
     {

@@ -32,38 +32,36 @@ internal sealed class Hierarchy(Runtime runtime)
     }
 
     /// <summary>
-    /// The subtree under <paramref name="obj"/> joins, leaves or moves in the tree. The hook lists
-    /// are built again only when it holds a component with a frame hook: goods handed from a pad to
-    /// a stack to a shelf have none, so carrying them leaves the lists alone.
+    /// The subtree under <paramref name="obj"/> joins, leaves or moves in the tree: its components
+    /// look up again what they found along the tree. The hook lists are built again only when it
+    /// holds a component with a frame hook: goods handed from a pad to a stack to a shelf have none,
+    /// so carrying them leaves the lists alone.
     /// </summary>
     private void MarkMoved(SceneObject obj)
     {
         orderDirty = true;
         TreeVersion++;
-        hooksDirty |= HasHooks(obj);
+        hooksDirty |= TellPlaceChanged(obj);
     }
 
-    private static bool HasHooks(SceneObject obj)
+    /// <summary>Tells every component of the subtree that its place in the tree changed; true when one of them has a frame hook.</summary>
+    private static bool TellPlaceChanged(SceneObject obj)
     {
+        var hooks = false;
         var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i].Hooks != ComponentHooks.None)
-            {
-                return true;
-            }
+            components[i].OnPlaceInTreeChanged();
+            hooks |= components[i].Hooks != ComponentHooks.None;
         }
 
         var children = obj.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            if (HasHooks(children[i].Owner))
-            {
-                return true;
-            }
+            hooks |= TellPlaceChanged(children[i].Owner);
         }
 
-        return false;
+        return hooks;
     }
 
     /// <summary>Copies the components in hierarchy order into a rented buffer; return it with <see cref="ReturnSnapshot"/>.</summary>
@@ -89,6 +87,69 @@ internal sealed class Hierarchy(Runtime runtime)
     public ComponentRun FrameTicks { get; } = new();
 
     public ComponentRun AfterFrameTicks { get; } = new();
+
+    /// <summary>
+    /// Orders two components of this runtime's tree in hierarchy order by walking up from them, so
+    /// a few components that start together are sorted without listing the whole tree.
+    /// </summary>
+    public int CompareInHierarchy(Component a, Component b)
+    {
+        var oa = a.Owner;
+        var ob = b.Owner;
+        if (oa == ob)
+        {
+            return oa.ComponentList.IndexOf(a).CompareTo(oa.ComponentList.IndexOf(b));
+        }
+
+        var da = Depth(oa);
+        var db = Depth(ob);
+        var xa = oa;
+        var xb = ob;
+        for (; da > db; da--)
+        {
+            xa = xa.Transform.Parent!.Owner;
+        }
+
+        for (; db > da; db--)
+        {
+            xb = xb.Transform.Parent!.Owner;
+        }
+
+        if (xa == xb)
+        {
+            // One lies below the other: the components of the one above come first.
+            return xa == oa ? -1 : 1;
+        }
+
+        while (xa.Transform.Parent != xb.Transform.Parent)
+        {
+            xa = xa.Transform.Parent!.Owner;
+            xb = xb.Transform.Parent!.Owner;
+        }
+
+        var parent = xa.Transform.Parent;
+        return parent is null
+            ? RootPlace(xa).CompareTo(RootPlace(xb))
+            : parent.ChildList.IndexOf(xa.Transform).CompareTo(parent.ChildList.IndexOf(xb.Transform));
+    }
+
+    private static int Depth(SceneObject obj)
+    {
+        var depth = 0;
+        for (var t = obj.Transform.Parent; t is not null; t = t.Parent)
+        {
+            depth++;
+        }
+
+        return depth;
+    }
+
+    /// <summary>Persistent roots come before the scene's, each list in its order.</summary>
+    private int RootPlace(SceneObject root)
+    {
+        var persistent = persistentRoots.IndexOf(root);
+        return persistent >= 0 ? persistent : persistentRoots.Count + sceneRoots.IndexOf(root);
+    }
 
     /// <summary>Builds the list of all components in hierarchy order, and their places in it, again if the tree changed.</summary>
     public void RebuildOrder()
@@ -253,6 +314,9 @@ internal sealed class Hierarchy(Runtime runtime)
         component.OnAttached(runtime);
         orderDirty = true;
         TreeVersion++;
+
+        // A body or an area added changes what the components here and below find along the tree.
+        TellPlaceChanged(component.Owner);
         hooksDirty |= component.Hooks != ComponentHooks.None;
         if (component.Owner.ActiveInHierarchy)
         {

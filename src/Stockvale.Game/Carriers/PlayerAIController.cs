@@ -26,6 +26,11 @@ public class PlayerAIController : PlayerController
 
     protected override void OnExtraAwake() => SynchroniseSpeedAnimation();
 
+    /// <summary>Only the shopkeeper's own pick-ups are felt in the hand.</summary>
+    protected override void VibrateLight()
+    {
+    }
+
     protected override bool CheckIfAllowedToPickUp(MyObject.type objectType) => objectType == objectTypeToPickUp;
 
     protected override void CheckAIDropOffRate() => currentDropOffRateForInputMat += Clock.DeltaTime;

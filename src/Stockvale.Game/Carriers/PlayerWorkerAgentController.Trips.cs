@@ -25,12 +25,24 @@ public partial class PlayerWorkerAgentController
     private bool isSteppingAside;
     private float sideStepSign = 1f;
 
-    /// <summary>A worker ready for a trip with empty hands looks for a machine.</summary>
+    /// <summary>
+    /// A worker ready for a trip with empty hands looks for a machine; one that picked goods up on
+    /// its way to its post (it crossed a pad) takes them to their shelf.
+    /// </summary>
     protected override void ReadInput()
     {
-        if (myCurrentState == WorkerState.State.JobCompleted && carryingCount == 0)
+        if (myCurrentState != WorkerState.State.JobCompleted)
+        {
+            return;
+        }
+
+        if (carryingCount == 0)
         {
             PickUpLogic();
+        }
+        else
+        {
+            DropOffLogic();
         }
     }
 
@@ -255,8 +267,14 @@ public partial class PlayerWorkerAgentController
         return false;
     }
 
+    /// <summary>Waits at its post, out of the way of the mats, and asks again in a while.</summary>
     private void WaitForGoodsOnSale()
     {
+        if (myCurrentState != WorkerState.State.JustBorn && navMeshAgent is { } agent && Vector3.DistanceSquared(Transform.Position, postPosition) > ArrivedWithin * ArrivedWithin)
+        {
+            agent.SetDestination(postPosition);
+        }
+
         myCurrentState = WorkerState.State.JustBorn;
         if (!IsCallPending(nameof(JobCompleted)))
         {

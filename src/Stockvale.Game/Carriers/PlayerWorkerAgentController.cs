@@ -37,6 +37,9 @@ public partial class PlayerWorkerAgentController : PlayerController, IPersistent
     private ShelfManager? shelfManagerInstance;
     private ProgressManager? progressManagerInstance;
 
+    /// <summary>Where the worker stands in the scene before it is hired; it waits there when there is nothing to do.</summary>
+    private Vector3 postPosition;
+
     public float velocitySqrMgt;
     public float stuckTimer;
     public bool isUnlocked;
@@ -66,6 +69,7 @@ public partial class PlayerWorkerAgentController : PlayerController, IPersistent
     /// <summary>A worker not yet bought is hidden and does nothing.</summary>
     protected override void OnExtraAwake()
     {
+        postPosition = Transform.Position;
         navMeshAgent = GetComponent<NavigationAgent>();
         if (!isUnlocked)
         {
@@ -118,6 +122,11 @@ public partial class PlayerWorkerAgentController : PlayerController, IPersistent
         {
             navMeshAgent.speed = speed;
         }
+    }
+
+    /// <summary>Only the shopkeeper's own pick-ups are felt in the hand.</summary>
+    protected override void VibrateLight()
+    {
     }
 
     /// <summary>Workers never staff a desk.</summary>

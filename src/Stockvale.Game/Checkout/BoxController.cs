@@ -26,6 +26,8 @@ public class BoxController : Component
     public SceneObject? openBoxObj;
     public CashierController? cashierInstance;
 
+    private Action? feelPacking;
+
     private readonly Vector3[] itemPath = new Vector3[2];
 
     protected override void OnCreate()
@@ -85,6 +87,15 @@ public class BoxController : Component
         itemPath[0] = new Vector3(half.X, ItemArcHeight, half.Z);
         itemPath[1] = Vector3.Zero;
         tweens.Rotate(item, place.Rotation, ItemFlightSeconds);
-        tweens.LocalPath(item, itemPath, ItemFlightSeconds).OnComplete(GameSingleton.VibrateLight);
+        tweens.LocalPath(item, itemPath, ItemFlightSeconds).OnComplete(feelPacking ??= FeelPacking);
+    }
+
+    /// <summary>Packing is felt while the shopkeeper serves; a hired cashier's packing is not.</summary>
+    private void FeelPacking()
+    {
+        if (cashierInstance is not { isCashierWorkerExisted: true })
+        {
+            GameSingleton.VibrateLight();
+        }
     }
 }

@@ -138,6 +138,13 @@ public partial class CashierController : Component, IPersistent
     /// <summary>Lays saved coins back onto the cash mat at once, without animation; the count itself is already right.</summary>
     private void ProduceCash(int amount)
     {
+        LayOutCoins(amount);
+        SetCashMatTrigger(true);
+    }
+
+    /// <summary>Puts up to <paramref name="amount"/> counted coins onto the cash mat at once, as many as it has room for.</summary>
+    public void LayOutCoins(int amount)
+    {
         var mat = matCashOutputInstance;
         if (mat is null)
         {
@@ -147,7 +154,7 @@ public partial class CashierController : Component, IPersistent
         for (var i = 0; i < amount; i++)
         {
             // Coins beyond the mat's slots stay counted without being laid out.
-            if (mat.GetNextOutputSlotController() is not { } slot)
+            if (!mat.TakeCoinPlace() || mat.GetNextOutputSlotController() is not { } slot)
             {
                 break;
             }
@@ -161,8 +168,6 @@ public partial class CashierController : Component, IPersistent
             coin.Owner.Layer = 0;
             mat.GiveObject(coin);
         }
-
-        SetCashMatTrigger(true);
     }
 
     private void SwellMat(float factor)

@@ -42,7 +42,12 @@ public partial class CustomerAgentController
             })
             .OnComplete(() =>
             {
-                GameSingleton.VibrateLight();
+                // Felt when the shopkeeper hands the box over, not when a hired cashier does.
+                if (cashierInstance is not { isCashierWorkerExisted: true })
+                {
+                    GameSingleton.VibrateLight();
+                }
+
                 CallLater(nameof(GoHome), GoHomeDelay);
             });
     }
@@ -77,7 +82,8 @@ public partial class CustomerAgentController
         desk.IncreaseCashOnDeskBy(amount);
         var mat = desk.matCashOutputInstance!;
         var start = (cashSlotTransform ?? Transform).Position;
-        for (var i = 0; i < amount; i++)
+        // The desk counts every coin; the mat shows as many as it has room for.
+        for (var i = 0; i < amount && mat.TakeCoinPlace(); i++)
         {
             DropCoin(mat, start);
         }

@@ -261,7 +261,12 @@ public class MatController : Component
     /// <summary>The landing of an item: count it, test completion, let the subclass react, rewrite the bubble.</summary>
     protected void BasicMethodAfterFinishedReceivingAnimation(MyObjectController objectInput, int objectIndex, int amountToAdd)
     {
-        GameSingleton.VibrateLight();
+        // Goods handed over by staff are not felt: the player's hand is not in it.
+        if (playerInstance is not (PlayerWorkerAgentController or PlayerAIController))
+        {
+            GameSingleton.VibrateLight();
+        }
+
         currentObjectProgressForAnimationList[objectIndex] += amountToAdd;
         CheckIfRequirementCompleted();
         AfterReceiveInput();

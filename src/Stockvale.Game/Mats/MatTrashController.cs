@@ -32,9 +32,14 @@ public class MatTrashController : MatController
         var slot = GetNextTransform();
         item.SetParent(slot, keepWorldPlacement: true);
         tweens.Rotate(item, slot.Rotation, TurnSeconds);
+        var fromStaff = playerInstance is PlayerWorkerAgentController or PlayerAIController;
         tweens.LocalMove(item, Vector3.Zero, FlightSeconds).OnComplete(() =>
         {
-            GameSingleton.VibrateLight();
+            if (!fromStaff)
+            {
+                GameSingleton.VibrateLight();
+            }
+
             objectInput.Owner.SetActive(false);
         });
     }

@@ -54,4 +54,36 @@ public class HiredCashierTests
         scene.Seconds(2.2f);
         Assert.True(scene.Get<CashierController>("Store/Desk").isCashierWorkerExisted);
     }
+
+    [Fact]
+    public void A_cash_mat_shows_at_most_one_coin_a_slot_and_the_coins_it_only_counted_come_out_as_coins_are_taken()
+    {
+        // Two bread pay 3 coins onto a mat of 2 slots, at a desk with a hired cashier.
+        var services = ServiceSet.InMemory();
+        services.SaveStore.SaveRecord("Cashier", new SaveRecord().Set("isUnlocked", true));
+        var scene = GameScene.Load(
+            CustomerSnippets.Scene(
+                CustomerSnippets.Shelf("Bread", 0) + CheckoutScenes.Desk("Desk", -10, fields: "cashierSlot: Store/Desk/Staff Mat", cashSlots: 2),
+                CustomerSnippets.Customer("Alice", 0, -16) + Cashier,
+                demand: "Bread: 2"),
+            services);
+        var desk = scene.Get<CashierController>("Store/Desk");
+        var mat = scene.Get<MatCashOutputController>("Store/Desk/Cash Mat");
+        scene.Until(() => desk.cashAmountOnDesk == 3, maxFrames: 1800);
+        scene.Seconds(1f);
+        Assert.Equal((3, 2), (desk.cashAmountOnDesk, mat.myObjectList.Count));
+
+        // Taken the way the shopkeeper takes them: off the mat, then picked up, which frees the slot.
+        var taken = 0;
+        for (var frame = 0; frame < 120 && mat.GetObject() is { } coin; frame++)
+        {
+            mat.RemoveLastObject();
+            coin.GetPickedUpByPlayer();
+            coin.Owner.SetActive(false);
+            taken++;
+            scene.Frames(1);
+        }
+
+        Assert.Equal((3, 0, 0), (taken, desk.cashAmountOnDesk, mat.myObjectList.Count));
+    }
 }

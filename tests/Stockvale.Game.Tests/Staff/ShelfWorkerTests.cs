@@ -27,10 +27,13 @@ public class ShelfWorkerTests
         Assert.True(worker.carryingCount >= 1);
         scene.Until(() => worker.carryingCount == 0, maxFrames: 600);
         scene.Until(() => shelf.shelfAmount >= 1, maxFrames: 60);
+
+        // The player's hand feels only the shopkeeper's own handling, not the staff's.
+        Assert.Equal(0, scene.Calls.Count("haptics LightImpact"));
     }
 
     [Fact]
-    public void A_worker_at_a_full_shelf_goes_to_the_trash_bin_after_5_s_of_standing_empties_its_stack_there_and_goes_back_to_the_machine_once_the_shelf_has_room()
+    public void A_worker_at_a_full_shelf_goes_to_the_trash_bin_after_5_s_of_standing_empties_its_stack_there_waits_at_its_post_and_goes_back_to_the_machine_once_the_shelf_has_room()
     {
         var scene = StaffScenes.Load(StaffScenes.Worker(), shelfCapacity: 2);
         var worker = scene.Get<PlayerWorkerAgentController>("Worker");
@@ -55,9 +58,11 @@ public class ShelfWorkerTests
         scene.Until(() => worker.carryingCount == 0, maxFrames: 600);
         Assert.Equal(2, shelf.shelfAmount);
 
-        // With the shelf still full it fetches nothing more for the bin; once a customer has taken one, it sets out.
+        // With the shelf still full it fetches nothing more for the bin but waits at its post, out of the
+        // bin's way; once a customer has taken one, it sets out.
         scene.Seconds(3f);
         Assert.NotEqual(WorkerState.State.PickingUp, worker.myCurrentState);
+        Assert.Equal(new Vector3(0, 0, -10), agent.Destination);
         shelf.matShelfInstance.ReduceInputObject(MyObject.type.Tomato).Owner.SetActive(false);
         scene.Until(() => worker.myCurrentState == WorkerState.State.PickingUp, maxFrames: 120);
         Assert.Equal(new Vector3(20, 0, 0), agent.Destination);
