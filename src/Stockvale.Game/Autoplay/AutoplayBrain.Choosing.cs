@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stockvale.Engine;
 
 namespace Stockvale.Game;
 
@@ -253,19 +254,23 @@ public sealed partial class AutoplayBrain
     {
         foreach (var factory in store.Factories)
         {
-            if (factory is FactoryInputManualProduceController { isUnlocked: true } press && press.Owner.ActiveInHierarchy && press.workerSlot is { } spot
+            if (factory is FactoryInputManualProduceController { isUnlocked: true } press && press.Owner.ActiveInHierarchy && WorkSpot(press) is { } spot
                 && (!onlyIfAwaited || wanted[(int)press.outputObjectTypeToProduce] > ShelfStock(press.outputObjectTypeToProduce))
                 && press.matInputInstance is { } input && input.currentObjectProgressForAnimationList.Count > 0 && input.currentObjectProgressForAnimationList[0] > 0
                 && ShelfOf(press.outputObjectTypeToProduce) is { isUnlocked: true } shelf && Room(shelf.matShelfInstance, press.outputObjectTypeToProduce) > 0
                 && OutputOf(press) is { } output && output.myObjectList.Count < output.GetNumberOfOutputSlots())
             {
                 // Until the dough is used up or the pad is full, which stops the press.
-                return new Errand($"working {press.Owner.Name}", spot.Position, CrankPriority, () => input.currentObjectProgressForAnimationList[0] == 0 || output.myObjectList.Count >= output.GetNumberOfOutputSlots(), staySeconds: 12f);
+                return new Errand($"working {press.Owner.Name}", spot, CrankPriority, () => input.currentObjectProgressForAnimationList[0] == 0 || output.myObjectList.Count >= output.GetNumberOfOutputSlots(), staySeconds: 12f);
             }
         }
 
         return null;
     }
+
+    /// <summary>Where a manual machine is worked: the middle of its own trigger, the work area carriers step into.</summary>
+    private static Vector3? WorkSpot(FactoryInputManualProduceController press) =>
+        press.GetComponent<BoxCollider>() is { isTrigger: true } area ? press.Transform.TransformPoint(area.center) with { Y = 0f } : null;
 
     private Errand? Wait()
     {

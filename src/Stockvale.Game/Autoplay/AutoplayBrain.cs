@@ -17,20 +17,30 @@ public sealed partial class AutoplayBrain
     private const float Arrived = 0.7f;
     private const float CornerReached = 1.2f;
     private const float RethinkSeconds = 0.5f;
-    private const float StuckSeconds = 0.8f;
-    private const float SidestepSeconds = 0.4f;
+    /// <summary>Every this long the walk is checked for progress.</summary>
+    private const float ProgressSeconds = 0.5f;
+
+    /// <summary>A walk that gets less far than this in <see cref="ProgressSeconds"/> is stuck against something.</summary>
+    private const float LeastProgress = 1f;
+
+    private const float SidestepSeconds = 0.6f;
+
+    /// <summary>Half the length of a machine's output pad and the shopkeeper's reach: the circle to keep off.</summary>
+    private const float PadRadius = 5.5f;
 
     private readonly Runtime runtime;
     private readonly FloorRoute route = new();
     private readonly List<Vector3> corners = [];
+    private readonly List<(Vector3 Centre, float Radius)> keepOff = [];
     private readonly StoreView store;
     private Errand? errand;
     private int nextCorner;
     private float sinceThought;
-    private float stuckTimer;
+    private float progressTimer;
+    private Vector3 progressFrom;
     private float sidestepTimer;
     private Vector3 sidestep;
-    private Vector3 lastPosition;
+    private int sidesteps;
 
     public AutoplayBrain(Runtime runtime)
     {
@@ -67,10 +77,12 @@ public sealed partial class AutoplayBrain
         errand = next;
         corners.Clear();
         nextCorner = 0;
-        stuckTimer = 0f;
+        progressTimer = 0f;
         if (next is not null && store.Player is { } player)
         {
-            route.Plan(runtime.Navigation.FloorFor(ShopkeeperRadius), player.Transform.Position, next.Target, corners);
+            progressFrom = player.Transform.Position;
+            KeepOffPadsBut(next.Target);
+            route.Plan(runtime.Navigation.FloorFor(ShopkeeperRadius), player.Transform.Position, next.Target, corners, keepOff);
         }
     }
 
@@ -97,21 +109,27 @@ public sealed partial class AutoplayBrain
 
         if (to == Vector3.Zero)
         {
-            stuckTimer = 0f;
+            progressTimer = 0f;
+            progressFrom = position;
             runtime.Joystick.SetState(0f, 0f, fingerDown: false);
-            lastPosition = position;
             return;
         }
 
-        // Walking but not getting anywhere: step sideways for a moment, then plan again.
-        var moved = Flat(position - lastPosition).Length();
-        lastPosition = position;
-        stuckTimer = moved < player.speed * frameSeconds * 0.2f ? stuckTimer + frameSeconds : 0f;
-        if (stuckTimer > StuckSeconds)
+        // Walking but not getting anywhere (against a machine, a wall or a worker): back off to
+        // one side for a moment, the other side the next time, then plan the walk again.
+        progressTimer += frameSeconds;
+        if (progressTimer >= ProgressSeconds && sidestepTimer <= 0f)
         {
-            stuckTimer = 0f;
-            sidestepTimer = SidestepSeconds;
-            sidestep = Vector3.Normalize(new Vector3(-to.Z, 0f, to.X));
+            if (Flat(position - progressFrom).Length() < LeastProgress)
+            {
+                sidesteps++;
+                sidestepTimer = SidestepSeconds;
+                var side = Vector3.Normalize(new Vector3(-to.Z, 0f, to.X)) * (sidesteps % 2 == 0 ? 1f : -1f);
+                sidestep = Vector3.Normalize(side - (Vector3.Normalize(to) * 0.5f));
+            }
+
+            progressTimer = 0f;
+            progressFrom = position;
         }
 
         if (sidestepTimer > 0f)
@@ -120,7 +138,8 @@ public sealed partial class AutoplayBrain
             to = sidestep;
             if (sidestepTimer <= 0f && errand is not null)
             {
-                Start(errand);
+                var resumed = errand;
+                Start(resumed);
             }
         }
 
@@ -134,6 +153,19 @@ public sealed partial class AutoplayBrain
         var h = (direction.X * MathF.Cos(turn)) + (direction.Z * MathF.Sin(turn));
         var v = (-direction.X * MathF.Sin(turn)) + (direction.Z * MathF.Cos(turn));
         runtime.Joystick.SetState(h * strength, v * strength, fingerDown: true);
+    }
+
+    /// <summary>The machines' output pads other than the one at <paramref name="target"/>: walking over one picks its goods up.</summary>
+    private void KeepOffPadsBut(Vector3 target)
+    {
+        keepOff.Clear();
+        foreach (var pad in store.OutputPads)
+        {
+            if (pad.Owner.ActiveInHierarchy && Flat(pad.Transform.Position - target).Length() > PadRadius)
+            {
+                keepOff.Add((pad.Transform.Position, PadRadius));
+            }
+        }
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };

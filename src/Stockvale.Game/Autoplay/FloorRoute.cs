@@ -6,11 +6,16 @@ namespace Stockvale.Game;
 /// <summary>
 /// Routes over the store's walkable floor (the customers' navigation floor for the shopkeeper's
 /// width): A* over its cells, then only the corners where the straight line would leave the floor.
-/// Off the floor, or with no way found, the route is the straight line to the target.
+/// Off the floor, or with no way found, the route is the straight line to the target. Spots to
+/// keep off (the pads of machines the walk is not for, where the shopkeeper would pick goods up)
+/// cost extra to cross, so the route goes round them where it can.
 /// </summary>
 internal sealed class FloorRoute
 {
     private const float Diagonal = 1.41421356f;
+
+    /// <summary>Extra cost of a cell within a spot to keep off, in cells walked.</summary>
+    private const float AvoidCost = 12f;
     private static readonly (int X, int Z, float Cost)[] Steps =
         [(1, 0, 1f), (-1, 0, 1f), (0, 1, 1f), (0, -1, 1f), (1, 1, Diagonal), (1, -1, Diagonal), (-1, 1, Diagonal), (-1, -1, Diagonal)];
 
@@ -18,11 +23,13 @@ internal sealed class FloorRoute
     private float[] cost = [];
     private int[] parent = [];
     private readonly List<int> cells = [];
+    private IReadOnlyList<(Vector3 Centre, float Radius)> avoid = [];
 
     /// <summary>Writes the corners from <paramref name="from"/> to <paramref name="to"/> into <paramref name="corners"/>, the target last.</summary>
-    public void Plan(NavigationFloor floor, Vector3 from, Vector3 to, List<Vector3> corners)
+    public void Plan(NavigationFloor floor, Vector3 from, Vector3 to, List<Vector3> corners, IReadOnlyList<(Vector3 Centre, float Radius)> keepOff)
     {
         corners.Clear();
+        avoid = keepOff;
         var start = Cell(floor, from);
         var goal = Cell(floor, to);
         if (start < 0 || goal < 0 || !Search(floor, start, goal))
@@ -88,7 +95,7 @@ internal sealed class FloorRoute
                 }
 
                 var next = (nz * floor.Width) + nx;
-                var through = cost[c] + step;
+                var through = cost[c] + step + (Avoided(Centre(floor, next)) ? AvoidCost : 0f);
                 if (through < cost[next])
                 {
                     cost[next] = through;
@@ -128,15 +135,28 @@ internal sealed class FloorRoute
     private static Vector3 Centre(NavigationFloor floor, int cell) =>
         new(floor.OriginX + ((cell % floor.Width) + 0.5f) * floor.CellSize, 0f, floor.OriginZ + ((cell / floor.Width) + 0.5f) * floor.CellSize);
 
-    /// <summary>Whether the straight walk between two points stays on walkable cells (sampled every quarter cell).</summary>
-    private static bool Clear(NavigationFloor floor, Vector3 a, Vector3 b)
+    private bool Avoided(Vector3 point)
+    {
+        foreach (var (centre, radius) in avoid)
+        {
+            if (Vector2.DistanceSquared(new Vector2(point.X, point.Z), new Vector2(centre.X, centre.Z)) < radius * radius)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether the straight walk between two points stays on walkable cells and off the spots to keep off (sampled every quarter cell).</summary>
+    private bool Clear(NavigationFloor floor, Vector3 a, Vector3 b)
     {
         var length = Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
         var samples = (int)MathF.Ceiling(length / (floor.CellSize * 0.25f));
         for (var i = 1; i < samples; i++)
         {
             var p = Vector3.Lerp(a, b, (float)i / samples);
-            if (!floor.IsWalkable(p))
+            if (!floor.IsWalkable(p) || (Avoided(p) && !Avoided(b)))
             {
                 return false;
             }

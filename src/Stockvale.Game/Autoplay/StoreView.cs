@@ -22,6 +22,7 @@ internal sealed class StoreView
         CashMats = runtime.FindComponents<MatController>(includeInactive: true)
             .Where(PriceMats.AsksForCash)
             .ToList();
+        OutputPads = runtime.FindComponents<MatOutputController>(includeInactive: true).Where(m => m is not MatCashOutputController).ToList();
         StartingCoins = runtime.FindComponents<MyObjectController>()
             .Where(c => c.myObjectType == MyObject.type.Coin && c.Owner.Layer == 9)
             .ToList();
@@ -41,6 +42,9 @@ internal sealed class StoreView
 
     /// <summary>Every mat that asks for cash: activation and upgrade mats.</summary>
     public List<MatController> CashMats { get; }
+
+    /// <summary>The machines' output pads (not the desks' cash mats).</summary>
+    public List<MatOutputController> OutputPads { get; }
 
     public List<MyObjectController> StartingCoins { get; }
 

@@ -13,7 +13,6 @@ public class AutoplayTests
         var runtime = host.Runtime;
         var brain = new AutoplayBrain(runtime);
         var recorder = new PacingRecorder(runtime);
-        var objectsAt = new Dictionary<int, int>();
         for (var minute = 1; minute <= 20; minute++)
         {
             for (var frame = 0; frame < 3600; frame++)
@@ -22,8 +21,6 @@ public class AutoplayTests
                 runtime.Step(host.FrameSeconds);
                 recorder.Observe();
             }
-
-            objectsAt[minute] = CountObjects(runtime);
         }
 
         Assert.True(recorder.FirstSale <= 120, $"first sale at {recorder.FirstSale} s");
@@ -34,19 +31,6 @@ public class AutoplayTests
         // Customers who left are gone for good: the only switched-off customers are those waiting to be bought.
         var waiting = runtime.FindComponents<CustomerAgentController>(includeInactive: true).Where(c => !c.Owner.ActiveInHierarchy);
         Assert.All(waiting, c => Assert.Equal("Customers", c.Owner.Transform.Parent?.Owner.Name));
-        // Staff hired in these minutes keeps more goods and coins in use at once, so the pools grow a little with the store.
-        Assert.True(objectsAt[20] <= objectsAt[10] * 1.15, $"{objectsAt[10]} objects after 10 minutes, {objectsAt[20]} after 20");
-    }
-
-    private static int CountObjects(Runtime runtime)
-    {
-        var count = 0;
-        foreach (var root in runtime.SceneRoots)
-        {
-            root.VisitHierarchy(_ => count++);
-        }
-
-        return count;
     }
 
     private static string ContentPath(string file)

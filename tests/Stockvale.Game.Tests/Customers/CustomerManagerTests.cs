@@ -315,4 +315,54 @@ public class CustomerManagerTests
         });
         Assert.Equal(["Spawn A", "Spawn B"], used.Distinct().Order());
     }
+
+    [Fact]
+    public void Customers_who_left_are_destroyed_with_their_bubble_and_puff_once_the_puff_is_over_and_their_goods_go_back_to_the_pool()
+    {
+        const string Spawn = "  - name: Spawn\n";
+        var (scene, manager) = Start(CustomerManagerScenes.Scene(["Tomato: 1"], "customerSpawnPointList: [Spawn]", roots: Spawn));
+        var objectsBefore = CountObjects(scene.Runtime);
+        var goods = new List<MyObjectController>();
+        for (var round = 0; round < 3; round++)
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                manager.SpawnNewCustomer();
+            }
+
+            scene.Frames(1);
+            foreach (var customer in scene.Runtime.FindComponents<NotedCustomer>())
+            {
+                var bubble = scene.Runtime.Clone(scene.Object("Spawn"));
+                var puff = GameManager.instance!.PlayBigSmokePuffAt(customer.Transform.Position);
+                var tomato = GameManager.instance.GetPooledObject(MyObject.type.Tomato);
+                tomato.Transform.SetParent(customer.Transform, keepWorldPlacement: false);
+                goods.Add(tomato);
+                customer.Owner.SetActive(false);
+                manager.CustomerLeft(customer, bubble, puff);
+            }
+
+            scene.Frames(2);
+            Assert.NotEmpty(scene.Runtime.FindComponents<NotedCustomer>(includeInactive: true));
+            scene.Seconds(2f);
+            Assert.Empty(scene.Runtime.FindComponents<NotedCustomer>(includeInactive: true));
+        }
+
+        // The goods stay with their pool, which hands them out again; the scene is back to what it
+        // was but for the pool and its tomatoes.
+        Assert.All(goods, g => Assert.False(g.IsDestroyed));
+        var pool = Assert.Single(GameManager.instance!.poolingList);
+        Assert.Equal(objectsBefore + 1 + pool.objectList.Count, CountObjects(scene.Runtime));
+    }
+
+    private static int CountObjects(Runtime runtime)
+    {
+        var count = 0;
+        foreach (var root in runtime.SceneRoots)
+        {
+            root.VisitHierarchy(_ => count++);
+        }
+
+        return count;
+    }
 }
