@@ -14,19 +14,28 @@ internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
 
-    public static SceneObject CloneTree(SceneObject template)
-    {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyObject(template, map);
-        foreach (var (original, clone) in map)
-        {
-            if (original is Component)
-            {
-                RemapFields((Component)clone, map);
-            }
-        }
+    /// <summary>A map from template parts to their copies, made once and reused by every clone (cleared after each).</summary>
+    public static Dictionary<object, object> NewMap() => new(ReferenceEqualityComparer.Instance);
 
-        return copy;
+    public static SceneObject CloneTree(SceneObject template, Dictionary<object, object> map)
+    {
+        try
+        {
+            var copy = CopyObject(template, map);
+            foreach (var (original, clone) in map)
+            {
+                if (original is Component)
+                {
+                    RemapFields((Component)clone, map);
+                }
+            }
+
+            return copy;
+        }
+        finally
+        {
+            map.Clear();
+        }
     }
 
     private static SceneObject CopyObject(SceneObject source, Dictionary<object, object> map)
