@@ -52,17 +52,20 @@ internal static class Cloner
         map[source] = copy;
         map[source.Transform] = copy.Transform;
 
-        foreach (var component in source.Components)
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             var clone = component.CloneShallow();
             clone.Owner = copy;
             copy.AttachComponentUnattached(clone);
             map[component] = clone;
         }
 
-        foreach (var child in source.Transform.Children)
+        var children = source.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            var childCopy = CopyObject(child.Owner, map);
+            var childCopy = CopyObject(children[i].Owner, map);
             copy.Transform.AddChildUnattached(childCopy.Transform);
         }
 

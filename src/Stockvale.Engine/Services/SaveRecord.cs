@@ -36,6 +36,14 @@ public sealed class SaveRecord
 
     public bool Has(string name) => IndexOf(name) >= 0;
 
+    /// <summary>Makes this record hold exactly the fields of <paramref name="source"/>, reusing its own room for them.</summary>
+    internal SaveRecord CopyFrom(SaveRecord source)
+    {
+        fields.Clear();
+        fields.AddRange(source.fields);
+        return this;
+    }
+
     /// <summary>Sets <paramref name="target"/> when the record holds a bool under the name; otherwise leaves it.</summary>
     public bool Read(string name, ref bool target) => TryGet(name, SaveValueKind.Bool, out var v) && Assign(ref target, v.Bool);
 
