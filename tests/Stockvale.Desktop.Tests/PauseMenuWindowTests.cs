@@ -73,23 +73,8 @@ public sealed class PauseMenuWindowTests : IDisposable
         return file.RootElement.GetProperty("reminders").GetProperty("kept").GetArrayLength();
     }
 
-    private static Process Start(VirtualDisplay display, string data)
-    {
-        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "stockvale.dll"));
-        foreach (var arg in new[] { "--data-dir", data, "--width", "1280", "--height", "720" })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["DISPLAY"] = display.Name;
-        var game = Process.Start(start)!;
-        game.OutputDataReceived += (_, _) => { };
-        game.ErrorDataReceived += (_, _) => { };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        return game;
-    }
+    private static Process Start(VirtualDisplay display, string data) =>
+        Tools.StartQuiet(WindowGame.StartInfo(display, "--data-dir", data, "--width", "1280", "--height", "720"));
 
     private static string WaitForWindow(VirtualDisplay display, Process game)
     {
@@ -143,7 +128,4 @@ public sealed class PauseMenuWindowTests : IDisposable
         tool.WaitForExit();
         return output;
     }
-
-    private static string DotnetHost() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 
@@ -251,33 +250,8 @@ public sealed class WindowScreenshotTests : IDisposable
 
     private (int ExitCode, string Output) RunGame(VirtualDisplay display, params string[] args)
     {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "stockvale.dll"));
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["DISPLAY"] = display.Name;
+        var start = WindowGame.StartInfo(display, args);
         start.Environment["STOCKVALE_DATA_DIR"] = Path.Combine(folder, "data");
-
-        using var game = Process.Start(start)!;
-        var stdout = game.StandardOutput.ReadToEndAsync();
-        var stderr = game.StandardError.ReadToEndAsync();
-        if (!game.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            game.Kill();
-            game.WaitForExit();
-            Assert.Fail("stockvale did not finish its screenshot run within two minutes.");
-        }
-
-        return (game.ExitCode, stdout.Result + stderr.Result);
+        return WindowGame.Run(start);
     }
-
-    private static string DotnetHost() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 }

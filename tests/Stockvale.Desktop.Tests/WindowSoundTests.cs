@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Diagnostics;
 
 namespace Stockvale.Desktop.Tests;
 
@@ -63,32 +62,11 @@ public sealed class WindowSoundTests : IDisposable
 
     private string RunGame(VirtualDisplay display, PulseServer pulse, params string[] args)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "stockvale.dll"));
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["DISPLAY"] = display.Name;
+        var start = WindowGame.StartInfo(display, args);
         start.Environment["XDG_RUNTIME_DIR"] = pulse.RuntimeFolder;
         start.Environment["STOCKVALE_DATA_DIR"] = Path.Combine(folder, "data");
-        using var game = Process.Start(start)!;
-        var stdout = game.StandardOutput.ReadToEndAsync();
-        var stderr = game.StandardError.ReadToEndAsync();
-        if (!game.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            game.Kill();
-            game.WaitForExit();
-            Assert.Fail("stockvale did not finish within two minutes.");
-        }
-
-        var output = stdout.Result + stderr.Result;
-        Assert.True(game.ExitCode == 0, $"stockvale exited with {game.ExitCode}:\n{output}");
+        var (exitCode, output) = WindowGame.Run(start);
+        Assert.True(exitCode == 0, $"stockvale exited with {exitCode}:\n{output}");
         return output;
     }
 

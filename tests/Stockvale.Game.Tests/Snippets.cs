@@ -3,8 +3,32 @@ namespace Stockvale.Game.Tests;
 /// <summary>Scene data shared by the game tests.</summary>
 internal static class Snippets
 {
+    /// <summary>A requirement bubble's children: the row of lines and the hidden line it copies for each requirement.</summary>
+    public const string BubbleLines = """
+              - name: Lines
+                components: [{ type: HorizontalLayout, spacing: 0.1 }]
+              - name: Holder
+                active: false
+                components: [{ type: CWHolderController, requirementTMP: Holder/Text, objectIconList: Holder/Icon }]
+                children:
+                  - name: Icon
+                    components: [{ type: UiImage }]
+                  - name: Text
+                    components: [{ type: UiText }]
+        """;
+
+    /// <summary>The camera following "Player", with its two highlight cameras.</summary>
+    public const string Camera = """
+          - name: Camera
+            components: [{ type: CameraController, mainCam: Camera/Main, highlightCam_1: Camera/Highlight 1, highlightCam_2: Camera/Highlight 2 }]
+            children:
+              - { name: Main, components: [{ type: SceneCamera, target: Player }] }
+              - { name: Highlight 1, active: false, components: [{ type: SceneCamera }] }
+              - { name: Highlight 2, active: false, components: [{ type: SceneCamera }] }
+        """;
+
     /// <summary>Templates of the thirteen item types (only Wheat, Tomato, Bread, Egg and Coin differ), of a pool, of a requirement bubble, a counter line and a puff of smoke.</summary>
-    public const string ItemTemplates = """
+    public const string ItemTemplates = $$"""
         templates:
           Pool:
             components:
@@ -55,16 +79,7 @@ internal static class Snippets
                 customerCommunicationIcon: Talk
                 happyIcon: happy
             children:
-              - name: Lines
-                components: [{ type: HorizontalLayout, spacing: 0.1 }]
-              - name: Holder
-                active: false
-                components: [{ type: CWHolderController, requirementTMP: Holder/Text, objectIconList: Holder/Icon }]
-                children:
-                  - name: Icon
-                    components: [{ type: UiImage }]
-                  - name: Text
-                    components: [{ type: UiText }]
+        {{BubbleLines}}
               - name: Cashier
                 active: false
               - name: Talk

@@ -4,22 +4,19 @@ using Stockvale.Game;
 namespace Stockvale.Desktop;
 
 /// <summary>
-/// The music and sound switches of the pause menu. They keep "MusicOnPref" and "SfxOnPref" in
-/// the preferences, where the sound manager reads them, and switch the sound manager at once.
+/// The music and sound switches of the pause menu. They keep the sound manager's two settings in
+/// the preferences, where it reads them, and switch the sound manager at once.
 /// </summary>
 internal static class SoundSettings
 {
-    public const string MusicOnKey = "MusicOnPref";
-    public const string SfxOnKey = "SfxOnPref";
+    public static bool IsMusicOn(IPreferences prefs) => Preferences.ReadBool(prefs, SoundManager.MusicOnPrefKey, defaultValue: true);
 
-    public static bool IsMusicOn(IPreferences prefs) => Preferences.ReadBool(prefs, MusicOnKey, defaultValue: true);
-
-    public static bool IsSfxOn(IPreferences prefs) => Preferences.ReadBool(prefs, SfxOnKey, defaultValue: true);
+    public static bool IsSfxOn(IPreferences prefs) => Preferences.ReadBool(prefs, SoundManager.SfxOnPrefKey, defaultValue: true);
 
     /// <summary>Stores the switch and tells the sound manager, which pauses or resumes the music at once so the change is heard.</summary>
     public static void SetMusicOn(IPreferences prefs, bool on)
     {
-        prefs.SetInt(MusicOnKey, on ? 1 : 0);
+        prefs.SetInt(SoundManager.MusicOnPrefKey, on ? 1 : 0);
         SoundManager.SetMusicOn(on);
         if (on)
         {
@@ -34,7 +31,7 @@ internal static class SoundSettings
     /// <summary>Stores the switch and tells the sound manager, which silences or restores the effect sources.</summary>
     public static void SetSfxOn(IPreferences prefs, bool on)
     {
-        prefs.SetInt(SfxOnKey, on ? 1 : 0);
+        prefs.SetInt(SoundManager.SfxOnPrefKey, on ? 1 : 0);
         SoundManager.SetSFXOn(on);
     }
 }

@@ -15,15 +15,14 @@ internal sealed class StoreFile(string path, string label, string freshStart, IL
     public const long MaxBytes = 16 * 1024 * 1024;
 
     private bool writeFailing;
+
+    /// <summary>Writing is off for this run because the file on disk could not be read.</summary>
     private bool leftAlone;
 
     public string Path { get; } = path;
 
     /// <summary>Where the file that the last write replaced is kept; null when there is no backup.</summary>
     public string? BackupPath { get; } = backupPath;
-
-    /// <summary>Whether writing is off for this run because the file on disk could not be read.</summary>
-    public bool IsLeftAlone => leftAlone;
 
     /// <summary>The parsed file (or its backup), or null when there is none or it could not be read.</summary>
     public T? Load<T>(Func<string, T> parse)

@@ -42,8 +42,9 @@ public sealed class UiFocus(SceneObject root)
     /// <summary>Presses the focused button; false when none has the focus.</summary>
     public bool Submit()
     {
+        // Collecting drops a focus whose button has gone.
         Collect();
-        if (Focused is null || !buttons.Contains(Focused))
+        if (Focused is null)
         {
             return false;
         }

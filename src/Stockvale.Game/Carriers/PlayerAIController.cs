@@ -26,8 +26,8 @@ public class PlayerAIController : PlayerController
 
     protected override void OnExtraAwake() => SynchroniseSpeedAnimation();
 
-    /// <summary>Only the shopkeeper's own pick-ups are felt in the hand.</summary>
-    protected override void VibrateLight()
+    /// <summary>Only the shopkeeper's own pick-ups and hand-overs are felt in the hand.</summary>
+    public override void VibrateLight()
     {
     }
 

@@ -175,7 +175,8 @@ public partial class PlayerController : Component
     {
     }
 
-    protected virtual void VibrateLight() => GameSingleton.VibrateLight();
+    /// <summary>A light tap in the player's hand for this carrier's pick-ups and hand-overs; staff override it to nothing.</summary>
+    public virtual void VibrateLight() => GameSingleton.VibrateLight();
 
     /// <summary>An item has gone onto the stack (true) or off it onto a mat (false); only the shopkeeper is heard doing it.</summary>
     protected virtual void PlayCarrySound(bool pickedUp)

@@ -124,8 +124,8 @@ public partial class PlayerWorkerAgentController : PlayerController, IPersistent
         }
     }
 
-    /// <summary>Only the shopkeeper's own pick-ups are felt in the hand.</summary>
-    protected override void VibrateLight()
+    /// <summary>Only the shopkeeper's own pick-ups and hand-overs are felt in the hand.</summary>
+    public override void VibrateLight()
     {
     }
 

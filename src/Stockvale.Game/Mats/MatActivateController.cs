@@ -45,10 +45,9 @@ public class MatActivateController : MatController, IPersistent
 
     protected override void LoadData()
     {
-        if (LoadStateRecord() is { } record && record.Read(nameof(currentObjectProgressList), ref currentObjectProgressList))
+        if (LoadStateRecord() is { } record)
         {
-            currentObjectProgressList = SavedGame.Fit(
-                this, nameof(currentObjectProgressList), currentObjectProgressList, objectTypeList.Length, k => k < objectTypeReqList.Length ? objectTypeReqList[k] : 0);
+            ReadPaidCounts(record);
         }
     }
 
@@ -67,11 +66,27 @@ public class MatActivateController : MatController, IPersistent
             return null;
         }
 
-        record.Read(nameof(currentProgress), ref currentProgress);
+        ReadPaidSoFar(record);
         record.Read(nameof(isUnlocked), ref isUnlocked);
         record.Read("isCompletedAndShouldBeTurnOff", ref isCompletedAndShouldBeTurnedOff);
-        currentProgress = SavedGame.Within(this, nameof(currentProgress), currentProgress, 0, objectTypeReqList.Length > 0 ? objectTypeReqList[0] : 0);
         return record;
+    }
+
+    /// <summary>The amount paid so far from a save, within 0 and the price.</summary>
+    protected void ReadPaidSoFar(SaveRecord record)
+    {
+        record.Read(nameof(currentProgress), ref currentProgress);
+        currentProgress = SavedGame.Within(this, nameof(currentProgress), currentProgress, 0, objectTypeReqList.Length > 0 ? objectTypeReqList[0] : 0);
+    }
+
+    /// <summary>The paid counts from a save, one per requirement, each within 0 and its price.</summary>
+    protected void ReadPaidCounts(SaveRecord record)
+    {
+        if (record.Read(nameof(currentObjectProgressList), ref currentObjectProgressList))
+        {
+            currentObjectProgressList = SavedGame.Fit(
+                this, nameof(currentObjectProgressList), currentObjectProgressList, objectTypeList.Length, k => k < objectTypeReqList.Length ? objectTypeReqList[k] : 0);
+        }
     }
 
     protected override void CheckIfUnlocked()

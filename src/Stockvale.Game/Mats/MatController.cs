@@ -261,16 +261,25 @@ public class MatController : Component
     /// <summary>The landing of an item: count it, test completion, let the subclass react, rewrite the bubble.</summary>
     protected void BasicMethodAfterFinishedReceivingAnimation(MyObjectController objectInput, int objectIndex, int amountToAdd)
     {
-        // Goods handed over by staff are not felt: the player's hand is not in it.
-        if (playerInstance is not (PlayerWorkerAgentController or PlayerAIController))
-        {
-            GameSingleton.VibrateLight();
-        }
+        VibrateFor(playerInstance);
 
         currentObjectProgressForAnimationList[objectIndex] += amountToAdd;
         CheckIfRequirementCompleted();
         AfterReceiveInput();
         UpdateInputObjectText();
+    }
+
+    /// <summary>The tap for an item landing: the carrier on the mat decides (staff work is not felt); with none there, it is felt.</summary>
+    protected static void VibrateFor(PlayerController? carrier)
+    {
+        if (carrier is null)
+        {
+            GameSingleton.VibrateLight();
+        }
+        else
+        {
+            carrier.VibrateLight();
+        }
     }
 
     /// <summary>Lets the carrier standing on the mat step off it, for a mat about to hide itself.</summary>

@@ -7,40 +7,18 @@ public class MatPlayerStackUpgradeController : MatUnlockUpgradeController
 {
     public PlayerController? playerToUpgrade;
 
+    /// <summary>Keeps the amount paid so far as well, ahead of what every upgrade mat keeps.</summary>
     protected override void SaveData() =>
-        SavedGame.Save(this, new SaveRecord()
-            .Set(nameof(currentProgress), currentProgress)
-            .Set(nameof(isUnlocked), isUnlocked)
-            .Set(nameof(isCompletedAndShouldBeTurnedOff), isCompletedAndShouldBeTurnedOff)
-            .Set(nameof(currentObjectProgressList), currentObjectProgressList));
+        SavedGame.Save(this, UpgradeRecord(new SaveRecord().Set(nameof(currentProgress), currentProgress)));
 
     protected override void LoadData()
     {
-        var record = SavedGame.Load(this, SaveData);
-        if (record is null)
+        if (SavedGame.Load(this, SaveData) is { } record)
         {
-            return;
+            ReadPaidSoFar(record);
+            ReadUpgradeRecord(record);
         }
-
-        record.Read(nameof(currentProgress), ref currentProgress);
-        record.Read(nameof(isUnlocked), ref isUnlocked);
-        record.Read(nameof(isCompletedAndShouldBeTurnedOff), ref isCompletedAndShouldBeTurnedOff);
-        record.Read(nameof(currentObjectProgressList), ref currentObjectProgressList);
-        currentProgress = SavedGame.Within(this, nameof(currentProgress), currentProgress, 0, objectTypeReqList.Length > 0 ? objectTypeReqList[0] : 0);
-        CheckLoadedProgress();
     }
 
-    protected override void AfterReceiveInput()
-    {
-        if (!isInputSlotFull)
-        {
-            return;
-        }
-
-        ActivateObjects();
-        playerToUpgrade?.UpgradeCarryingLimit();
-        CoreItemsAfterReceiveInput();
-        TurnOffCWRequirement();
-        FinishUpgrade();
-    }
+    protected override void ActivateSpecialObjects() => playerToUpgrade?.UpgradeCarryingLimit();
 }

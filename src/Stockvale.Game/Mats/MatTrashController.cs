@@ -32,14 +32,10 @@ public class MatTrashController : MatController
         var slot = GetNextTransform();
         item.SetParent(slot, keepWorldPlacement: true);
         tweens.Rotate(item, slot.Rotation, TurnSeconds);
-        var fromStaff = playerInstance is PlayerWorkerAgentController or PlayerAIController;
+        var carrier = playerInstance;
         tweens.LocalMove(item, Vector3.Zero, FlightSeconds).OnComplete(() =>
         {
-            if (!fromStaff)
-            {
-                GameSingleton.VibrateLight();
-            }
-
+            VibrateFor(carrier);
             objectInput.Owner.SetActive(false);
         });
     }

@@ -5,31 +5,35 @@ namespace Stockvale.Game;
 /// <summary>
 /// The mat that hires staff: an activation mat with the upgrade bubble, whose completion also puts
 /// the shelf workers and cashiers it lists to work and counts them with the progress manager.
-/// The mats that sell stack and speed levels build on it.
+/// The mats that sell stack and speed levels build on it, giving their upgrade instead of hiring.
 /// </summary>
 public class MatUnlockUpgradeController : MatActivateController
 {
     /// <summary>The picture of what the mat sells, shown in its bubble; may be empty.</summary>
     public string upgradeImage = "";
 
-    protected override void SaveData() =>
-        SavedGame.Save(this, new SaveRecord()
-            .Set(nameof(isUnlocked), isUnlocked)
-            .Set(nameof(isCompletedAndShouldBeTurnedOff), isCompletedAndShouldBeTurnedOff)
-            .Set(nameof(currentObjectProgressList), currentObjectProgressList));
+    protected override void SaveData() => SavedGame.Save(this, UpgradeRecord(new SaveRecord()));
 
     protected override void LoadData()
     {
-        var record = SavedGame.Load(this, SaveData);
-        if (record is null)
+        if (SavedGame.Load(this, SaveData) is { } record)
         {
-            return;
+            ReadUpgradeRecord(record);
         }
+    }
 
+    /// <summary>Adds what every upgrade mat keeps, open, completed and paid per requirement, to <paramref name="record"/>.</summary>
+    protected SaveRecord UpgradeRecord(SaveRecord record) => record
+        .Set(nameof(isUnlocked), isUnlocked)
+        .Set(nameof(isCompletedAndShouldBeTurnedOff), isCompletedAndShouldBeTurnedOff)
+        .Set(nameof(currentObjectProgressList), currentObjectProgressList);
+
+    /// <summary>Reads back what <see cref="UpgradeRecord"/> wrote.</summary>
+    protected void ReadUpgradeRecord(SaveRecord record)
+    {
         record.Read(nameof(isUnlocked), ref isUnlocked);
         record.Read(nameof(isCompletedAndShouldBeTurnedOff), ref isCompletedAndShouldBeTurnedOff);
-        record.Read(nameof(currentObjectProgressList), ref currentObjectProgressList);
-        CheckLoadedProgress();
+        ReadPaidCounts(record);
     }
 
     /// <summary>The upgrade bubble, with the picture of what is sold.</summary>
@@ -43,45 +47,8 @@ public class MatUnlockUpgradeController : MatActivateController
         }
     }
 
-    /// <summary>Once paid: unlock, hire, let the camera show it, raise the level and go.</summary>
-    protected override void AfterReceiveInput()
-    {
-        if (!isInputSlotFull)
-        {
-            return;
-        }
-
-        ActivateObjects();
-        HireWorkers();
-        isCompletedAndShouldBeTurnedOff = true;
-        CoreItemsAfterReceiveInput();
-        TurnOffCWRequirement();
-        FinishUpgrade();
-    }
-
-    /// <summary>
-    /// The last steps every upgrade mat shares: the level rises, the carrier steps off, the mat saves
-    /// (so a restart cannot sell the same upgrade twice) and hides for good.
-    /// </summary>
-    protected void FinishUpgrade()
-    {
-        GameManager.instance?.progressManagerInstance?.NextLevel();
-        OnTriggerExitByMatInput();
-        SaveData();
-        Owner.SetActive(false);
-    }
-
-    /// <summary>Paid counts from a save, one per requirement, each within 0 and its price.</summary>
-    protected void CheckLoadedProgress()
-    {
-        if (currentObjectProgressList.Count > 0)
-        {
-            currentObjectProgressList = SavedGame.Fit(
-                this, nameof(currentObjectProgressList), currentObjectProgressList, objectTypeList.Length, k => k < objectTypeReqList.Length ? objectTypeReqList[k] : 0);
-        }
-    }
-
-    private void HireWorkers()
+    /// <summary>Once paid, the shelf workers and cashiers it lists are put to work and counted.</summary>
+    protected override void ActivateSpecialObjects()
     {
         var progress = GameManager.instance?.progressManagerInstance;
         foreach (var entry in objectToActivateList)

@@ -5,17 +5,5 @@ public class MatWorkerSpeedUpgradeController : MatUnlockUpgradeController
 {
     public PlayerWorkerAgentController? workerToUpgrade;
 
-    protected override void AfterReceiveInput()
-    {
-        if (!isInputSlotFull)
-        {
-            return;
-        }
-
-        ActivateObjects();
-        CoreItemsAfterReceiveInput();
-        workerToUpgrade?.UpgradeSpeed();
-        TurnOffCWRequirement();
-        FinishUpgrade();
-    }
+    protected override void ActivateSpecialObjects() => workerToUpgrade?.UpgradeSpeed();
 }

@@ -5,17 +5,5 @@ public class MatWorkerStackUpgradeController : MatUnlockUpgradeController
 {
     public PlayerWorkerAgentController? workerToUpgrade;
 
-    protected override void AfterReceiveInput()
-    {
-        if (!isInputSlotFull)
-        {
-            return;
-        }
-
-        ActivateObjects();
-        CoreItemsAfterReceiveInput();
-        workerToUpgrade?.UpgradeCarryingLimit();
-        TurnOffCWRequirement();
-        FinishUpgrade();
-    }
+    protected override void ActivateSpecialObjects() => workerToUpgrade?.UpgradeCarryingLimit();
 }

@@ -6,14 +6,8 @@ namespace Stockvale.Game.Tests;
 
 public sealed class CameraControllerTests
 {
-    private const string Scene = """
-        objects:
-          - name: Camera
-            components: [{ type: CameraController, mainCam: Camera/Main, highlightCam_1: Camera/Highlight 1, highlightCam_2: Camera/Highlight 2 }]
-            children:
-              - { name: Main, components: [{ type: SceneCamera, target: Player }] }
-              - { name: Highlight 1, active: false, components: [{ type: SceneCamera }] }
-              - { name: Highlight 2, active: false, components: [{ type: SceneCamera }] }
+    private const string Scene = "objects:\n" + Snippets.Camera + """
+
           - name: Player
           - name: Oven
           - name: Shelf

@@ -5,13 +5,8 @@ namespace Stockvale.Game.Tests;
 /// <summary>A store with activation mats below "Store", the camera with its highlight cameras, the screen counter and a shopkeeper at x = -10.</summary>
 internal static class ActivateMatScenes
 {
-    private const string Roots = """
-          - name: Camera
-            components: [{ type: CameraController, mainCam: Camera/Main, highlightCam_1: Camera/Highlight 1, highlightCam_2: Camera/Highlight 2 }]
-            children:
-              - { name: Main, components: [{ type: SceneCamera, target: Player }] }
-              - { name: Highlight 1, active: false, components: [{ type: SceneCamera }] }
-              - { name: Highlight 2, active: false, components: [{ type: SceneCamera }] }
+    private const string Roots = Snippets.Camera + """
+
           - name: Max
             active: false
         """;
@@ -48,7 +43,7 @@ internal static class ActivateMatScenes
     }
 
     /// <summary>The upgrade mats' bubble: the plain bubble's lines and a picture of what is sold.</summary>
-    private const string UpgradeBubble = """
+    private const string UpgradeBubble = $$"""
           UpgradeBubble:
             components:
               - type: CWUpgradeRequirementController
@@ -58,16 +53,7 @@ internal static class ActivateMatScenes
             children:
               - name: Picture
                 components: [{ type: UiImage }]
-              - name: Lines
-                components: [{ type: HorizontalLayout, spacing: 0.1 }]
-              - name: Holder
-                active: false
-                components: [{ type: CWHolderController, requirementTMP: Holder/Text, objectIconList: Holder/Icon }]
-                children:
-                  - name: Icon
-                    components: [{ type: UiImage }]
-                  - name: Text
-                    components: [{ type: UiText }]
+        {{Snippets.BubbleLines}}
 
         """;
 
