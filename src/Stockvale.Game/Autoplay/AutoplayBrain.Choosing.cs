@@ -217,7 +217,11 @@ public sealed partial class AutoplayBrain
         return new Errand($"fetching {chosen}", mat.Transform.Position, FetchPriority, () => player.carryingCount >= player.carryingLimit || (mat.myObjectList.Count == 0 && player.carryingCount > 0), staySeconds: 6f);
     }
 
-    /// <summary>How much a good is wanted: by customers beyond what its shelf holds, by open orders, and by machines whose products are wanted.</summary>
+    /// <summary>
+    /// How much a good is wanted: by customers beyond what its shelf holds, by open orders, and,
+    /// at half weight, by the machine whose product is wanted most (so goods wanted on their own
+    /// shelf come before the raw goods of long chains).
+    /// </summary>
     private int Need(MyObject.type type, int depth = 0)
     {
         var need = ShelfNeed(type) + goalWanted[(int)type];
@@ -226,15 +230,16 @@ public sealed partial class AutoplayBrain
             return need;
         }
 
+        var downstream = 0;
         foreach (var input in InputMats())
         {
             if (Takes(input, type) && input.factoryInstance is { isUnlocked: true } maker && maker.outputObjectTypeToProduce != type)
             {
-                need += Need(maker.outputObjectTypeToProduce, depth + 1);
+                downstream = Math.Max(downstream, Need(maker.outputObjectTypeToProduce, depth + 1));
             }
         }
 
-        return need;
+        return need + (downstream / 2);
     }
 
     /// <summary>What the good's shelf lacks: three points for each good the customers want beyond its stock, one while it has room.</summary>
