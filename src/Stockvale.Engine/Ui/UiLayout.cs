@@ -38,7 +38,7 @@ public abstract class UiLayout : Component
     {
         var total = 0f;
         var count = 0;
-        var children = Transform.Children;
+        var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             if (Member(children[i]) is { } rect)
@@ -55,7 +55,7 @@ public abstract class UiLayout : Component
         }
 
         total += spacing * (count - 1);
-        var extent = GetComponent<UiRect>() is { } own ? Along(own.size) : 0f;
+        var extent = RectOf(Owner) is { } own ? Along(own.size) : 0f;
         var edge = childAlignment switch
         {
             LayoutAlignment.Start => -extent / 2f + padding,
@@ -80,7 +80,7 @@ public abstract class UiLayout : Component
     protected internal override void OnFrame()
     {
         Note(now);
-        if (Transform.Parent != placedUnder || !CollectionsMarshal.AsSpan(now).SequenceEqual(CollectionsMarshal.AsSpan(placedFrom)))
+        if (Transform.Parent != placedUnder || !Same(now, placedFrom))
         {
             Arrange();
         }
@@ -93,8 +93,8 @@ public abstract class UiLayout : Component
         into.Add(spacing);
         into.Add(padding);
         into.Add((float)childAlignment);
-        into.Add(GetComponent<UiRect>() is { } own ? Along(own.size) : float.NaN);
-        var children = Transform.Children;
+        into.Add(RectOf(Owner) is { } own ? Along(own.size) : float.NaN);
+        var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             if (Member(children[i]) is { } rect)
@@ -113,13 +113,32 @@ public abstract class UiLayout : Component
         }
     }
 
+    /// <summary>Bit for bit, so a NaN matches itself and the comparison runs as one block compare.</summary>
+    private static bool Same(List<float> a, List<float> b) =>
+        MemoryMarshal.Cast<float, int>(CollectionsMarshal.AsSpan(a)).SequenceEqual(MemoryMarshal.Cast<float, int>(CollectionsMarshal.AsSpan(b)));
+
     private void Remember()
     {
         Note(placedFrom);
         placedUnder = Transform.Parent;
     }
 
-    private static UiRect? Member(Transform child) => child.Owner.ActiveSelf ? child.Owner.GetComponent<UiRect>() : null;
+    private static UiRect? Member(Transform child) => child.Owner.ActiveSelf ? RectOf(child.Owner) : null;
+
+    // Looked for every frame on every child of every row: a plain loop, cheaper than the generic lookup.
+    private static UiRect? RectOf(SceneObject obj)
+    {
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiRect rect)
+            {
+                return rect;
+            }
+        }
+
+        return null;
+    }
 
     private float Along(Vector2 v) => IsVertical ? v.Y : v.X;
 
