@@ -3,13 +3,17 @@ using BenchmarkDotNet.Running;
 using Stockvale.Bench;
 
 // Besides the benchmarks: `speed [rounds] [seconds]` times the busy store side by side with a new
-// game; `make-save DIR` writes a bought store's save; `first-run DIR` times the first load and save.
+// game; `allocations [seconds]` lists what the busy store allocates by type; `make-save DIR` writes a
+// bought store's save; `first-run DIR` times the first load and save.
 switch (args.FirstOrDefault())
 {
     case "speed":
         SpeedRun.Run(
             args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3,
             args.Length > 2 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 60);
+        break;
+    case "allocations":
+        AllocationRun.Run(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 300);
         break;
     case "make-save":
         FirstSaveLoad.MakeSave(args[1]);

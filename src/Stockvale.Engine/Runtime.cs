@@ -20,6 +20,7 @@ public sealed class Runtime
     // The components that start in the frame under way.
     private readonly List<Component> ready = [];
     private readonly Comparison<Component> byPlaceInTree;
+    private readonly Dictionary<object, object> cloneMap = Cloner.NewMap();
 
     public Runtime(ServiceSet? services = null, int seed = 0)
     {
@@ -119,7 +120,7 @@ public sealed class Runtime
     /// </summary>
     public SceneObject Clone(SceneObject template, Transform? parent = null)
     {
-        var copy = Cloner.CloneTree(template);
+        var copy = Cloner.CloneTree(template, cloneMap);
         return Add(copy, parent);
     }
 

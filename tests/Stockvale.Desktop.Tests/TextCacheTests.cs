@@ -31,8 +31,10 @@ public sealed class TextCacheTests
         text.SetColor(new Color(1f, 0f, 0f));
         Assert.Same(first.Utf8, cache.Get(text).Utf8);
 
+        var bytes = first.Utf8;
         text.SetText("4/10");
         Assert.Equal("4/10\0"u8.ToArray(), cache.Get(text).Utf8);
+        Assert.Same(bytes, cache.Get(text).Utf8); // as long as before: the same bytes take the new words
 
         // A direct write skips the version; the new string is still noticed.
         text.text = "Sold out";

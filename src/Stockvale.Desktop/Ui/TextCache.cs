@@ -6,7 +6,8 @@ namespace Stockvale.Desktop;
 /// <summary>
 /// Keeps every shown <see cref="UiText"/> encoded and measured. It looks again only when the
 /// text's <see cref="UiText.Version"/> moves or its string is swapped, and re-encodes only when
-/// the words differ, so steady frames, and a count blinking through colours, allocate nothing.
+/// the words differ, so steady frames, a count blinking through colours, and a count changing to
+/// one as long, allocate nothing.
 /// Texts that have not been shown for <see cref="ForgetAfterFrames"/> frames are forgotten.
 /// </summary>
 internal sealed class TextCache(TextCache.Measure measure)
@@ -64,8 +65,11 @@ internal sealed class TextCache(TextCache.Measure measure)
 
     private void Encode(CachedText entry, string source)
     {
-        var utf8 = new byte[Encoding.UTF8.GetByteCount(source) + 1];
+        // A count ticking over ("3/10" to "4/10") keeps its length, so its old bytes take the new words.
+        var length = Encoding.UTF8.GetByteCount(source) + 1;
+        var utf8 = entry.Utf8.Length == length ? entry.Utf8 : new byte[length];
         Encoding.UTF8.GetBytes(source, utf8);
+        utf8[^1] = 0;
         entry.Utf8 = utf8;
         entry.SizeAtBase = utf8.Length > 1 ? measure(utf8) : default;
     }

@@ -14,19 +14,28 @@ internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
 
-    public static SceneObject CloneTree(SceneObject template)
-    {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyObject(template, map);
-        foreach (var (original, clone) in map)
-        {
-            if (original is Component)
-            {
-                RemapFields((Component)clone, map);
-            }
-        }
+    /// <summary>A map from template parts to their copies, made once and reused by every clone (cleared after each).</summary>
+    public static Dictionary<object, object> NewMap() => new(ReferenceEqualityComparer.Instance);
 
-        return copy;
+    public static SceneObject CloneTree(SceneObject template, Dictionary<object, object> map)
+    {
+        try
+        {
+            var copy = CopyObject(template, map);
+            foreach (var (original, clone) in map)
+            {
+                if (original is Component)
+                {
+                    RemapFields((Component)clone, map);
+                }
+            }
+
+            return copy;
+        }
+        finally
+        {
+            map.Clear();
+        }
     }
 
     private static SceneObject CopyObject(SceneObject source, Dictionary<object, object> map)
@@ -43,17 +52,20 @@ internal static class Cloner
         map[source] = copy;
         map[source.Transform] = copy.Transform;
 
-        foreach (var component in source.Components)
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             var clone = component.CloneShallow();
             clone.Owner = copy;
             copy.AttachComponentUnattached(clone);
             map[component] = clone;
         }
 
-        foreach (var child in source.Transform.Children)
+        var children = source.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            var childCopy = CopyObject(child.Owner, map);
+            var childCopy = CopyObject(children[i].Owner, map);
             copy.Transform.AddChildUnattached(childCopy.Transform);
         }
 

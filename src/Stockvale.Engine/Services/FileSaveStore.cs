@@ -33,12 +33,14 @@ public sealed class FileSaveStore : ISaveStore
 
     public void SaveRecord(string key, SaveRecord record)
     {
-        entries[key] = new SaveEntry(Copy(record), false);
+        // The kept record is the store's own (loads hand out copies), so it is overwritten in place.
+        var kept = entries.TryGetValue(key, out var entry) && entry.Record is { } own ? own : new SaveRecord();
+        entries[key] = new SaveEntry(kept.CopyFrom(record), false);
         changed = true;
     }
 
     public SaveRecord? LoadRecord(string key) =>
-        entries.TryGetValue(key, out var entry) && entry.Record is { } record ? Copy(record) : null;
+        entries.TryGetValue(key, out var entry) && entry.Record is { } record ? new SaveRecord().CopyFrom(record) : null;
 
     public void SaveBool(string key, bool value)
     {
@@ -131,16 +133,5 @@ public sealed class FileSaveStore : ISaveStore
         }
 
         return Path.Combine(FolderPath, fileName);
-    }
-
-    private static SaveRecord Copy(SaveRecord record)
-    {
-        var copy = new SaveRecord();
-        foreach (var (name, value) in record.Fields)
-        {
-            copy.Put(name, value);
-        }
-
-        return copy;
     }
 }

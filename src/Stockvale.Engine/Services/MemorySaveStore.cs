@@ -22,11 +22,12 @@ public sealed class MemorySaveStore : ISaveStore
     {
         changed = true;
         booleans.Remove(key);
-        records[key] = Copy(record);
+        // The kept record is the store's own (loads hand out copies), so it is overwritten in place.
+        records[key] = records.TryGetValue(key, out var kept) ? kept.CopyFrom(record) : new SaveRecord().CopyFrom(record);
         files.Add(SaveFileName);
     }
 
-    public SaveRecord? LoadRecord(string key) => records.TryGetValue(key, out var r) ? Copy(r) : null;
+    public SaveRecord? LoadRecord(string key) => records.TryGetValue(key, out var r) ? new SaveRecord().CopyFrom(r) : null;
 
     public void SaveBool(string key, bool value)
     {
@@ -60,16 +61,5 @@ public sealed class MemorySaveStore : ISaveStore
             changed = false;
             WriteCount++;
         }
-    }
-
-    private static SaveRecord Copy(SaveRecord record)
-    {
-        var copy = new SaveRecord();
-        foreach (var (name, value) in record.Fields)
-        {
-            copy.Put(name, value);
-        }
-
-        return copy;
     }
 }

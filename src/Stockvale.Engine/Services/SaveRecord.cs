@@ -21,7 +21,7 @@ public sealed class SaveRecord
 
     public SaveRecord Put(string name, SaveValue value)
     {
-        var index = fields.FindIndex(f => f.Key == name);
+        var index = IndexOf(name);
         if (index >= 0)
         {
             fields[index] = new(name, value);
@@ -34,7 +34,15 @@ public sealed class SaveRecord
         return this;
     }
 
-    public bool Has(string name) => fields.Exists(f => f.Key == name);
+    public bool Has(string name) => IndexOf(name) >= 0;
+
+    /// <summary>Makes this record hold exactly the fields of <paramref name="source"/>, reusing its own room for them.</summary>
+    internal SaveRecord CopyFrom(SaveRecord source)
+    {
+        fields.Clear();
+        fields.AddRange(source.fields);
+        return this;
+    }
 
     /// <summary>Sets <paramref name="target"/> when the record holds a bool under the name; otherwise leaves it.</summary>
     public bool Read(string name, ref bool target) => TryGet(name, SaveValueKind.Bool, out var v) && Assign(ref target, v.Bool);
@@ -52,6 +60,20 @@ public sealed class SaveRecord
 
         target = [.. v.IntList];
         return true;
+    }
+
+    // A loop rather than a lambda: records are written during play, and a lambda capturing the name is an allocation each time.
+    private int IndexOf(string name)
+    {
+        for (var i = 0; i < fields.Count; i++)
+        {
+            if (fields[i].Key == name)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private bool TryGet(string name, SaveValueKind kind, out SaveValue value)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Stockvale.Engine;
 
@@ -7,8 +8,11 @@ namespace Stockvale.Engine;
 /// its <see cref="UiRect.size"/> plus <see cref="spacing"/>; a hidden child leaves no gap.
 /// Only the main axis is set: on a screen canvas the child's anchor, pivot and position along
 /// it (so the layout object needs a <see cref="UiRect"/> of its own), on a world canvas (or
-/// outside any canvas) the child's local position along it. The row is placed every frame and
-/// on <see cref="Arrange"/>. Children without a <see cref="UiRect"/> are left where they are.
+/// outside any canvas) the child's local position along it. The row is placed on
+/// <see cref="Arrange"/>, and in a frame when anything it is placed from has changed since: a
+/// child added, removed, shown or hidden, a size, the spacing, padding or alignment, the layout
+/// moved to another parent, or a child no longer where the row put it. Children without a
+/// <see cref="UiRect"/> are left where they are.
 /// </summary>
 public abstract class UiLayout : Component
 {
@@ -20,6 +24,12 @@ public abstract class UiLayout : Component
 
     public LayoutAlignment childAlignment = LayoutAlignment.Center;
 
+    // What the row was last placed from and where it put each child, and the same read this frame;
+    // the row is placed again only when they differ. Both lists stop growing at the most children seen.
+    private readonly List<float> placedFrom = [];
+    private readonly List<float> now = [];
+    private Transform? placedUnder;
+
     /// <summary>True to stack children top to bottom, false to line them up left to right.</summary>
     private protected abstract bool IsVertical { get; }
 
@@ -28,7 +38,7 @@ public abstract class UiLayout : Component
     {
         var total = 0f;
         var count = 0;
-        var children = Transform.Children;
+        var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             if (Member(children[i]) is { } rect)
@@ -40,11 +50,12 @@ public abstract class UiLayout : Component
 
         if (count == 0)
         {
+            Remember();
             return;
         }
 
         total += spacing * (count - 1);
-        var extent = GetComponent<UiRect>() is { } own ? Along(own.size) : 0f;
+        var extent = RectOf(Owner) is { } own ? Along(own.size) : 0f;
         var edge = childAlignment switch
         {
             LayoutAlignment.Start => -extent / 2f + padding,
@@ -62,11 +73,72 @@ public abstract class UiLayout : Component
                 edge += length + spacing;
             }
         }
+
+        Remember();
     }
 
-    protected internal override void OnFrame() => Arrange();
+    protected internal override void OnFrame()
+    {
+        Note(now);
+        if (Transform.Parent != placedUnder || !Same(now, placedFrom))
+        {
+            Arrange();
+        }
+    }
 
-    private static UiRect? Member(Transform child) => child.Owner.ActiveSelf ? child.Owner.GetComponent<UiRect>() : null;
+    /// <summary>Writes into <paramref name="into"/> everything the row is placed from and where each child stands along it.</summary>
+    private void Note(List<float> into)
+    {
+        into.Clear();
+        into.Add(spacing);
+        into.Add(padding);
+        into.Add((float)childAlignment);
+        into.Add(RectOf(Owner) is { } own ? Along(own.size) : float.NaN);
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (Member(children[i]) is { } rect)
+            {
+                into.Add(Along(rect.size));
+                into.Add(Along(rect.anchor));
+                into.Add(Along(rect.pivot));
+                into.Add(Along(rect.position));
+                var local = rect.Transform.LocalPosition;
+                into.Add(IsVertical ? local.Y : local.X);
+            }
+            else
+            {
+                into.Add(float.NegativeInfinity);
+            }
+        }
+    }
+
+    /// <summary>Bit for bit, so a NaN matches itself and the comparison runs as one block compare.</summary>
+    private static bool Same(List<float> a, List<float> b) =>
+        MemoryMarshal.Cast<float, int>(CollectionsMarshal.AsSpan(a)).SequenceEqual(MemoryMarshal.Cast<float, int>(CollectionsMarshal.AsSpan(b)));
+
+    private void Remember()
+    {
+        Note(placedFrom);
+        placedUnder = Transform.Parent;
+    }
+
+    private static UiRect? Member(Transform child) => child.Owner.ActiveSelf ? RectOf(child.Owner) : null;
+
+    // Looked for every frame on every child of every row: a plain loop, cheaper than the generic lookup.
+    private static UiRect? RectOf(SceneObject obj)
+    {
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiRect rect)
+            {
+                return rect;
+            }
+        }
+
+        return null;
+    }
 
     private float Along(Vector2 v) => IsVertical ? v.Y : v.X;
 

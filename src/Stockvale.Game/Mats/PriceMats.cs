@@ -21,8 +21,9 @@ public static class PriceMats
     {
         MatController? cheapest = null;
         var lowest = int.MaxValue;
-        foreach (var mat in mats)
+        for (var i = 0; i < mats.Count; i++)
         {
+            var mat = mats[i];
             if (IsOpen(mat) && Price(mat) is var price && price <= cash && price < lowest)
             {
                 cheapest = mat;

@@ -75,6 +75,21 @@ public class UiLayoutTests
         tomato.Owner.SetActive(false);
         runtime.Step(1f / 60f);
         Assert.Equal(Vector3.Zero, egg.LocalPosition);
+
+        // The row stands between changes, and whatever it is placed from changing places it again.
+        egg.Owner.GetComponent<UiRect>()!.size = new Vector2(2f, 0.5f);
+        runtime.Step(1f / 60f);
+        Assert.Equal(Vector3.Zero, egg.LocalPosition);
+        var milk = UiTree.Sized(holders, "Milk", 1f, 0.5f).Transform;
+        runtime.Step(1f / 60f);
+        Assert.Equal([-0.625f, 1.125f], [egg.LocalPosition.X, milk.LocalPosition.X]);
+        egg.LocalPosition = new Vector3(5f, 0f, 0f);
+        layout.spacing = 0.5f;
+        runtime.Step(1f / 60f);
+        Assert.Equal([-0.75f, 1.25f], [egg.LocalPosition.X, milk.LocalPosition.X]);
+        egg.LocalPosition = new Vector3(5f, 0f, 0f);
+        runtime.Step(1f / 60f);
+        Assert.Equal(-0.75f, egg.LocalPosition.X);
     }
 
     [Fact]
