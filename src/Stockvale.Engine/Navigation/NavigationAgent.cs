@@ -135,6 +135,9 @@ public sealed class NavigationAgent : Component
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
+    /// <summary>Farther than <paramref name="distance"/> with room to spare for rounding, told without a square root.</summary>
+    private static bool ClearlyApart(Vector3 away, float distance) => away.LengthSquared() > distance * distance * 1.01f;
+
     private void Arrive()
     {
         currentSpeed = 0f;
@@ -175,6 +178,11 @@ public sealed class NavigationAgent : Component
 
             var away = Flat(position - other.Transform.Position);
             var reach = SeparationReach * (radius + other.radius);
+            if (ClearlyApart(away, reach))
+            {
+                continue;
+            }
+
             var d = away.Length();
             if (d > 1e-5f && d < reach)
             {
@@ -199,6 +207,11 @@ public sealed class NavigationAgent : Component
 
             var away = Flat(position - other.Transform.Position);
             var min = radius + other.radius;
+            if (ClearlyApart(away, min))
+            {
+                continue;
+            }
+
             var d = away.Length();
             if (d < min)
             {
