@@ -122,7 +122,7 @@ public sealed class Animator : Component, ISceneChecked
         foreach (var transition in machine.Transitions)
         {
             var applies = transition.From == current || (transition.From == AnimatorTransition.AnyState && transition.To != current);
-            if (applies && (transition.AtExit ? ended : triggers.Remove(transition.Trigger!)))
+            if (applies && (transition.AtExit ? ended : triggers.Count > 0 && triggers.Remove(transition.Trigger!)))
             {
                 Enter(transition.To);
                 return;

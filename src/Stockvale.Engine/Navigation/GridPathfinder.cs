@@ -89,10 +89,10 @@ internal sealed class GridPathfinder
         heapCount = 0;
         var tx = (target.X - floor.OriginX) / floor.CellSize;
         var tz = (target.Z - floor.OriginZ) / floor.CellSize;
-        Open(start, -1, 0f, Heuristic(start, tx, tz));
+        var width = floor.Width;
+        Open(start, -1, 0f, Heuristic(start % width, start / width, tx, tz));
         var best = start;
         var bestDistance = float.MaxValue;
-        var width = floor.Width;
         while (heapCount > 0)
         {
             var current = Pop();
@@ -102,15 +102,15 @@ internal sealed class GridPathfinder
             }
 
             closed[current] = query;
-            var h = Heuristic(current, tx, tz);
+            var cx = current % width;
+            var cz = current / width;
+            var h = Heuristic(cx, cz, tx, tz);
             if (h < bestDistance)
             {
                 bestDistance = h;
                 best = current;
             }
 
-            var cx = current % width;
-            var cz = current / width;
             for (var dz = -1; dz <= 1; dz++)
             {
                 for (var dx = -1; dx <= 1; dx++)
@@ -135,7 +135,7 @@ internal sealed class GridPathfinder
                     var g = cost[current] + (diagonal ? Diagonal : 1f);
                     if (seen[next] != query || g < cost[next])
                     {
-                        Open(next, current, g, g + Heuristic(next, tx, tz));
+                        Open(next, current, g, g + Heuristic(cx + dx, cz + dz, tx, tz));
                     }
                 }
             }
@@ -144,11 +144,11 @@ internal sealed class GridPathfinder
         return best;
     }
 
-    /// <summary>Octile distance from a cell's centre to the target point, in cells.</summary>
-    private float Heuristic(int cell, float tx, float tz)
+    /// <summary>Octile distance from the centre of the cell at <paramref name="column"/>, <paramref name="row"/> to the target point, in cells.</summary>
+    private static float Heuristic(int column, int row, float tx, float tz)
     {
-        var dx = MathF.Abs((cell % floor.Width) + 0.5f - tx);
-        var dz = MathF.Abs((cell / floor.Width) + 0.5f - tz);
+        var dx = MathF.Abs(column + 0.5f - tx);
+        var dz = MathF.Abs(row + 0.5f - tz);
         return MathF.Max(dx, dz) + ((Diagonal - 1f) * MathF.Min(dx, dz));
     }
 

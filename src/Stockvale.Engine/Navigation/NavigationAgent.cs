@@ -84,7 +84,7 @@ public sealed class NavigationAgent : Component
         Arrive();
     }
 
-    internal void Advance(float deltaTime, IReadOnlyList<NavigationAgent> others)
+    internal void Advance(float deltaTime, List<NavigationAgent> others)
     {
         if (!HasPath)
         {
@@ -135,6 +135,9 @@ public sealed class NavigationAgent : Component
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
+    /// <summary>Farther than <paramref name="distance"/> with room to spare for rounding, told without a square root.</summary>
+    private static bool ClearlyApart(Vector3 away, float distance) => away.LengthSquared() > distance * distance * 1.01f;
+
     private void Arrive()
     {
         currentSpeed = 0f;
@@ -162,7 +165,7 @@ public sealed class NavigationAgent : Component
     }
 
     /// <summary>A sideways push away from close agents, never more than half the walking speed so the walk still wins.</summary>
-    private Vector3 Separation(Vector3 position, IReadOnlyList<NavigationAgent> others)
+    private Vector3 Separation(Vector3 position, List<NavigationAgent> others)
     {
         var push = Vector3.Zero;
         for (var i = 0; i < others.Count; i++)
@@ -175,6 +178,11 @@ public sealed class NavigationAgent : Component
 
             var away = Flat(position - other.Transform.Position);
             var reach = SeparationReach * (radius + other.radius);
+            if (ClearlyApart(away, reach))
+            {
+                continue;
+            }
+
             var d = away.Length();
             if (d > 1e-5f && d < reach)
             {
@@ -187,7 +195,7 @@ public sealed class NavigationAgent : Component
     }
 
     /// <summary>Pushes this walking agent out of any agent it would overlap.</summary>
-    private Vector3 KeepApart(Vector3 position, IReadOnlyList<NavigationAgent> others)
+    private Vector3 KeepApart(Vector3 position, List<NavigationAgent> others)
     {
         for (var i = 0; i < others.Count; i++)
         {
@@ -199,6 +207,11 @@ public sealed class NavigationAgent : Component
 
             var away = Flat(position - other.Transform.Position);
             var min = radius + other.radius;
+            if (ClearlyApart(away, min))
+            {
+                continue;
+            }
+
             var d = away.Length();
             if (d < min)
             {
@@ -230,8 +243,9 @@ public sealed class NavigationAgent : Component
     }
 
     /// <summary>Touching a standing agent that went to the same spot: the spot is taken, so this one stops beside it.</summary>
-    private bool SpotTaken(IReadOnlyList<NavigationAgent> others)
+    private bool SpotTaken(List<NavigationAgent> others)
     {
+        var position = Transform.Position;
         for (var i = 0; i < others.Count; i++)
         {
             var other = others[i];
@@ -240,10 +254,9 @@ public sealed class NavigationAgent : Component
                 continue;
             }
 
-            var contact = radius + other.radius + 0.05f;
-            var touching = Flat(Transform.Position - other.Transform.Position).LengthSquared() <= contact * contact;
             var sameSpot = Flat(Destination - other.Destination).LengthSquared() <= (radius + other.radius) * (radius + other.radius);
-            if (touching && sameSpot)
+            var contact = radius + other.radius + 0.05f;
+            if (sameSpot && Flat(position - other.Transform.Position).LengthSquared() <= contact * contact)
             {
                 return true;
             }

@@ -29,6 +29,9 @@ public abstract class Collider : Component
     /// <summary>Whether the last physics step counted this collider as live and without a body.</summary>
     internal bool IsStatic { get; set; }
 
+    /// <summary>Whether this collider has an entry in the broad phase's sorted statics.</summary>
+    internal bool IsSortedStatic { get; set; }
+
     // What the shape and the body were last worked out from.
     private int shapeTransformVersion = -1;
     private bool bodyKnown;
@@ -87,6 +90,7 @@ public abstract class Collider : Component
         AttachedBody = null;
         IsBlocker = false;
         IsStatic = false;
+        IsSortedStatic = false;
         shapeTransformVersion = -1;
         bodyKnown = false;
     }

@@ -14,6 +14,9 @@ internal sealed class SweepAndPrune
     /// <summary>Statics wider than this along X are kept apart from the sorted ones.</summary>
     private const float WideStatic = 16f;
 
+    /// <summary>More statics than this coming at once are sorted afresh rather than inserted one by one.</summary>
+    private const int ManyNewStatics = 16;
+
     private static readonly Comparison<Collider> ByLeftEdge = (a, b) => a.Shape.Min.X.CompareTo(b.Shape.Min.X);
 
     private readonly List<Collider> movers = [];
@@ -96,21 +99,39 @@ internal sealed class SweepAndPrune
         && (a.AttachedBody is not null || b.AttachedBody is not null)
         && a.AttachedBody != b.AttachedBody;
 
+    /// <summary>
+    /// Brings the sorted statics up to date. Those still static keep their place with their bounds as
+    /// they are now, new ones go on the end, and the nearly sorted list is put in order by insertion;
+    /// only when many came at once is it sorted afresh.
+    /// </summary>
     private void RebuildStatics(IReadOnlyList<Collider> colliders)
     {
-        staticCount = 0;
+        var kept = 0;
+        for (var i = 0; i < staticCount; i++)
+        {
+            var c = statics[i].Collider;
+            if (c.IsStatic && !IsWide(c))
+            {
+                statics[kept++] = new StaticEntry { Min = c.Shape.Min, Max = c.Shape.Max, Collider = c };
+            }
+            else
+            {
+                c.IsSortedStatic = false;
+            }
+        }
+
+        Array.Clear(statics, kept, staticCount - kept);
+        staticCount = kept;
         wide.Clear();
-        widest = 0f;
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!c.IsStatic)
+            if (!c.IsStatic || c.IsSortedStatic)
             {
                 continue;
             }
 
-            var width = c.Shape.Max.X - c.Shape.Min.X;
-            if (width > WideStatic)
+            if (IsWide(c))
             {
                 wide.Add(c);
                 continue;
@@ -121,13 +142,50 @@ internal sealed class SweepAndPrune
                 Array.Resize(ref statics, staticCount * 2);
             }
 
+            c.IsSortedStatic = true;
             statics[staticCount++] = new StaticEntry { Min = c.Shape.Min, Max = c.Shape.Max, Collider = c };
-            widest = MathF.Max(widest, width);
         }
 
-        Array.Clear(statics, staticCount, statics.Length - staticCount);
-        statics.AsSpan(0, staticCount).Sort(StaticEntry.ByLeftEdge);
+        var entries = statics.AsSpan(0, staticCount);
+        if (staticCount - kept > ManyNewStatics)
+        {
+            entries.Sort(new ByLeftEdgeOfEntry());
+        }
+        else
+        {
+            InsertionSort(entries);
+        }
+
+        widest = 0f;
+        foreach (ref readonly var entry in entries)
+        {
+            widest = MathF.Max(widest, entry.Max.X - entry.Min.X);
+        }
+
         staticsStale = false;
+    }
+
+    private static bool IsWide(Collider c) => c.Shape.Max.X - c.Shape.Min.X > WideStatic;
+
+    private static void InsertionSort(Span<StaticEntry> entries)
+    {
+        for (var i = 1; i < entries.Length; i++)
+        {
+            if (entries[i].Min.X.CompareTo(entries[i - 1].Min.X) >= 0)
+            {
+                continue;
+            }
+
+            var entry = entries[i];
+            var j = i - 1;
+            while (j >= 0 && entry.Min.X.CompareTo(entries[j].Min.X) < 0)
+            {
+                entries[j + 1] = entries[j];
+                j--;
+            }
+
+            entries[j + 1] = entry;
+        }
     }
 
     /// <summary>Index of the first sorted static whose bounds could reach right of <paramref name="x"/>.</summary>
@@ -153,10 +211,13 @@ internal sealed class SweepAndPrune
 
     private struct StaticEntry
     {
-        public static readonly Comparison<StaticEntry> ByLeftEdge = (a, b) => a.Min.X.CompareTo(b.Min.X);
-
         public Vector3 Min;
         public Vector3 Max;
         public Collider Collider;
+    }
+
+    private readonly struct ByLeftEdgeOfEntry : IComparer<StaticEntry>
+    {
+        public int Compare(StaticEntry a, StaticEntry b) => a.Min.X.CompareTo(b.Min.X);
     }
 }
