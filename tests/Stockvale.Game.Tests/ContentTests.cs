@@ -252,6 +252,11 @@ public class ContentTests
 
         host.RunFor(2);
         Assert.Equal(0, GameManager.instance!.objectCountList[(int)MyObject.type.Coin]);
+        // Paid mats take their bubbles and arrows with them, and the puffs of what popped in are gone once played.
+        var canvas = GameManager.instance.canvasWorld!.Transform;
+        var hidden = Enumerable.Range(0, canvas.ChildCount).Select(canvas.GetChild).Where(c => !c.Owner.ActiveSelf).Select(c => c.Owner.Name);
+        Assert.DoesNotContain(hidden, name => name is "ActivateBubble" or "UpgradeBubble" or "Arrow");
+        Assert.True(runtime.SceneRoots.Count(r => r.Name == "Smoke Puff Big") <= runtime.FindComponents<CustomerAgentController>().Count, "smoke puffs are left over from the purchases");
         // The hired cashiers serve customers meanwhile, so some of the eight have left and been replaced.
         Assert.Equal(8, runtime.FindComponent<CustomerManager>()!.currentNumberOfCustomers);
 

@@ -259,23 +259,47 @@ public sealed partial class AutoplayBrain
     {
         foreach (var factory in store.Factories)
         {
-            if (factory is FactoryInputManualProduceController { isUnlocked: true } press && press.Owner.ActiveInHierarchy && WorkSpot(press) is { } spot
+            if (factory is FactoryInputManualProduceController { isUnlocked: true } press && press.Owner.ActiveInHierarchy && WorkArea(press) is { } area
                 && (!onlyIfAwaited || wanted[(int)press.outputObjectTypeToProduce] > ShelfStock(press.outputObjectTypeToProduce))
                 && press.matInputInstance is { } input && input.currentObjectProgressForAnimationList.Count > 0 && input.currentObjectProgressForAnimationList[0] > 0
                 && ShelfOf(press.outputObjectTypeToProduce) is { isUnlocked: true } shelf && Room(shelf.matShelfInstance, press.outputObjectTypeToProduce) > 0
                 && OutputOf(press) is { } output && output.myObjectList.Count < output.GetNumberOfOutputSlots())
             {
-                // Until the dough is used up or the pad is full, which stops the press.
-                return new Errand($"working {press.Owner.Name}", spot, CrankPriority, () => input.currentObjectProgressForAnimationList[0] == 0 || output.myObjectList.Count >= output.GetNumberOfOutputSlots(), staySeconds: 12f);
+                // Anyone leaving the work area stops the press, even with the shopkeeper still on
+                // it (a shelf worker crossing the spot): stepping off and on again starts it.
+                if (press.currentAnimatorSpeed == 0f && Within(press, area, Player.Transform.Position))
+                {
+                    return new Errand($"stepping off {press.Owner.Name}", OffSpot(press, area), CrankPriority, () => false, staySeconds: 0.2f);
+                }
+
+                // Until the dough is used up, the pad is full or the press stops under the shopkeeper.
+                Errand? work = null;
+                work = new Errand($"working {press.Owner.Name}", press.Transform.TransformPoint(area.center) with { Y = 0f }, CrankPriority, () =>
+                    input.currentObjectProgressForAnimationList[0] == 0 || output.myObjectList.Count >= output.GetNumberOfOutputSlots() || (work!.Reached && press.currentAnimatorSpeed == 0f), staySeconds: 12f);
+                return work;
             }
         }
 
         return null;
     }
 
-    /// <summary>Where a manual machine is worked: the middle of its own trigger, the work area carriers step into.</summary>
-    private static Vector3? WorkSpot(FactoryInputManualProduceController press) =>
-        press.GetComponent<BoxCollider>() is { isTrigger: true } area ? press.Transform.TransformPoint(area.center) with { Y = 0f } : null;
+    /// <summary>Where a manual machine is worked: its own trigger, the work area carriers step into.</summary>
+    private static BoxCollider? WorkArea(FactoryInputManualProduceController press) =>
+        press.GetComponent<BoxCollider>() is { isTrigger: true } area ? area : null;
+
+    private static bool Within(FactoryInputManualProduceController press, BoxCollider area, Vector3 position)
+    {
+        var local = press.Transform.InverseTransformPoint(position) - area.center;
+        return MathF.Abs(local.X) <= (area.size.X / 2f) + ShopkeeperRadius && MathF.Abs(local.Z) <= (area.size.Z / 2f) + ShopkeeperRadius;
+    }
+
+    /// <summary>A spot just beside the work area, on the side away from the machine.</summary>
+    private static Vector3 OffSpot(FactoryInputManualProduceController press, BoxCollider area)
+    {
+        var away = area.center.X >= 0f ? 1f : -1f;
+        var local = area.center + new Vector3(away * ((area.size.X / 2f) + ShopkeeperRadius + 1.5f), 0f, 0f);
+        return press.Transform.TransformPoint(local) with { Y = 0f };
+    }
 
     private Errand? Wait()
     {

@@ -69,8 +69,12 @@ public sealed partial class GameManager : Component
         }
     }
 
-    /// <summary>Plays a copy of the big smoke puff at <paramref name="position"/>; its effect, or none when the scene has no puff template.</summary>
-    public ParticleEffect? PlayBigSmokePuffAt(Vector3 position)
+    /// <summary>
+    /// Plays a copy of the big smoke puff at <paramref name="position"/>; its effect, or none when
+    /// the scene has no puff template. The copy goes once it has played unless the caller
+    /// <paramref name="keeps"/> it to play it again.
+    /// </summary>
+    public ParticleEffect? PlayBigSmokePuffAt(Vector3 position, bool keeps = false)
     {
         if (smokePuffBigPrefab is null)
         {
@@ -81,6 +85,11 @@ public sealed partial class GameManager : Component
         puff.Transform.Position = position;
         var effect = puff.GetComponentInChildren<ParticleEffect>();
         effect?.Play();
+        if (!keeps)
+        {
+            OneShotEffect.RemoveWhenDone(puff, effect);
+        }
+
         return effect;
     }
 

@@ -20,6 +20,7 @@ public class ModelPlayParticle : Component
                     var effect = Runtime.Clone(ps);
                     effect.Transform.Position = Transform.Position;
                     effect.Play();
+                    OneShotEffect.RemoveWhenDone(effect.Owner, effect);
                 }
             });
     }

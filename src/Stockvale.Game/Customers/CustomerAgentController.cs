@@ -83,7 +83,7 @@ public partial class CustomerAgentController : Component
 
     protected override void OnStart()
     {
-        smokePuffPS = GameManager.instance?.PlayBigSmokePuffAt(Transform.Position);
+        smokePuffPS = GameManager.instance?.PlayBigSmokePuffAt(Transform.Position, keeps: true);
         if (navMeshAgent is not null)
         {
             animator?.SetFloat(SpeedMultiplierParameter, navMeshAgent.speed / ClipWalkingSpeed);

@@ -223,7 +223,7 @@ public class MatActivateController : MatController, IPersistent
 
         ActivateObjects();
         ActivateSpecialObjects();
-        TurnOffCWRequirement();
+        DestroyCWRequirement();
         CoreItemsAfterReceiveInput();
         OnTriggerExitByMatInput();
         GameManager.instance?.progressManagerInstance?.NextLevel();
@@ -312,10 +312,15 @@ public class MatActivateController : MatController, IPersistent
         }
     }
 
-    /// <summary>Takes the arrow away, sounds the purchase and lets the camera show what was unlocked.</summary>
+    /// <summary>Takes the arrow away for good, sounds the purchase and lets the camera show what was unlocked.</summary>
     protected void CoreItemsAfterReceiveInput()
     {
-        arrowTransform?.Owner.SetActive(false);
+        if (arrowTransform is not null)
+        {
+            Runtime.Destroy(arrowTransform.Owner);
+            arrowTransform = null;
+        }
+
         StoreSoundController.PlayPurchase(Transform.Position);
         var camera = GameManager.instance?.cameraInstance;
         if (camera is null || objectToHighlight is null)

@@ -43,7 +43,7 @@ public class MatActivateUpgradeController : MatController
             entry.SetActive(true);
         }
 
-        TurnOffCWRequirement();
+        DestroyCWRequirement();
         StoreSoundController.PlayPurchase(Transform.Position);
         GameManager.instance?.progressManagerInstance?.NextLevel();
         OnTriggerExitByMatInput();

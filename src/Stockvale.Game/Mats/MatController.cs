@@ -114,6 +114,16 @@ public class MatController : Component
 
     public void TurnOnCWRequirement() => cwRequirementInstance?.Owner.SetActive(true);
 
+    /// <summary>Removes the bubble, for a mat that will not show it again (a paid mat gone for good, an order replaced).</summary>
+    protected void DestroyCWRequirement()
+    {
+        if (cwRequirementInstance is not null)
+        {
+            Runtime.Destroy(cwRequirementInstance.Owner);
+            cwRequirementInstance = null;
+        }
+    }
+
     protected virtual void InitialiseRequirement()
     {
         InitiateRequirementText();

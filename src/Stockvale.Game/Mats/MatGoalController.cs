@@ -49,12 +49,7 @@ public class MatGoalController : MatController
         UpdateCustomerDemand();
         CalculateRewardAmount();
         InitiateCurrentObjectProgressList();
-        if (cwRequirementInstance is not null)
-        {
-            Runtime.Destroy(cwRequirementInstance.Owner);
-            cwRequirementInstance = null;
-        }
-
+        DestroyCWRequirement();
         InitialiseRequirement();
     }
 

@@ -333,7 +333,9 @@ public class FactoryController : Component
 
         var puff = Runtime.Clone(template);
         puff.Transform.Position = Transform.Position;
-        puff.GetComponentInChildren<ParticleEffect>()?.Play();
+        var effect = puff.GetComponentInChildren<ParticleEffect>();
+        effect?.Play();
+        OneShotEffect.RemoveWhenDone(puff, effect);
     }
 
     private void DeactivateEverything()

@@ -29,6 +29,7 @@ public class MatActivateTests
             cash: 100);
         var mat = scene.Get<MatActivateController>("Store/Mat A");
         var arrow = scene.Object("World Canvas/Arrow");
+        var bubble = Bubble(scene, mat).Owner;
         Assert.Equal("50", Price(scene, mat));
         Assert.Equal((true, new Vector3(0, 3, 0)), (arrow.ActiveSelf, arrow.Transform.Position));
         scene.Seconds(1.25f);
@@ -51,8 +52,8 @@ public class MatActivateTests
         var highlight = scene.Get<SceneCamera>("Camera/Highlight 1");
         Assert.Equal((true, "Sign"), (highlight.Owner.ActiveSelf, highlight.target?.Owner.Name));
         Assert.Equal(1, scene.Get<ProgressManager>("Store").currentLevel);
-        Assert.False(Bubble(scene, mat).Owner.ActiveSelf);
-        Assert.False(arrow.ActiveSelf);
+        // Nothing shows a paid mat's bubble or arrow again: both are gone, not just hidden.
+        Assert.True(bubble.IsDestroyed && arrow.IsDestroyed);
         Assert.False(player.isOnInputCashMat);
         Assert.Equal(70, GameManager.instance!.objectCountList[(int)MyObject.type.Coin]);
         Assert.Contains(scene.Services.SaveStore.LoadRecord("Mat A")!.Fields, f => f.Key == "isCompletedAndShouldBeTurnOff" && f.Value.Bool);

@@ -7,7 +7,7 @@ public class StaffedStoreTests
     private static readonly SceneLoader Loader = new(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
 
     /// <summary>A save in which everything the mats sell is bought: every fixture, floor tile and customer, and all the staff.</summary>
-    private static ServiceSet WholeStoreBought()
+    internal static ServiceSet WholeStoreBought()
     {
         var services = ServiceSet.InMemory();
         var look = new HeadlessHost(Loader.LoadFile(Content.Path("store.yaml")), ServiceSet.InMemory(), seed: 1);
