@@ -13,13 +13,22 @@ internal sealed unsafe class ElementPainter(UiFont font, TextCache texts, IconAt
 
     private static readonly Vector2[] RimDirections = [new(-1f, -1f), new(1f, -1f), new(-1f, 1f), new(1f, 1f), new(0f, 1.5f)];
 
+    /// <summary>
+    /// The height to draw a text <paramref name="pixels"/> high and <paramref name="width"/> wide
+    /// at, so it fits <paramref name="boxWidth"/>; a box with no width takes any text.
+    /// </summary>
+    public static float FitToWidth(float pixels, float width, float boxWidth) =>
+        boxWidth > 0f && width > boxWidth ? pixels * (boxWidth / width) : pixels;
+
     /// <summary>Draws the picture into <paramref name="box"/>, its opacity times <paramref name="fade"/>.</summary>
     public void Image(UiImage image, Rectangle box, float fade = 1f) =>
         icons.Draw(image.sprite ?? "", box, UiColors.ToRaylib(image.color with { A = image.color.A * fade }));
 
     /// <summary>
     /// Draws the text <paramref name="pixels"/> high, aligned across <paramref name="box"/> and
-    /// centred down it. The box may have no width, and then the alignment is about its left edge.
+    /// centred down it; a text wider than the box is drawn smaller to fit, so a long count never
+    /// runs into the picture beside it. The box may have no width, and then the alignment is
+    /// about its left edge.
     /// </summary>
     public void Text(UiText text, Rectangle box, float pixels, float fade = 1f)
     {
@@ -36,6 +45,13 @@ internal sealed unsafe class ElementPainter(UiFont font, TextCache texts, IconAt
         }
 
         var size = cached.SizeAtBase * (pixels / UiFont.BaseSize);
+        var fitted = FitToWidth(pixels, size.X, box.Width);
+        if (fitted < pixels)
+        {
+            size *= fitted / pixels;
+            pixels = fitted;
+        }
+
         var x = text.alignment switch
         {
             TextAlignment.Left => box.X,

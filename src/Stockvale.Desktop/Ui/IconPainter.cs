@@ -130,16 +130,27 @@ internal static class IconPainter
         pen.Line(0.5f, 0.24f, 0.53f, 0.1f, 0.05f, Hex(0x2e7d32));
     }
 
+    /// <summary>
+    /// A white sack gathered at the top with a wheat ear printed on it; a warm outline and the
+    /// flared neck keep it from reading as a padlock on the white bubble.
+    /// </summary>
     private static void Flour(in IconPen pen)
     {
         var sack = Hex(0xf5f5f5);
-        var tie = Hex(0xbcaaa4);
-        pen.Box(0.18f, 0.34f, 0.64f, 0.6f, 0.45f, Outline, grow: 0.03f);
-        pen.Box(0.3f, 0.08f, 0.4f, 0.22f, 0.5f, Outline, grow: 0.03f);
-        pen.Box(0.3f, 0.08f, 0.4f, 0.22f, 0.5f, sack);
+        var edge = Hex(0xa1887f);
+        var grain = Hex(0xe0a526);
+        pen.Box(0.18f, 0.34f, 0.64f, 0.6f, 0.45f, edge, grow: 0.03f);
+        pen.Quad(P(0.24f, 0.07f), P(0.76f, 0.07f), P(0.6f, 0.33f), P(0.4f, 0.33f), edge);
         pen.Box(0.18f, 0.34f, 0.64f, 0.6f, 0.45f, sack);
-        pen.Box(0.34f, 0.26f, 0.32f, 0.09f, 1f, tie);
-        pen.Diamond(P(0.5f, 0.64f), P(0f, -1f), 0.26f, 0.14f, Hex(0xe0a526));
+        pen.Quad(P(0.28f, 0.1f), P(0.72f, 0.1f), P(0.58f, 0.32f), P(0.42f, 0.32f), sack);
+        pen.Box(0.34f, 0.26f, 0.32f, 0.09f, 1f, Hex(0x8d6e63));
+        pen.Line(0.5f, 0.5f, 0.5f, 0.84f, 0.03f, grain);
+        for (var i = 0; i < 3; i++)
+        {
+            var y = 0.52f + (i * 0.1f);
+            pen.Ellipse(0.44f, y + 0.02f, 0.045f, 0.06f, grain);
+            pen.Ellipse(0.56f, y + 0.02f, 0.045f, 0.06f, grain);
+        }
     }
 
     private static void Sauce(in IconPen pen)

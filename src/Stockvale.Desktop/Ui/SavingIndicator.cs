@@ -4,10 +4,10 @@ using Stockvale.Engine;
 namespace Stockvale.Desktop;
 
 /// <summary>
-/// A small "Saved" mark in the bottom right corner for a moment each time the save file is
+/// A small "Saved" mark in the top right corner for a moment each time the save file is
 /// written, fading out, so the player sees that progress is kept. It is a screen canvas in the
 /// interface font like the window's other panels, small and half see-through so it stays out of
-/// the way.
+/// the way; up there it stays clear of the controls hint along the bottom however narrow the window.
 /// </summary>
 internal sealed class SavingIndicator
 {
@@ -25,7 +25,7 @@ internal sealed class SavingIndicator
     public SavingIndicator()
     {
         Canvas = UiBuild.ScreenCanvas("Saving Indicator");
-        var rect = UiBuild.Rect(Canvas.Owner, "Panel", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(84f, 32f));
+        var rect = UiBuild.Rect(Canvas.Owner, "Panel", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(84f, 32f));
         panel = UiBuild.Picture(rect, "panel", Backdrop);
         label = UiBuild.Label(rect, Text, 20f, UiBuild.Ink);
         Canvas.Owner.SetActive(false);
