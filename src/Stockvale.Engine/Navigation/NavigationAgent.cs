@@ -84,7 +84,7 @@ public sealed class NavigationAgent : Component
         Arrive();
     }
 
-    internal void Advance(float deltaTime, List<NavigationAgent> others)
+    internal void Advance(float deltaTime, ReadOnlySpan<AgentSpot> others)
     {
         if (!HasPath)
         {
@@ -165,19 +165,18 @@ public sealed class NavigationAgent : Component
     }
 
     /// <summary>A sideways push away from close agents, never more than half the walking speed so the walk still wins.</summary>
-    private Vector3 Separation(Vector3 position, List<NavigationAgent> others)
+    private Vector3 Separation(Vector3 position, ReadOnlySpan<AgentSpot> others)
     {
         var push = Vector3.Zero;
-        for (var i = 0; i < others.Count; i++)
+        foreach (ref readonly var other in others)
         {
-            var other = others[i];
-            if (other == this || !other.IsActiveAndEnabled)
+            if (other.Agent == this || !other.Active)
             {
                 continue;
             }
 
-            var away = Flat(position - other.Transform.Position);
-            var reach = SeparationReach * (radius + other.radius);
+            var away = Flat(position - other.Position);
+            var reach = SeparationReach * (radius + other.Radius);
             if (ClearlyApart(away, reach))
             {
                 continue;
@@ -195,18 +194,17 @@ public sealed class NavigationAgent : Component
     }
 
     /// <summary>Pushes this walking agent out of any agent it would overlap.</summary>
-    private Vector3 KeepApart(Vector3 position, List<NavigationAgent> others)
+    private Vector3 KeepApart(Vector3 position, ReadOnlySpan<AgentSpot> others)
     {
-        for (var i = 0; i < others.Count; i++)
+        foreach (ref readonly var other in others)
         {
-            var other = others[i];
-            if (other == this || !other.IsActiveAndEnabled)
+            if (other.Agent == this || !other.Active)
             {
                 continue;
             }
 
-            var away = Flat(position - other.Transform.Position);
-            var min = radius + other.radius;
+            var away = Flat(position - other.Position);
+            var min = radius + other.Radius;
             if (ClearlyApart(away, min))
             {
                 continue;
@@ -243,20 +241,20 @@ public sealed class NavigationAgent : Component
     }
 
     /// <summary>Touching a standing agent that went to the same spot: the spot is taken, so this one stops beside it.</summary>
-    private bool SpotTaken(List<NavigationAgent> others)
+    private bool SpotTaken(ReadOnlySpan<AgentSpot> others)
     {
         var position = Transform.Position;
-        for (var i = 0; i < others.Count; i++)
+        foreach (ref readonly var spot in others)
         {
-            var other = others[i];
-            if (other == this || other.HasPath || !other.hasDestination || !other.IsActiveAndEnabled)
+            var other = spot.Agent;
+            if (other == this || !spot.Active || other.HasPath || !other.hasDestination)
             {
                 continue;
             }
 
-            var sameSpot = Flat(Destination - other.Destination).LengthSquared() <= (radius + other.radius) * (radius + other.radius);
-            var contact = radius + other.radius + 0.05f;
-            if (sameSpot && Flat(position - other.Transform.Position).LengthSquared() <= contact * contact)
+            var sameSpot = Flat(Destination - other.Destination).LengthSquared() <= (radius + spot.Radius) * (radius + spot.Radius);
+            var contact = radius + spot.Radius + 0.05f;
+            if (sameSpot && Flat(position - spot.Position).LengthSquared() <= contact * contact)
             {
                 return true;
             }

@@ -21,6 +21,7 @@ public sealed class NavigationWorld
 
     private readonly List<NavigationArea> areas = [];
     private readonly List<NavigationAgent> agents = [];
+    private AgentSpot[] spots = [];
     private readonly Dictionary<float, FloorSlot> floors = [];
     private readonly FloorShapes shapes;
     private bool walking;
@@ -52,21 +53,39 @@ public sealed class NavigationWorld
     {
         ForgetFloorsIfSceneChanged();
 
-        // Agents move only themselves, so the floors checked above hold for the whole walk.
+        // Agents move only themselves, so the floors checked above hold for the whole walk, and
+        // each spot stays true until its own agent moves.
+        var count = agents.Count;
+        if (spots.Length < count)
+        {
+            spots = new AgentSpot[Math.Max(count, spots.Length * 2)];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var agent = agents[i];
+            var active = agent.IsActiveAndEnabled;
+            spots[i] = new AgentSpot { Agent = agent, Position = active ? agent.Transform.Position : default, Radius = agent.radius, Active = active };
+        }
+
         walking = true;
         try
         {
-            foreach (var agent in agents)
+            var others = spots.AsSpan(0, count);
+            for (var i = 0; i < count; i++)
             {
-                if (agent.IsStarted && agent.IsActiveAndEnabled)
+                var agent = agents[i];
+                if (agent.IsStarted && others[i].Active)
                 {
-                    agent.Advance(deltaTime, agents);
+                    agent.Advance(deltaTime, others);
+                    others[i].Position = agent.Transform.Position;
                 }
             }
         }
         finally
         {
             walking = false;
+            Array.Clear(spots, 0, count);
         }
     }
 

@@ -78,6 +78,7 @@ public abstract class Collider : Component
 
     internal override void OnEnabledChanged()
     {
+        Owner.Runtime?.Physics.MarkLivenessChanged();
         if (!Enabled && Id != 0)
         {
             Owner.Runtime?.Physics.ForgetLostContacts();

@@ -10,6 +10,7 @@ namespace Stockvale.Engine;
 public sealed class PhysicsWorld
 {
     private readonly List<Collider> colliders = [];
+    private readonly List<Collider> live = [];
     private readonly List<Body> bodies = [];
     private readonly List<Body> moved = [];
     private readonly List<(Collider First, Collider Second)> touching = [];
@@ -18,6 +19,7 @@ public sealed class PhysicsWorld
     private readonly ContactTracker contacts = new();
     private int lastId;
     private bool blockersStale = true;
+    private bool liveStale = true;
 
     /// <summary>Every collider in the runtime, live or not, in the order they joined it.</summary>
     internal IReadOnlyList<Collider> Colliders => colliders;
@@ -46,6 +48,7 @@ public sealed class PhysicsWorld
     {
         collider.Id = ++lastId;
         colliders.Add(collider);
+        liveStale = true;
     }
 
     internal void Remove(Collider collider)
@@ -59,12 +62,16 @@ public sealed class PhysicsWorld
         }
 
         colliders.Remove(collider);
+        liveStale = true;
         contacts.ForgetLost();
     }
 
     internal void Add(Body body) => bodies.Add(body);
 
     internal void Remove(Body body) => bodies.Remove(body);
+
+    /// <summary>A collider was switched on or off, or an object was shown or hidden: which colliders are live is worked out again at the next step.</summary>
+    internal void MarkLivenessChanged() => liveStale = true;
 
     /// <summary>Silently forgets the contacts of colliders that were switched off, hidden or destroyed.</summary>
     internal void ForgetLostContacts() => contacts.ForgetLost();
@@ -101,32 +108,34 @@ public sealed class PhysicsWorld
     /// </summary>
     private void RefreshColliders()
     {
+        if (liveStale)
+        {
+            FindLive();
+        }
+
         sweep.BeginStep();
-        foreach (var collider in colliders)
+        foreach (var collider in live)
         {
             var blocker = false;
             var isStatic = false;
-            if (collider.IsLive)
+            var moved = collider.Refresh();
+            if (collider.AttachedBody is { } body)
             {
-                var moved = collider.Refresh();
-                if (collider.AttachedBody is { } body)
+                body.Colliders.Add(collider);
+                sweep.AddMover(collider);
+            }
+            else
+            {
+                isStatic = true;
+                if (moved)
                 {
-                    body.Colliders.Add(collider);
-                    sweep.AddMover(collider);
+                    sweep.MarkStaticsStale();
                 }
-                else
-                {
-                    isStatic = true;
-                    if (moved)
-                    {
-                        sweep.MarkStaticsStale();
-                    }
 
-                    if (!collider.isTrigger)
-                    {
-                        blocker = true;
-                        blockersStale |= moved;
-                    }
+                if (!collider.isTrigger)
+                {
+                    blocker = true;
+                    blockersStale |= moved;
                 }
             }
 
@@ -159,5 +168,33 @@ public sealed class PhysicsWorld
 
         blockers.Prepare();
         blockersStale = false;
+    }
+
+    /// <summary>Lists the live colliders in the order they joined; the others stop counting as static or as blockers.</summary>
+    private void FindLive()
+    {
+        live.Clear();
+        foreach (var collider in colliders)
+        {
+            if (collider.IsLive)
+            {
+                live.Add(collider);
+                continue;
+            }
+
+            if (collider.IsBlocker)
+            {
+                collider.IsBlocker = false;
+                blockersStale = true;
+            }
+
+            if (collider.IsStatic)
+            {
+                collider.IsStatic = false;
+                sweep.MarkStaticsStale();
+            }
+        }
+
+        liveStale = false;
     }
 }

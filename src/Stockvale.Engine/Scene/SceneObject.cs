@@ -80,6 +80,7 @@ public sealed class SceneObject
         }
 
         activeInHierarchy = value;
+        Runtime?.Physics.MarkLivenessChanged();
         var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {

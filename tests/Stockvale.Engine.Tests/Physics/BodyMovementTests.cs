@@ -105,6 +105,28 @@ public sealed class BodyMovementTests
         Assert.Equal(1f, walker.Transform.Position.X, Tolerance);
     }
 
+    [Theory]
+    [InlineData(TriggerContactTests.SwitchOff.DisableCollider)]
+    [InlineData(TriggerContactTests.SwitchOff.HideObject)]
+    [InlineData(TriggerContactTests.SwitchOff.HideParent)]
+    public void A_wall_stops_the_body_only_while_it_is_switched_on_and_shown(TriggerContactTests.SwitchOff how)
+    {
+        var holder = f.Add("holder", Vector3.Zero);
+        var wall = f.Add("wall", Vector3.Zero, holder.Transform);
+        wall.AddComponent<BoxCollider>().size = new Vector3(0.2f, 2f, 6f);
+        var walker = Walker(Shape.Capsule, new Vector3(-1f, 0f, 0f), new Vector3(0.05f, 0f, 0f));
+        Switch(wall, how, on: false);
+        f.Step();
+
+        Switch(wall, how, on: true);
+        f.Step(20);
+        Assert.Equal(-0.4f, walker.Transform.Position.X, Tolerance);
+
+        Switch(wall, how, on: false);
+        f.Step(20);
+        Assert.Equal(0.6f, walker.Transform.Position.X, Tolerance);
+    }
+
     [Fact]
     public void A_body_walking_on_a_solid_floor_is_neither_lifted_nor_held_back()
     {
@@ -124,6 +146,22 @@ public sealed class BodyMovementTests
 
         f.Step(60);
         Assert.Equal(new Vector3(1.6f, 1f, 1.6f), walker.Transform.Position, new Vector3Comparer(Tolerance));
+    }
+
+    private static void Switch(SceneObject wall, TriggerContactTests.SwitchOff how, bool on)
+    {
+        switch (how)
+        {
+            case TriggerContactTests.SwitchOff.DisableCollider:
+                wall.GetComponent<Collider>()!.Enabled = on;
+                break;
+            case TriggerContactTests.SwitchOff.HideObject:
+                wall.SetActive(on);
+                break;
+            case TriggerContactTests.SwitchOff.HideParent:
+                wall.Parent!.SetActive(on);
+                break;
+        }
     }
 
     /// <summary>A body with a radius 0.3 sphere or capsule (height 2) that asks to move by <paramref name="stepMove"/> each tick.</summary>
