@@ -10,18 +10,40 @@ namespace Stockvale.Bench;
 /// </summary>
 public static class SpeedRun
 {
+    // A game minute passes in a fraction of a second, too soon for tiered compilation to have
+    // finished with the hot code, so the rounds would show how far it had got. Throwaway stores
+    // of the same kind play first for this long: fresh ones, since a store left running for hours
+    // of game time is no longer the busy store measured.
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
+    private const double WarmUpSeconds = 120;
+
     public static void Run(int rounds, double seconds)
     {
         // One store at a time: the game keeps its manager in a static, so two live stores would share it.
         foreach (var (name, services) in new[] { ("bought store", (Func<ServiceSet>)FullStore.BoughtInMemory), ("new game", () => ServiceSet.InMemory()) })
         {
+            var stores = WarmUpOn(services);
             var run = FullStore.Start(services(), warmSeconds: 60);
             Console.WriteLine($"{name}: {Census(run.Host.Runtime)}");
+            Console.WriteLine($"  warmed up first for {WarmUp.TotalSeconds:0} s of real time on {stores} throwaway stores of {WarmUpSeconds:0} game seconds");
             for (var r = 0; r < rounds; r++)
             {
                 Console.WriteLine($"  round {r + 1}: {Measure(run, seconds)}");
             }
         }
+    }
+
+    private static int WarmUpOn(Func<ServiceSet> services)
+    {
+        var stores = 0;
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < WarmUp)
+        {
+            FullStore.Start(services(), WarmUpSeconds);
+            stores++;
+        }
+
+        return stores;
     }
 
     private static string Measure((HeadlessHost Host, ShopkeeperRound Round) run, double seconds)

@@ -3,7 +3,10 @@ namespace Stockvale.Engine;
 /// <summary>Haptics that record each request instead of vibrating a device.</summary>
 public sealed class RecordingHaptics(ServiceCallRecorder recorder) : IHaptics
 {
-    public void Play(HapticKind kind) => recorder.Record("haptics " + kind);
+    // One line per kind, made once: the game taps the haptics on every pick-up, and building the line each time would allocate.
+    private static readonly string[] Lines = [.. Enum.GetValues<HapticKind>().Select(k => "haptics " + k)];
+
+    public void Play(HapticKind kind) => recorder.Record(Lines[(int)kind]);
 }
 
 /// <summary>A social SDK stand-in that initialises at once and records activation reports.</summary>

@@ -17,7 +17,17 @@ public sealed class SaveRecord
 
     public SaveRecord Set(string name, float value) => Put(name, SaveValue.Of(value));
 
-    public SaveRecord Set(string name, IReadOnlyList<int> value) => Put(name, SaveValue.Of(value));
+    /// <summary>
+    /// Keeps a copy of the list; when the record already holds the same counts under the name, it keeps
+    /// that one, so a record filled again on every save allocates only when the counts changed.
+    /// </summary>
+    public SaveRecord Set(string name, IReadOnlyList<int> value)
+    {
+        var index = IndexOf(name);
+        return index >= 0 && fields[index].Value is { Kind: SaveValueKind.IntList } held && SameCounts(held.IntList, value)
+            ? this
+            : Put(name, SaveValue.Of(value));
+    }
 
     public SaveRecord Put(string name, SaveValue value)
     {
@@ -89,6 +99,24 @@ public sealed class SaveRecord
 
         value = default;
         return false;
+    }
+
+    private static bool SameCounts(IReadOnlyList<int> a, IReadOnlyList<int> b)
+    {
+        if (a.Count != b.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < a.Count; i++)
+        {
+            if (a[i] != b[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static bool Assign<T>(ref T target, T value)

@@ -11,6 +11,9 @@ namespace Stockvale.Game;
 /// </summary>
 public class PlayerHumanController : PlayerController, IPersistent
 {
+    /// <summary>Filled again on every save (the store keeps a copy), so saving makes no new record.</summary>
+    private readonly SaveRecord saveRecord = new();
+
     private const float MaxAnchorHeightPerItem = 1.5f;
     private const float MaxAnchorBaseHeight = 2.5f;
 
@@ -85,7 +88,7 @@ public class PlayerHumanController : PlayerController, IPersistent
     }
 
     protected override void SaveData() =>
-        SavedGame.Save(this, new SaveRecord()
+        SavedGame.Save(this, saveRecord
             .Set(nameof(firstDropOff), firstDropOff)
             .Set(nameof(firstPickUp), firstPickUp)
             .Set(nameof(cashAmount), cashAmount)

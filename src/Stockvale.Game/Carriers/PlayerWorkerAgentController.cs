@@ -11,6 +11,9 @@ namespace Stockvale.Game;
 /// </summary>
 public partial class PlayerWorkerAgentController : PlayerController, IPersistent
 {
+    /// <summary>Filled again on every save (the store keeps a copy), so saving makes no new record.</summary>
+    private readonly SaveRecord saveRecord = new();
+
     private const float StartUpDelay = 0.5f;
 
     public WorkerState.State myCurrentState = WorkerState.State.JustBorn;
@@ -89,7 +92,7 @@ public partial class PlayerWorkerAgentController : PlayerController, IPersistent
     public void JobCompleted() => myCurrentState = WorkerState.State.JobCompleted;
 
     protected override void SaveData() =>
-        SavedGame.Save(this, new SaveRecord()
+        SavedGame.Save(this, saveRecord
             .Set(nameof(isUnlocked), isUnlocked)
             .Set(nameof(currentStackLevel), currentStackLevel)
             .Set(nameof(currentSpeedLevel), currentSpeedLevel));

@@ -9,6 +9,9 @@ namespace Stockvale.Game;
 /// </summary>
 public partial class CashierController : Component, IPersistent
 {
+    /// <summary>Filled again on every save (the store keeps a copy), so saving makes no new record.</summary>
+    private readonly SaveRecord saveRecord = new();
+
     private const float SwellFactor = 1.15f;
     private const float SwellSeconds = 0.1f;
     private const float PopInSeconds = 0.25f;
@@ -116,7 +119,7 @@ public partial class CashierController : Component, IPersistent
     }
 
     private void SaveData() =>
-        SavedGame.Save(this, new SaveRecord()
+        SavedGame.Save(this, saveRecord
             .Set(nameof(showArrowOnce), showArrowOnce)
             .Set(nameof(isUnlocked), isUnlocked)
             .Set(nameof(cashAmountOnDesk), cashAmountOnDesk));

@@ -9,6 +9,9 @@ namespace Stockvale.Game;
 /// </summary>
 public class WorkerCashierController : Component, IPersistent
 {
+    /// <summary>Filled again on every save (the store keeps a copy), so saving makes no new record.</summary>
+    private readonly SaveRecord saveRecord = new();
+
     private const string SpeedMultiplierParameter = "PlayerSpeedMultiplier";
     private const float AnimationReferenceSpeed = 23f;
     private const float ArrivalTestDelay = 1f;
@@ -87,7 +90,7 @@ public class WorkerCashierController : Component, IPersistent
     private void SynchroniseSpeedAnimation() =>
         animator?.SetFloat(SpeedMultiplierParameter, (navMeshAgent?.speed ?? 0f) / AnimationReferenceSpeed);
 
-    private void SaveData() => SavedGame.Save(this, new SaveRecord().Set(nameof(isUnlocked), isUnlocked));
+    private void SaveData() => SavedGame.Save(this, saveRecord.Set(nameof(isUnlocked), isUnlocked));
 
     private void LoadData() => SavedGame.Load(this, SaveData)?.Read(nameof(isUnlocked), ref isUnlocked);
 }

@@ -9,6 +9,9 @@ namespace Stockvale.Game;
 /// </summary>
 public class PurchaseRecordController : Component, IPersistent
 {
+    /// <summary>Filled again on every save (the store keeps a copy), so saving makes no new record.</summary>
+    private readonly SaveRecord saveRecord = new();
+
     public bool isUnlocked;
 
     /// <summary>The mat that sells the object, when that mat keeps no record itself; may be empty.</summary>
@@ -38,5 +41,5 @@ public class PurchaseRecordController : Component, IPersistent
         }
     }
 
-    private void SaveData() => SavedGame.Save(this, new SaveRecord().Set(nameof(isUnlocked), isUnlocked));
+    private void SaveData() => SavedGame.Save(this, saveRecord.Set(nameof(isUnlocked), isUnlocked));
 }

@@ -10,6 +10,9 @@ namespace Stockvale.Game;
 /// </summary>
 public class CustomerManager : Component, IPersistent
 {
+    /// <summary>Filled again on every save (the store keeps a copy), so saving makes no new record.</summary>
+    private readonly SaveRecord saveRecord = new();
+
     /// <summary>A nearest-point search takes a candidate only when it is strictly nearer than this or the best so far.</summary>
     private const float FarAway = 1_000_000f;
 
@@ -226,7 +229,7 @@ public class CustomerManager : Component, IPersistent
     public void CustomerBought(int numberOfObjects) => numberOfItemsSold = SavedGame.Sum(numberOfItemsSold, numberOfObjects);
 
     protected virtual void SaveData() =>
-        SavedGame.Save(this, new SaveRecord()
+        SavedGame.Save(this, saveRecord
             .Set(nameof(currentDemandIndex), currentDemandIndex)
             .Set(nameof(currentNumberOfCustomers), currentNumberOfCustomers)
             .Set(nameof(storeSales), storeSales)

@@ -11,6 +11,9 @@ namespace Stockvale.Game;
 /// </summary>
 public class MatActivateController : MatController, IPersistent
 {
+    /// <summary>Filled again on every save (the store keeps a copy), so saving makes no new record.</summary>
+    protected readonly SaveRecord saveRecord = new();
+
     private const float AppearDelay = 1f;
     private const float AppearSeconds = 0.25f;
     private const float SinkDelay = 0.1f;
@@ -52,7 +55,7 @@ public class MatActivateController : MatController, IPersistent
     }
 
     /// <summary>Open, completed and paid-so-far, the part of the record every activation mat keeps.</summary>
-    protected SaveRecord StateRecord() => new SaveRecord()
+    protected SaveRecord StateRecord() => saveRecord
         .Set(nameof(currentProgress), currentProgress)
         .Set(nameof(isUnlocked), isUnlocked)
         .Set("isCompletedAndShouldBeTurnOff", isCompletedAndShouldBeTurnedOff);

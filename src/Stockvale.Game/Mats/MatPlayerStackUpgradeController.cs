@@ -1,5 +1,3 @@
-using Stockvale.Engine;
-
 namespace Stockvale.Game;
 
 /// <summary>An upgrade mat that raises a carrier's carrying limit one level, usually the shopkeeper's.</summary>
@@ -9,7 +7,7 @@ public class MatPlayerStackUpgradeController : MatUnlockUpgradeController
 
     /// <summary>Keeps the amount paid so far as well, ahead of what every upgrade mat keeps.</summary>
     protected override void SaveData() =>
-        SavedGame.Save(this, UpgradeRecord(new SaveRecord().Set(nameof(currentProgress), currentProgress)));
+        SavedGame.Save(this, UpgradeRecord(saveRecord.Set(nameof(currentProgress), currentProgress)));
 
     protected override void LoadData()
     {

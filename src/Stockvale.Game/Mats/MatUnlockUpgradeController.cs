@@ -12,7 +12,7 @@ public class MatUnlockUpgradeController : MatActivateController
     /// <summary>The picture of what the mat sells, shown in its bubble; may be empty.</summary>
     public string upgradeImage = "";
 
-    protected override void SaveData() => SavedGame.Save(this, UpgradeRecord(new SaveRecord()));
+    protected override void SaveData() => SavedGame.Save(this, UpgradeRecord(saveRecord));
 
     protected override void LoadData()
     {

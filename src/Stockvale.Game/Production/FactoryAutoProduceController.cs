@@ -10,8 +10,11 @@ namespace Stockvale.Game;
 /// </summary>
 public class FactoryAutoProduceController : FactoryController, IPersistent
 {
+    /// <summary>Filled again on every save (the store keeps a copy), so saving makes no new record.</summary>
+    private readonly SaveRecord saveRecord = new();
+
     protected override void SaveData() =>
-        SavedGame.Save(this, new SaveRecord()
+        SavedGame.Save(this, saveRecord
             .Set(nameof(showArrowOnce), showArrowOnce)
             .Set(nameof(currentFactoryLevel), currentFactoryLevel)
             .Set(nameof(isUnlocked), isUnlocked)

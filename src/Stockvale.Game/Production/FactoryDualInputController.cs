@@ -9,6 +9,9 @@ namespace Stockvale.Game;
 /// </summary>
 public class FactoryDualInputController : FactoryInputProduceController
 {
+    /// <summary>Filled again on every save (the store keeps a copy), so saving makes no new record.</summary>
+    private readonly SaveRecord saveRecord = new();
+
     public MyObject.type inputObjectType_2;
 
     /// <summary>Point in the machine into which the second input is drawn.</summary>
@@ -22,7 +25,7 @@ public class FactoryDualInputController : FactoryInputProduceController
     public int currentObjectToProcess_2;
 
     protected override void SaveData() =>
-        SavedGame.Save(this, new SaveRecord()
+        SavedGame.Save(this, saveRecord
             .Set(nameof(isUnlocked), isUnlocked)
             .Set(nameof(currentFactoryLevel), currentFactoryLevel)
             .Set(nameof(currentOutputAmount), currentOutputAmount));

@@ -10,6 +10,9 @@ namespace Stockvale.Game;
 /// </summary>
 public class FactoryInputProduceController : FactoryController, IPersistent
 {
+    /// <summary>Filled again on every save (the store keeps a copy), so saving makes no new record.</summary>
+    private readonly SaveRecord saveRecord = new();
+
     private const float DrawInSeconds = 0.25f;
     private const float DrawnInScale = 0.5f;
 
@@ -26,7 +29,7 @@ public class FactoryInputProduceController : FactoryController, IPersistent
     public int currentObjectToProcess;
 
     protected override void SaveData() =>
-        SavedGame.Save(this, new SaveRecord()
+        SavedGame.Save(this, saveRecord
             .Set(nameof(currentFactoryLevel), currentFactoryLevel)
             .Set(nameof(isUnlocked), isUnlocked)
             .Set(nameof(currentOutputAmount), currentOutputAmount));

@@ -10,6 +10,9 @@ namespace Stockvale.Game;
 /// </summary>
 public partial class ProgressManager : Component, IPersistent
 {
+    /// <summary>Filled again on every save (the store keeps a copy), so saving makes no new record.</summary>
+    private readonly SaveRecord saveRecord = new();
+
     /// <summary>Kept in the save; nothing reads it.</summary>
     public int speedUpMatUnlockBy;
 
@@ -97,7 +100,7 @@ public partial class ProgressManager : Component, IPersistent
 
     private void SaveData()
     {
-        SavedGame.Save(this, new SaveRecord()
+        SavedGame.Save(this, saveRecord
             .Set(nameof(speedUpMatUnlockBy), speedUpMatUnlockBy)
             .Set(nameof(currentLevel), currentLevel)
             .Set(nameof(currentNumberOfWorkerShelf), currentNumberOfWorkerShelf)

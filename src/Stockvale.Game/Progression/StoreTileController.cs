@@ -6,6 +6,9 @@ namespace Stockvale.Game;
 /// <summary>A floor section bought on an activation mat: its models are hidden until then and pop in one after another.</summary>
 public class StoreTileController : Component, IPersistent
 {
+    /// <summary>Filled again on every save (the store keeps a copy), so saving makes no new record.</summary>
+    private readonly SaveRecord saveRecord = new();
+
     private const float PopInStagger = 0.3f;
 
     public bool isUnlocked;
@@ -46,7 +49,7 @@ public class StoreTileController : Component, IPersistent
         SaveData();
     }
 
-    private void SaveData() => SavedGame.Save(this, new SaveRecord().Set(nameof(isUnlocked), isUnlocked));
+    private void SaveData() => SavedGame.Save(this, saveRecord.Set(nameof(isUnlocked), isUnlocked));
 
     private void LoadData() => SavedGame.Load(this, SaveData)?.Read(nameof(isUnlocked), ref isUnlocked);
 }

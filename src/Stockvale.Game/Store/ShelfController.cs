@@ -10,6 +10,9 @@ namespace Stockvale.Game;
 /// </summary>
 public partial class ShelfController : Component, IPersistent
 {
+    /// <summary>Filled again on every save (the store keeps a copy), so saving makes no new record.</summary>
+    private readonly SaveRecord saveRecord = new();
+
     private const float SwellFactor = 1.15f;
     private const float SwellSeconds = 0.1f;
     private const float PopInSeconds = 0.25f;
@@ -98,7 +101,7 @@ public partial class ShelfController : Component, IPersistent
     }
 
     protected virtual void SaveData() =>
-        SavedGame.Save(this, new SaveRecord()
+        SavedGame.Save(this, saveRecord
             .Set(nameof(showArrowOnce), showArrowOnce)
             .Set(nameof(isUnlocked), isUnlocked)
             .Set(nameof(shelfAmount), shelfAmount));

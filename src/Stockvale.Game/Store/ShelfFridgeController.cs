@@ -6,6 +6,9 @@ namespace Stockvale.Game;
 /// <summary>A shelf behind two hinged doors that swing apart while a player or customer is near (its radar says so).</summary>
 public class ShelfFridgeController : ShelfController
 {
+    /// <summary>Filled again on every save (the store keeps a copy), so saving makes no new record.</summary>
+    private readonly SaveRecord saveRecord = new();
+
     public Transform? leftDoorTransform;
     public Transform? rightDoorTransform;
     public float openDuration = 0.75f;
@@ -41,7 +44,7 @@ public class ShelfFridgeController : ShelfController
     }
 
     protected override void SaveData() =>
-        SavedGame.Save(this, new SaveRecord()
+        SavedGame.Save(this, saveRecord
             .Set(nameof(showArrowOnce), showArrowOnce)
             .Set(nameof(shelfAmount), shelfAmount)
             .Set(nameof(isUnlocked), isUnlocked));

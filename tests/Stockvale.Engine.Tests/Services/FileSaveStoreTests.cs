@@ -59,6 +59,38 @@ public class FileSaveStoreTests
         Assert.Equal(5, money);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_record_filled_again_for_every_save_leaves_each_save_what_it_held_then(bool onDisk)
+    {
+        using var temp = new TempFolder();
+        ISaveStore store = onDisk ? new FileSaveStore(temp.Path, log) : new MemorySaveStore();
+        var counts = new List<int> { 1, 2 };
+        var record = new SaveRecord();
+        List<int> Saved()
+        {
+            var read = new List<int>();
+            store.LoadRecord("mat")!.Read("paid", ref read);
+            return read;
+        }
+
+        store.SaveRecord("mat", record.Set("paid", counts).Set("open", true));
+        counts[0] = 7;
+        Assert.Equal([1, 2], Saved());
+
+        store.SaveRecord("mat", record.Set("paid", counts).Set("open", false));
+        counts.Add(3);
+        Assert.Equal([7, 2], Saved());
+
+        store.SaveRecord("mat", record.Set("paid", counts).Set("open", true));
+        store.SaveRecord("mat", record.Set("paid", counts).Set("open", true));
+        var open = false;
+        Assert.True(store.LoadRecord("mat")!.Read("open", ref open) && open);
+        Assert.Equal([7, 2, 3], Saved());
+        Assert.Equal(["paid", "open"], record.Fields.Select(f => f.Key));
+    }
+
     [Fact]
     public void Flush_writes_only_after_a_change()
     {
