@@ -79,7 +79,7 @@ public class MatCustomerAgentController : MatController
         flightPath[0] = new Vector3(half.X, ArcHeight, half.Z);
         flightPath[1] = Vector3.Zero;
         tweens.LocalPath(item, flightPath, FlightSeconds)
-            .OnComplete(() => BasicMethodAfterFinishedReceivingAnimation(objectInput, objectIndex, amountToAdd));
+            .OnComplete(Landing(objectInput, objectIndex, currentSlotTransform, amountToAdd));
     }
 
     /// <summary>One item fewer held; an empty basket lets a hand-carrying customer drop its arms.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Stockvale.Engine;
 
@@ -29,7 +28,7 @@ public class CounterController : Component
     {
         var index = GetIndexFor(objectType);
         var holder = counterHolderControllerList[index];
-        holder.requirementTMP?.SetText(amount.ToString(CultureInfo.InvariantCulture));
+        holder.requirementTMP?.SetText(CountText.Of(amount));
         if (amount > 0 && !holder.Owner.ActiveSelf)
         {
             TurnOnIndex(index);

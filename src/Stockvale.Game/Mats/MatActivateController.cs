@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Stockvale.Engine;
 
@@ -112,7 +111,7 @@ public class MatActivateController : MatController, IPersistent
         for (var k = 0; k < currentObjectProgressForAnimationList.Count; k++)
         {
             var remaining = objectTypeReqList[k] - currentObjectProgressForAnimationList[k];
-            cwRequirementInstance?.UpdateCWRequirement(k, remaining.ToString(CultureInfo.InvariantCulture));
+            cwRequirementInstance?.UpdateCWRequirement(k, CountText.Of(remaining));
             if (remaining < 1)
             {
                 ActionOnceRequirementIsFulfilled(k);

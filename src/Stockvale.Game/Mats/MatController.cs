@@ -140,7 +140,7 @@ public class MatController : Component
         {
             var landed = currentObjectProgressForAnimationList[k];
             var required = objectTypeReqList[k];
-            cwRequirementInstance?.UpdateCWRequirement(k, $"{landed}/{required}");
+            cwRequirementInstance?.UpdateCWRequirement(k, CountText.Of(landed, required));
             if (required - landed < 1)
             {
                 ActionOnceRequirementIsFulfilled(k);
@@ -159,9 +159,15 @@ public class MatController : Component
         var item = objectInput.Transform;
         tweens.Kill(item);
         tweens.Rotate(item, currentSlotTransform.Rotation, 0.5f);
+        tweens.LocalMove(item, Vector3.Zero, 0.35f).OnComplete(Landing(objectInput, objectIndex, currentSlotTransform, amountToAdd));
+    }
+
+    /// <summary>What a receiving flight calls when the item gets to its slot, from a pool of flights so that a flight allocates nothing.</summary>
+    protected Action Landing(MyObjectController objectInput, int objectIndex, Transform currentSlotTransform, int amountToAdd)
+    {
         var flight = idleFlights.Count > 0 ? idleFlights.Pop() : new ReceivingFlight(this);
         flight.Set(objectInput, objectIndex, currentSlotTransform, amountToAdd);
-        tweens.LocalMove(item, Vector3.Zero, 0.35f).OnComplete(flight.Land);
+        return flight.Land;
     }
 
     protected virtual void UpdateShelfAmountForMatShelf()
