@@ -192,30 +192,12 @@ public sealed class NavigationWorld
             }
         }
 
-        private static bool Same(IReadOnlyList<XzRect> a, List<XzRect> b)
-        {
-            if (a.Count != b.Count)
-            {
-                return false;
-            }
-
-            for (var i = 0; i < a.Count; i++)
-            {
-                if (a[i] != b[i])
-                {
-                    return false;
-                }
-            }
-
-            return true;
-        }
-
         /// <summary>The old floor patched where obstacles changed, or null when areas changed or obstacles came or went.</summary>
         private NavigationFloor? TryPatch(FloorShapes shapes, float radius)
         {
             var obstacles = shapes.Obstacles;
             if (Floor is null || spareFloor is null || !spareFloor.SameGrid(Floor)
-                || obstacles.Count != builtObstacles.Count || !Same(shapes.Areas, builtAreas))
+                || obstacles.Count != builtObstacles.Count || !ListCompare.SameItems(shapes.Areas, builtAreas))
             {
                 return null;
             }

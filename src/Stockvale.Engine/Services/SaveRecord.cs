@@ -24,7 +24,7 @@ public sealed class SaveRecord
     public SaveRecord Set(string name, IReadOnlyList<int> value)
     {
         var index = IndexOf(name);
-        return index >= 0 && fields[index].Value is { Kind: SaveValueKind.IntList } held && SameCounts(held.IntList, value)
+        return index >= 0 && fields[index].Value is { Kind: SaveValueKind.IntList } held && ListCompare.SameItems(held.IntList, value)
             ? this
             : Put(name, SaveValue.Of(value));
     }
@@ -99,24 +99,6 @@ public sealed class SaveRecord
 
         value = default;
         return false;
-    }
-
-    private static bool SameCounts(IReadOnlyList<int> a, IReadOnlyList<int> b)
-    {
-        if (a.Count != b.Count)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < a.Count; i++)
-        {
-            if (a[i] != b[i])
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     private static bool Assign<T>(ref T target, T value)
