@@ -45,6 +45,7 @@ internal sealed class Cloner(Runtime runtime)
         var copy = obj.Copy;
         if (copy is null || obj.CopyPart != 0 || !keeper.HasRoom(copy.Template) || !copy.IsIntact())
         {
+            KeepCopiesBelow(obj);
             return;
         }
 
@@ -63,6 +64,25 @@ internal sealed class Cloner(Runtime runtime)
         }
 
         keeper.Keep(copy);
+    }
+
+    /// <summary>An object destroyed for good may still hold released copies below it (a box in the arms of a customer placed in the scene): those are kept.</summary>
+    private void KeepCopiesBelow(SceneObject obj)
+    {
+        var children = obj.Transform.ChildList;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i].Owner;
+            if (child.Copy is not null && child.CopyPart == 0 && child.Copy != obj.Copy)
+            {
+                child.Transform.RemoveFromParentList();
+                Keep(child);
+            }
+            else
+            {
+                KeepCopiesBelow(child);
+            }
+        }
     }
 
     /// <summary>Forgets every kept copy (the scene they were made for is gone).</summary>

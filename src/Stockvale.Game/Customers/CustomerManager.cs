@@ -183,12 +183,12 @@ public class CustomerManager : Component, IPersistent
         return demand;
     }
 
-    /// <summary>A goal mat is done with <paramref name="demand"/>: the copy goes (a scripted demand handed out itself stays).</summary>
+    /// <summary>A goal mat is done with <paramref name="demand"/>, and holds its successor already: the copy is handed back (a scripted demand handed out itself stays).</summary>
     public void DiscardGoalDemand(CustomerDemand demand)
     {
         if (Array.IndexOf(customerDemands, demand) < 0)
         {
-            Runtime.Destroy(demand.Owner);
+            Runtime.Release(demand.Owner);
         }
     }
 
@@ -265,15 +265,18 @@ public class CustomerManager : Component, IPersistent
             item.Transform.SetParent(null, keepWorldPlacement: false);
         }
 
-        Runtime.Destroy(left.Customer);
+        // Nothing refers to them any more (the entry is gone, the desk's queue dropped the
+        // customer when it paid), so their copies are handed back for the next customers; the
+        // demand and the box go with the customer they are parented under.
+        Runtime.Release(left.Customer);
         if (left.Bubble is not null)
         {
-            Runtime.Destroy(left.Bubble);
+            Runtime.Release(left.Bubble);
         }
 
         if (left.Puff is not null)
         {
-            Runtime.Destroy(left.Puff.Owner);
+            Runtime.Release(left.Puff.Owner);
         }
     }
 

@@ -124,6 +124,16 @@ public class MatController : Component
         }
     }
 
+    /// <summary>Hands the bubble back for the next one (an order replaced by the next order's bubble).</summary>
+    protected void ReleaseCWRequirement()
+    {
+        if (cwRequirementInstance is not null)
+        {
+            Runtime.Release(cwRequirementInstance.Owner);
+            cwRequirementInstance = null;
+        }
+    }
+
     protected virtual void InitialiseRequirement()
     {
         InitiateRequirementText();

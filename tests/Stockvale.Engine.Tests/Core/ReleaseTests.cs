@@ -225,6 +225,39 @@ public sealed class ReleaseTests
         Assert.Equal(["Lid"], boxAgain.Transform.Children.Select(c => c.Owner.Name));
         Assert.Empty(boxAgain.FindChild("Lid")!.Transform.Children);
         Assert.Same(goodCopy, runtime.Clone(good));
+
+        // Below an object that is no copy itself, released copies are kept all the same.
+        var shelf = runtime.Add(new SceneObject("Shelf"));
+        var onShelf = runtime.Clone(good, runtime.Add(new SceneObject("Tray"), shelf.Transform).Transform);
+        runtime.Release(shelf);
+        Assert.True(onShelf.IsDestroyed);
+        Assert.Same(onShelf, runtime.Clone(good));
+    }
+
+    [Fact]
+    public void An_effect_played_once_hands_its_copy_back_in_the_frame_its_last_particle_dies()
+    {
+        var runtime = new Runtime(seed: 2);
+        var template = new SceneObject("Puff");
+        var settings = template.AddComponent<ParticleEffect>();
+        (settings.burstCount, settings.emissionRate, settings.duration, settings.lifetime) = (4, 0f, 0.1f, 0.5f);
+        var effect = runtime.Clone(settings);
+        effect.Play();
+        effect.ReleaseWhenDone(effect.Owner);
+
+        var frames = 0;
+        while (effect.IsPlaying)
+        {
+            Assert.False(effect.IsDestroyed);
+            runtime.Step(1f / 60f);
+            frames++;
+        }
+
+        Assert.True(effect.IsDestroyed);
+        Assert.InRange(frames, 30, 32);
+        var again = runtime.Clone(settings);
+        Assert.Same(effect, again);
+        Assert.False(again.IsPlaying);
     }
 
     public static TheoryData<string> Changes => new("part moved away", "part destroyed", "component added", "template changed");
@@ -267,12 +300,12 @@ public sealed class ReleaseTests
         var template = Tree.Node("Puff");
         var runtime = new Runtime();
         runtime.LoadScene(() => [new SceneObject("Floor")]);
-        var copies = Enumerable.Range(0, 40).Select(_ => runtime.Clone(template)).ToList();
+        var copies = Enumerable.Range(0, 100).Select(_ => runtime.Clone(template)).ToList();
         copies.ForEach(runtime.Release);
 
-        var taken = Enumerable.Range(0, 40).Select(_ => runtime.Clone(template)).ToList();
+        var taken = Enumerable.Range(0, 100).Select(_ => runtime.Clone(template)).ToList();
 
-        Assert.Equal(16, taken.Count(copies.Contains));
+        Assert.Equal(64, taken.Count(copies.Contains));
         runtime.Release(taken[0]);
         runtime.LoadScene(() => [new SceneObject("Floor")]);
         Assert.NotSame(taken[0], runtime.Clone(template));
