@@ -277,7 +277,7 @@ public sealed class Runtime
     public void Pause(bool paused)
     {
         Broadcast(c => c.OnAppPause(paused));
-        Services.SaveStore.Flush();
+        Services.SaveStore.BeginFlush();
     }
 
     /// <summary>Tells every active component that the app quits; the runtime takes no frames after this.</summary>
@@ -290,7 +290,9 @@ public sealed class Runtime
 
         quit = true;
         Broadcast(c => c.OnAppQuit());
+        // The process may end right after this: whatever is still being written is waited for.
         Services.SaveStore.Flush();
+        Services.Notifications.Flush();
     }
 
     private void EndFrame()
@@ -301,7 +303,7 @@ public sealed class Runtime
             LoadScene(currentScene);
         }
 
-        Services.SaveStore.Flush();
+        Services.SaveStore.BeginFlush();
     }
 
     /// <summary>More starts than this in one frame (a scene load) are sorted through the whole hierarchy order.</summary>
