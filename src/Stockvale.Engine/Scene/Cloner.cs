@@ -5,8 +5,8 @@ namespace Stockvale.Engine;
 /// <summary>
 /// Copies a template subtree with its components and field values. References that point inside
 /// the template are pointed at the matching part of the copy; references outside stay as they are.
-/// Lists, arrays, dictionaries and sets held by components are copied so a clone never shares
-/// them with its template.
+/// Lists, arrays, dictionaries, sets, stacks and queues held by components are copied so a clone
+/// never shares them with its template.
 /// <para>
 /// A copy handed back through <see cref="Runtime.Release"/> is destroyed like any other and then kept, if
 /// it is still made of its own parts only; the next clone of its template takes it and sets it back
@@ -260,13 +260,15 @@ internal sealed class Cloner(Runtime runtime)
             for (var i = 0; i < copy.Components.Length; i++)
             {
                 var component = copy.Components[i];
-                FieldCopier.For(component.GetType()).Copy(templateComponents[i], component, context);
+                var copier = FieldCopier.For(component.GetType());
                 if (reused)
                 {
+                    copier.Reuse(templateComponents[i], component, context);
                     component.ResetEngineStateForReuse();
                 }
                 else
                 {
+                    copier.Fresh(templateComponents[i], component, context);
                     component.ResetEngineStateAfterClone();
                 }
             }

@@ -17,7 +17,7 @@ internal sealed class CopyKeeper
     {
         if (!kept.TryGetValue(copy.Template, out var copies))
         {
-            copies = new Stack<CopyRecord>(MostPerTemplate);
+            copies = new Stack<CopyRecord>();
             kept.Add(copy.Template, copies);
         }
 

@@ -20,6 +20,8 @@ public class MatCustomerAgentController : MatController
     public SceneObject[] objectToActivateList = [];
     public int calculatedRewardAmount;
 
+    /// <summary>The hands, found among the customer's own parts once; a reused customer keeps them.</summary>
+    [KeptOnReuse]
     private SlotCustomerHandController[] slotCustomerHandList = [];
     private bool usingHand;
     private int demandIndex;
@@ -42,7 +44,10 @@ public class MatCustomerAgentController : MatController
         }
 
         PriceDemand();
-        slotCustomerHandList = [.. Owner.GetComponentsInChildren<SlotCustomerHandController>(includeInactive: true)];
+        if (slotCustomerHandList.Length == 0)
+        {
+            slotCustomerHandList = [.. Owner.GetComponentsInChildren<SlotCustomerHandController>(includeInactive: true)];
+        }
     }
 
     protected override void UpdateCWObjectPrefab() => cwPrefab = GameManager.instance?.cwCustomerTextPrefab;

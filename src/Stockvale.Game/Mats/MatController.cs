@@ -13,7 +13,9 @@ public class MatController : Component
 {
     private const float SteppedOnBubbleScale = 1.5f;
 
-    private Stack<ReceivingFlight> idleFlights = new();
+    /// <summary>Flights that have landed, for the next items; they belong to this mat, so a reused copy keeps them.</summary>
+    [KeptOnReuse]
+    private readonly Stack<ReceivingFlight> idleFlights = new();
 
     protected SceneObject? cwPrefab;
 
@@ -38,7 +40,7 @@ public class MatController : Component
     public int[] objectTypeReqList = [];
     public List<int> currentObjectProgressList = [];
 
-    protected List<MyObjectController> objectInputList = [];
+    protected readonly List<MyObjectController> objectInputList = [];
 
     public List<int> currentObjectProgressForAnimationList = [];
     public bool isInputSlotFull;
@@ -49,8 +51,7 @@ public class MatController : Component
     {
         LoadData();
         CheckIfUnlocked();
-        objectInputList = [];
-        idleFlights = new Stack<ReceivingFlight>();
+        objectInputList.Clear();
         OnExtraAwake();
     }
 

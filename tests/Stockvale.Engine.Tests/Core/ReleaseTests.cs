@@ -22,6 +22,10 @@ public sealed class ReleaseTests
         public Dictionary<string, int> Tally = [];
         public Dictionary<Component, SceneObject> Pairs = [];
         public HashSet<int> Seen = [];
+        public Stack<Transform> Trail = new();
+        public Queue<int> Line = new();
+        [KeptOnReuse]
+        public List<int> Cache = [];
         private readonly List<int> kept = [];
 
         public List<int> Kept => kept;
@@ -54,13 +58,18 @@ public sealed class ReleaseTests
         kinds.Tally = new() { ["a"] = 1, ["b"] = 2 };
         kinds.Pairs = new() { [probe] = lid };
         kinds.Seen = [8, 9];
+        kinds.Trail.Push(crate.Transform);
+        kinds.Trail.Push(dock.Transform);
+        kinds.Line.Enqueue(3);
+        kinds.Line.Enqueue(4);
+        kinds.Cache.Add(11);
         kinds.Kept.Add(6);
         return (crate, dock);
     }
 
     /// <summary>What a game may do to a copy while it uses it, one kind of field or switch per case.</summary>
     public static TheoryData<string> Uses => new(
-        "values", "references", "lists", "list replaced", "arrays", "array resized", "dictionaries", "sets", "readonly fields", "switches and placement");
+        "values", "references", "lists", "list replaced", "arrays", "array resized", "dictionaries", "sets", "stacks and queues", "readonly fields", "switches and placement");
 
     private static void Use(string use, SceneObject copy, SceneObject dock)
     {
@@ -100,6 +109,12 @@ public sealed class ReleaseTests
                 kinds.Seen.Remove(8);
                 kinds.Seen.Add(10);
                 break;
+            case "stacks and queues":
+                kinds.Trail.Pop();
+                kinds.Trail.Push(lid.Transform);
+                kinds.Line.Dequeue();
+                kinds.Line.Enqueue(5);
+                break;
             case "readonly fields":
                 typeof(Kinds).GetField(nameof(Kinds.Fixed))!.SetValue(kinds, 50);
                 kinds.Kept.Add(60);
@@ -132,6 +147,8 @@ public sealed class ReleaseTests
         runtime.Step(1f / 60f);
 
         Use(use, copy, dock);
+        var cache = copy.GetComponent<Kinds>()!.Cache;
+        cache.Add(12);
         runtime.Release(copy);
         var again = runtime.Clone(template);
         var fresh = runtime.Clone(template);
@@ -140,6 +157,12 @@ public sealed class ReleaseTests
         Assert.NotSame(copy, fresh);
         Assert.Equal(Describe(fresh, template), Describe(again, template));
         Assert.Equal([70, 71], otherNumbers);
+
+        // What the copy keeps stays as it left it; a fresh copy gets the template's, copied.
+        Assert.Same(cache, again.GetComponent<Kinds>()!.Cache);
+        Assert.Equal([11, 12], cache);
+        Assert.Equal([11], fresh.GetComponent<Kinds>()!.Cache);
+        Assert.NotSame(template.GetComponent<Kinds>()!.Cache, fresh.GetComponent<Kinds>()!.Cache);
     }
 
     [Fact]
@@ -398,14 +421,15 @@ public sealed class ReleaseTests
         });
         var kinds = copy.GetComponent<Kinds>()!;
         var own = template.GetComponent<Kinds>()!;
-        object[] collections = [kinds.Stops, kinds.Numbers, kinds.Grid, kinds.Marks, kinds.Tally, kinds.Pairs, kinds.Seen, kinds.Kept];
-        object[] templates = [own.Stops, own.Numbers, own.Grid, own.Marks, own.Tally, own.Pairs, own.Seen, own.Kept];
+        object[] collections = [kinds.Stops, kinds.Numbers, kinds.Grid, kinds.Marks, kinds.Tally, kinds.Pairs, kinds.Seen, kinds.Trail, kinds.Line, kinds.Kept];
+        object[] templates = [own.Stops, own.Numbers, own.Grid, own.Marks, own.Tally, own.Pairs, own.Seen, own.Trail, own.Line, own.Kept];
         text.Append($"fixed {kinds.Fixed} count {kinds.Count} title {kinds.Title} offset {kinds.Offset}\n");
         text.Append($"inside {Name(kinds.Inside)} outside {Name(kinds.Outside)} buddy {Name(kinds.Buddy)}\n");
         text.Append($"stops {string.Join(",", kinds.Stops.Select(Name))} numbers {string.Join(",", kinds.Numbers)}\n");
         text.Append($"grid {string.Join(",", kinds.Grid)} marks {string.Join(",", kinds.Marks.Select(Name))}\n");
         text.Append($"tally {string.Join(",", kinds.Tally)} pairs {string.Join(",", kinds.Pairs.Select(p => Name(p.Key) + "=" + Name(p.Value)))}\n");
         text.Append($"seen {string.Join(",", kinds.Seen)} kept {string.Join(",", kinds.Kept)}\n");
+        text.Append($"trail {string.Join(",", kinds.Trail.Select(Name))} line {string.Join(",", kinds.Line)}\n");
         text.Append($"shared with the template {collections.Where((c, i) => ReferenceEquals(c, templates[i])).Count()}\n");
         return text.ToString();
     }
