@@ -41,6 +41,11 @@ public class CustomerManager : Component, IPersistent
 
     private readonly List<LeftCustomer> leftCustomers = [];
 
+    // Worked lists of an invented demand, kept from one customer to the next: the demand copies what it needs.
+    private readonly List<MyObject.type> inventedFrom = [];
+    private readonly List<MyObject.type> inventedTypes = [];
+    private readonly List<int> inventedAmounts = [];
+
     protected override void OnCreate()
     {
         LoadData();
@@ -285,10 +290,19 @@ public class CustomerManager : Component, IPersistent
         (float)numberOfCustomersWithDemandUnachieable / currentNumberOfCustomers < maxPercetageOfDemandUnachievable;
 
     /// <summary>Tomatoes and eggs always count as on sale; any other type needs an unlocked factory and shelf.</summary>
-    private bool IsAchievable(CustomerDemand demand) =>
-        demand.objectTypeList.All(t =>
-            t is MyObject.type.Tomato or MyObject.type.Egg
-            || (progressManagerInstance!.IsFactoryUnlocked(t) && shelfManagerInstance!.IsShelfUnlocked(t)));
+    private bool IsAchievable(CustomerDemand demand)
+    {
+        foreach (var t in demand.objectTypeList)
+        {
+            if (!(t is MyObject.type.Tomato or MyObject.type.Egg
+                || (progressManagerInstance!.IsFactoryUnlocked(t) && shelfManagerInstance!.IsShelfUnlocked(t))))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     /// <summary>
     /// A demand made up from the goods on sale: one to five different types, each wanted once or
@@ -296,7 +310,9 @@ public class CustomerManager : Component, IPersistent
     /// </summary>
     private CustomerDemand SpawnProceduralDemand()
     {
-        var available = new List<MyObject.type>(progressManagerInstance!.GetObjectDemandAvailableList());
+        var available = inventedFrom;
+        available.Clear();
+        available.AddRange(progressManagerInstance!.GetObjectDemandAvailableList());
         if (available.Count == 0)
         {
             return HelpDemandWhileNothingIsOnSale();
@@ -305,8 +321,10 @@ public class CustomerManager : Component, IPersistent
         var count = Runtime.Random.Range(1, Math.Min(MaxInventedTypes, available.Count) + 1);
         var amountBound = count is 3 or 4 ? 3 : 2;
         var demand = Runtime.Clone(customerDemandPrefab!);
-        var types = new List<MyObject.type>();
-        var amounts = new List<int>();
+        var types = inventedTypes;
+        var amounts = inventedAmounts;
+        types.Clear();
+        amounts.Clear();
         for (var i = 0; i < count; i++)
         {
             var position = Runtime.Random.Range(0, available.Count);
