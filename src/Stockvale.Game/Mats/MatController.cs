@@ -170,6 +170,20 @@ public class MatController : Component
         return flight.Land;
     }
 
+    /// <summary>The text of the mats that sell: each line counts down what is still to pay and disappears when nothing is left.</summary>
+    protected void ShowWhatIsLeftToPay()
+    {
+        for (var k = 0; k < currentObjectProgressForAnimationList.Count; k++)
+        {
+            var remaining = objectTypeReqList[k] - currentObjectProgressForAnimationList[k];
+            cwRequirementInstance?.UpdateCWRequirement(k, CountText.Of(remaining));
+            if (remaining < 1)
+            {
+                ActionOnceRequirementIsFulfilled(k);
+            }
+        }
+    }
+
     protected virtual void UpdateShelfAmountForMatShelf()
     {
     }
