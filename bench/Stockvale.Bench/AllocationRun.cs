@@ -5,6 +5,7 @@ namespace Stockvale.Bench;
 /// <summary>
 /// What the busy bought store allocates: the bytes per frame, and the runtime's allocation samples
 /// (one about every 100 KB allocated) counted by type, most sampled first. The types point at the code.
+/// The customers served per two-minute window show the store stayed busy all along.
 /// </summary>
 public static class AllocationRun
 {
@@ -13,15 +14,17 @@ public static class AllocationRun
         var run = FullStore.Start(FullStore.BoughtInMemory(), warmSeconds: 60);
         var frames = (int)(seconds * 60);
         using var samples = new AllocationSamples();
+        var sales = new SalesWindows();
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
             run.Round.Frame(run.Host);
+            sales.Observe(i);
         }
 
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         samples.Stop();
-        Console.WriteLine($"{(double)bytes / frames:0} B/frame over {frames} frames; samples by type:");
+        Console.WriteLine($"{(double)bytes / frames:0} B/frame over {frames} frames; {sales}; samples by type:");
         foreach (var (type, count) in samples.ByType())
         {
             Console.WriteLine($"{count,6} {type}");

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Stockvale.Engine;
+using Stockvale.Game;
 
 namespace Stockvale.Bench;
 
@@ -18,25 +19,36 @@ public static class FirstSaveLoad
 
     public static void Run(string dir)
     {
-        var services = ServiceSet.Local(new DataFolders(dir, dir), new MemoryLog());
+        // As the game starts, with the same warm-up while the scene files are read.
+        _ = StartupWarmUp.Start(typeof(Runtime).Assembly, typeof(GameManager).Assembly);
         var watch = Stopwatch.StartNew();
         var scene = FullStore.Scene();
         var read = watch.Elapsed.TotalMilliseconds;
 
+        // The save file is read and checked when the services are made; the load counts it.
         watch.Restart();
+        var services = ServiceSet.Local(new DataFolders(dir, dir), new MemoryLog());
+        var files = watch.Elapsed.TotalMilliseconds;
         var runtime = new Runtime(services, seed: 1);
         runtime.LoadScene(scene);
         var load = watch.Elapsed.TotalMilliseconds;
 
         runtime.Step(HeadlessHost.DefaultFrameSeconds);
-        watch.Restart();
+        var (save, written) = TimedSave(runtime);
+        var (again, writtenAgain) = TimedSave(runtime);
+        Console.WriteLine($"scene files read {read:0.0} ms, first load of the save {load:0.0} ms (its files {files:0.0} ms), "
+            + $"first save {save:0.0} ms (on disk after {written:0.0} ms), second save {again:0.0} ms (on disk after {writtenAgain:0.0} ms)");
+    }
+
+    /// <summary>What the game's thread pays for a pause's save, and how long until that save is on disk.</summary>
+    private static (double Save, double Written) TimedSave(Runtime runtime)
+    {
+        runtime.Pause(false);
+        var watch = Stopwatch.StartNew();
         runtime.Pause(true);
         var save = watch.Elapsed.TotalMilliseconds;
-
-        watch.Restart();
-        runtime.Pause(false);
-        runtime.Pause(true);
-        var again = watch.Elapsed.TotalMilliseconds;
-        Console.WriteLine($"scene files read {read:0.0} ms, first load of the save {load:0.0} ms, first save {save:0.0} ms, second save {again:0.0} ms");
+        runtime.Services.SaveStore.Flush();
+        runtime.Services.Notifications.Flush();
+        return (save, watch.Elapsed.TotalMilliseconds);
     }
 }

@@ -12,8 +12,8 @@ public static class SpeedRun
 {
     // A game minute passes in a fraction of a second, too soon for tiered compilation to have
     // finished with the hot code, so the rounds would show how far it had got. Throwaway stores
-    // of the same kind play first for this long: fresh ones, since after about half an hour of game
-    // time the round's store has stopped selling and is no longer the busy store measured.
+    // of the same kind play first for this long, so the measured store itself still starts its
+    // round at its first minute.
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
     private const double WarmUpSeconds = 120;
 

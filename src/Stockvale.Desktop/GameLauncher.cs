@@ -12,6 +12,8 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
 
     public int Launch(LaunchOptions options)
     {
+        // While the scene files are read, which takes longer.
+        _ = StartupWarmUp.Start(typeof(Runtime).Assembly, typeof(GameManager).Assembly);
         var scenePath = options.ScenePath is null ? DefaultScenePath : Path.GetFullPath(options.ScenePath);
         if (!File.Exists(scenePath))
         {

@@ -20,7 +20,6 @@ public sealed class Runtime
     // The components that start in the frame under way.
     private readonly List<Component> ready = [];
     private readonly Comparison<Component> byPlaceInTree;
-    private readonly Dictionary<object, object> cloneMap = Cloner.NewMap();
 
     public Runtime(ServiceSet? services = null, int seed = 0)
     {
@@ -28,6 +27,7 @@ public sealed class Runtime
         Random = new SeededRandom(seed);
         DelayedCalls = new DelayedCalls(Clock);
         Hierarchy = new Hierarchy(this);
+        Cloner = new Cloner(this);
         byPlaceInTree = Hierarchy.CompareInHierarchy;
         Physics.Tree = Hierarchy;
         Navigation = new NavigationWorld(this);
@@ -70,6 +70,8 @@ public sealed class Runtime
     public bool IsQuitting => quit;
 
     internal Hierarchy Hierarchy { get; }
+
+    internal Cloner Cloner { get; }
 
     /// <summary>Replaces the current scene with a fresh one built by <paramref name="factory"/>, now.</summary>
     public void LoadScene(SceneFactory factory)
@@ -116,13 +118,10 @@ public sealed class Runtime
     /// <summary>
     /// Copies a template (or any object) into the scene. Without a parent the copy is a root placed
     /// where the template's own transform says; with one, the template's local placement is kept
-    /// under the parent. Active copies are created at once.
+    /// under the parent. Active copies are created at once. A copy of the template handed back
+    /// through <see cref="Release"/> may be taken again, set back to exactly what a new copy would be.
     /// </summary>
-    public SceneObject Clone(SceneObject template, Transform? parent = null)
-    {
-        var copy = Cloner.CloneTree(template, cloneMap);
-        return Add(copy, parent);
-    }
+    public SceneObject Clone(SceneObject template, Transform? parent = null) => Add(Cloner.Clone(template), parent);
 
     public T Clone<T>(T templateComponent, Transform? parent = null)
         where T : Component
@@ -147,6 +146,25 @@ public sealed class Runtime
     }
 
     public void Destroy(SceneObject obj) => Hierarchy.Destroy(obj);
+
+    /// <summary>
+    /// Hands back a copy made by <see cref="Clone(SceneObject, Transform?)"/> once the game is done
+    /// with it: to everyone it is destroyed, exactly as by <see cref="Destroy"/>, and objects parented
+    /// under it that are not its own parts go with it. A later clone of the same template may take
+    /// it again, so nothing may keep using it afterwards; drop every reference to it here. Anything
+    /// else, or a copy whose own parts were moved away, destroyed or given other components, is
+    /// only destroyed.
+    /// </summary>
+    public void Release(SceneObject copy)
+    {
+        if (copy.IsDestroyed)
+        {
+            return;
+        }
+
+        Hierarchy.Destroy(copy);
+        Cloner.Keep(copy);
+    }
 
     /// <summary>Keeps a root object (and its subtree) alive across scene reloads.</summary>
     public void KeepAcrossReloads(SceneObject obj) => Hierarchy.MakePersistent(obj);
@@ -259,7 +277,7 @@ public sealed class Runtime
     public void Pause(bool paused)
     {
         Broadcast(c => c.OnAppPause(paused));
-        Services.SaveStore.Flush();
+        Services.SaveStore.BeginFlush();
     }
 
     /// <summary>Tells every active component that the app quits; the runtime takes no frames after this.</summary>
@@ -272,7 +290,9 @@ public sealed class Runtime
 
         quit = true;
         Broadcast(c => c.OnAppQuit());
+        // The process may end right after this: whatever is still being written is waited for.
         Services.SaveStore.Flush();
+        Services.Notifications.Flush();
     }
 
     private void EndFrame()
@@ -283,7 +303,7 @@ public sealed class Runtime
             LoadScene(currentScene);
         }
 
-        Services.SaveStore.Flush();
+        Services.SaveStore.BeginFlush();
     }
 
     /// <summary>More starts than this in one frame (a scene load) are sorted through the whole hierarchy order.</summary>

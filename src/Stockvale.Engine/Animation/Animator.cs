@@ -40,8 +40,17 @@ public sealed class Animator : Component, ISceneChecked
     public float speed = 1f;
 
     private AnimatorMachine? machine;
-    private HashSet<string> triggers = new(StringComparer.Ordinal);
-    private Dictionary<string, float> floats = new(StringComparer.Ordinal);
+
+    // A copy taken again keeps the machine it read, with the entries it read it from, and reads it
+    // again only when they changed.
+    [KeptOnReuse]
+    private AnimatorMachine? readMachine;
+    [KeptOnReuse]
+    private string[] readStates = [];
+    [KeptOnReuse]
+    private string[] readTransitions = [];
+    private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private int current;
     private double stateTime;
     private double timeInState;
@@ -100,7 +109,14 @@ public sealed class Animator : Component, ISceneChecked
 
     protected internal override void OnCreate()
     {
-        machine = AnimatorMachine.Parse(states, transitions, Owner.Path);
+        if (readMachine is null || !states.AsSpan().SequenceEqual(readStates) || !transitions.AsSpan().SequenceEqual(readTransitions))
+        {
+            readMachine = AnimatorMachine.Parse(states, transitions, Owner.Path);
+            readStates = [.. states];
+            readTransitions = [.. transitions];
+        }
+
+        machine = readMachine;
         current = 0;
         stateTime = 0;
         timeInState = 0;
@@ -141,9 +157,15 @@ public sealed class Animator : Component, ISceneChecked
 
     internal override void ResetEngineStateAfterClone()
     {
+        readMachine = null;
+        ResetEngineStateForReuse();
+    }
+
+    internal override void ResetEngineStateForReuse()
+    {
         machine = null;
-        triggers = new HashSet<string>(StringComparer.Ordinal);
-        floats = new Dictionary<string, float>(StringComparer.Ordinal);
+        triggers.Clear();
+        floats.Clear();
         current = 0;
         stateTime = 0;
         timeInState = 0;

@@ -59,6 +59,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Most particles alive at once; read when the effect is created.</summary>
     public int maxParticles = 64;
 
+    [KeptOnReuse]
     private Particle[]? particles;
     private int liveCount;
     private bool emitting;
@@ -114,6 +115,17 @@ public sealed class ParticleEffect : Component
     internal override void ResetEngineStateAfterClone()
     {
         particles = null;
+        ResetEngineStateForReuse();
+    }
+
+    /// <summary>A copy taken again keeps its buffer while it is still the size asked for.</summary>
+    internal override void ResetEngineStateForReuse()
+    {
+        if (particles is not null && particles.Length != maxParticles)
+        {
+            particles = null;
+        }
+
         liveCount = 0;
         emitting = false;
         emittingFor = 0;

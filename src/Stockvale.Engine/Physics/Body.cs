@@ -64,6 +64,6 @@ public sealed class Body : Component
     {
         positionRequested = false;
         rotationRequested = false;
-        Colliders = [];
+        Colliders.Clear();
     }
 }

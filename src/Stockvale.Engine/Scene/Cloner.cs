@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Stockvale.Engine;
 
@@ -9,36 +7,96 @@ namespace Stockvale.Engine;
 /// the template are pointed at the matching part of the copy; references outside stay as they are.
 /// Lists, arrays, dictionaries and sets held by components are copied so a clone never shares
 /// them with its template.
+/// <para>
+/// A copy handed back through <see cref="Runtime.Release"/> is destroyed like any other and then kept, if
+/// it is still made of its own parts only; the next clone of its template takes it and sets it back
+/// to what a fresh copy would be, refilling its collections in place, so that allocates nothing.
+/// </para>
 /// </summary>
-internal static class Cloner
+internal sealed class Cloner(Runtime runtime)
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
+    private readonly CopyContext context = new();
+    private readonly CopyKeeper keeper = new();
 
-    /// <summary>A map from template parts to their copies, made once and reused by every clone (cleared after each).</summary>
-    public static Dictionary<object, object> NewMap() => new(ReferenceEqualityComparer.Instance);
+    // Scratch lists for the copy under way.
+    private readonly List<SceneObject> parts = [];
+    private readonly List<int> parents = [];
+    private readonly List<Component> components = [];
+    private readonly List<int> firstComponents = [];
+    private readonly List<Component> templateComponents = [];
 
-    public static SceneObject CloneTree(SceneObject template, Dictionary<object, object> map)
+    /// <summary>A copy of <paramref name="template"/>, detached: a kept one set back when there is one, a new one otherwise.</summary>
+    public SceneObject Clone(SceneObject template)
+    {
+        while (keeper.Take(template) is { } kept)
+        {
+            if (TryReuse(kept, template))
+            {
+                return kept.Root;
+            }
+        }
+
+        return CopyFresh(template);
+    }
+
+    /// <summary>Keeps a copy that was just destroyed, with any released copies among its foreign children, if it is intact and its template has room.</summary>
+    public void Keep(SceneObject obj)
+    {
+        var copy = obj.Copy;
+        if (copy is null || obj.CopyPart != 0 || !keeper.HasRoom(copy.Template) || !copy.IsIntact())
+        {
+            return;
+        }
+
+        foreach (var part in copy.Parts)
+        {
+            var children = part.Transform.ChildList;
+            for (var i = children.Count - 1; i >= 0; i--)
+            {
+                var child = children[i].Owner;
+                if (child.Copy != copy)
+                {
+                    child.Transform.RemoveFromParentList();
+                    Keep(child);
+                }
+            }
+        }
+
+        keeper.Keep(copy);
+    }
+
+    /// <summary>Forgets every kept copy (the scene they were made for is gone).</summary>
+    public void DropKept() => keeper.Clear();
+
+    private SceneObject CopyFresh(SceneObject template)
     {
         try
         {
-            var copy = CopyObject(template, map);
-            foreach (var (original, clone) in map)
+            var root = CopyObject(template, parent: -1);
+            firstComponents.Add(components.Count);
+            var slots = 0;
+            foreach (var component in components)
             {
-                if (original is Component)
-                {
-                    RemapFields((Component)clone, map);
-                }
+                slots += FieldCopier.For(component.GetType()).Slots;
             }
 
-            return copy;
+            var copy = new CopyRecord(template, [.. parts], [.. parents], [.. components], [.. firstComponents], new object?[slots]);
+            for (var i = 0; i < copy.Parts.Length; i++)
+            {
+                copy.Parts[i].Copy = copy;
+                copy.Parts[i].CopyPart = i;
+            }
+
+            CopyComponents(copy, reused: false);
+            return root;
         }
         finally
         {
-            map.Clear();
+            ClearScratch();
         }
     }
 
-    private static SceneObject CopyObject(SceneObject source, Dictionary<object, object> map)
+    private SceneObject CopyObject(SceneObject source, int parent)
     {
         var copy = new SceneObject(source.Name) { Layer = source.Layer };
         if (!source.ActiveSelf)
@@ -49,48 +107,168 @@ internal static class Cloner
         copy.Transform.LocalPosition = source.Transform.LocalPosition;
         copy.Transform.LocalRotation = source.Transform.LocalRotation;
         copy.Transform.LocalScale = source.Transform.LocalScale;
-        map[source] = copy;
-        map[source.Transform] = copy.Transform;
+        var index = parts.Count;
+        parts.Add(copy);
+        parents.Add(parent);
+        firstComponents.Add(components.Count);
+        context.Map[source] = copy;
+        context.Map[source.Transform] = copy.Transform;
 
-        var components = source.Components;
-        for (var i = 0; i < components.Count; i++)
+        var sourceComponents = source.ComponentList;
+        for (var i = 0; i < sourceComponents.Count; i++)
         {
-            var component = components[i];
+            var component = sourceComponents[i];
             var clone = component.CloneShallow();
             clone.Owner = copy;
             copy.AttachComponentUnattached(clone);
-            map[component] = clone;
+            components.Add(clone);
+            templateComponents.Add(component);
+            context.Map[component] = clone;
         }
 
         var children = source.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            var childCopy = CopyObject(children[i].Owner, map);
+            var childCopy = CopyObject(children[i].Owner, index);
             copy.Transform.AddChildUnattached(childCopy.Transform);
         }
 
         return copy;
     }
 
-    private static void RemapFields(Component clone, Dictionary<object, object> map)
+    private bool TryReuse(CopyRecord copy, SceneObject template)
     {
-        foreach (var field in FieldsByType.GetOrAdd(clone.GetType(), CollectFields))
+        try
         {
-            var value = field.GetValue(clone);
-            if (value is null)
+            var next = 0;
+            if (!MatchTemplate(template, parent: -1, copy, ref next) || next != copy.Parts.Length)
             {
-                continue;
+                return false;
             }
 
-            var mapped = Remap(value, map);
-            if (!ReferenceEquals(mapped, value))
+            var tweens = runtime.Tweens;
+            for (var i = 0; i < copy.Parts.Length; i++)
             {
-                field.SetValue(clone, mapped);
+                var part = copy.Parts[i];
+
+                // Tweens of a destroyed object are dropped when the tweens next advance; this copy comes back before that.
+                tweens.Kill(part);
+                foreach (var component in part.ComponentList)
+                {
+                    tweens.Kill(component);
+                }
+
+                part.ResetForReuse(parts[i]);
             }
+
+            for (var i = 1; i < copy.Parts.Length; i++)
+            {
+                copy.Parts[copy.Parents[i]].Transform.AddChildUnattached(copy.Parts[i].Transform);
+            }
+
+            foreach (var part in copy.Parts)
+            {
+                part.RefreshActiveInHierarchy();
+            }
+
+            for (var i = 0; i < copy.Components.Length; i++)
+            {
+                copy.Components[i].ResetForReuse(templateComponents[i]);
+            }
+
+            CopyComponents(copy, reused: true);
+            return true;
+        }
+        finally
+        {
+            ClearScratch();
         }
     }
 
-    private static object Remap(object value, Dictionary<object, object> map)
+    /// <summary>
+    /// Walks the template in hierarchy order beside the copy's parts, mapping each template part to
+    /// the copy's; false when their shapes differ (the template changed since the copy was made).
+    /// </summary>
+    private bool MatchTemplate(SceneObject source, int parent, CopyRecord copy, ref int next)
+    {
+        var index = next++;
+        if (index >= copy.Parts.Length || copy.Parents[index] != parent)
+        {
+            return false;
+        }
+
+        var part = copy.Parts[index];
+        parts.Add(source);
+        context.Map[source] = part;
+        context.Map[source.Transform] = part.Transform;
+        var sourceComponents = source.ComponentList;
+        var first = copy.FirstComponents[index];
+        if (sourceComponents.Count != copy.FirstComponents[index + 1] - first)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < sourceComponents.Count; i++)
+        {
+            var component = copy.Components[first + i];
+            if (sourceComponents[i].GetType() != component.GetType())
+            {
+                return false;
+            }
+
+            templateComponents.Add(sourceComponents[i]);
+            context.Map[sourceComponents[i]] = component;
+        }
+
+        var children = source.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (!MatchTemplate(children[i].Owner, index, copy, ref next))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void CopyComponents(CopyRecord copy, bool reused)
+    {
+        context.Begin(copy.Owned);
+        try
+        {
+            for (var i = 0; i < copy.Components.Length; i++)
+            {
+                var component = copy.Components[i];
+                FieldCopier.For(component.GetType()).Copy(templateComponents[i], component, context);
+                if (reused)
+                {
+                    component.ResetEngineStateForReuse();
+                }
+                else
+                {
+                    component.ResetEngineStateAfterClone();
+                }
+            }
+        }
+        finally
+        {
+            context.End();
+        }
+    }
+
+    private void ClearScratch()
+    {
+        parts.Clear();
+        parents.Clear();
+        components.Clear();
+        firstComponents.Clear();
+        templateComponents.Clear();
+        context.Map.Clear();
+    }
+
+    /// <summary>A value as a fresh copy holds it: template parts remapped, collections copied anew, anything else as it is.</summary>
+    public static object Remap(object value, Dictionary<object, object> map)
     {
         switch (value)
         {
@@ -133,22 +311,5 @@ internal static class Cloner
 
                 return value;
         }
-    }
-
-    private static FieldInfo[] CollectFields(Type type)
-    {
-        var fields = new List<FieldInfo>();
-        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-        {
-            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (!f.FieldType.IsValueType || f.FieldType.IsGenericType)
-                {
-                    fields.Add(f);
-                }
-            }
-        }
-
-        return [.. fields];
     }
 }

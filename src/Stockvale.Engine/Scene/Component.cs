@@ -141,14 +141,27 @@ public abstract class Component
         var copy = (Component)MemberwiseClone();
         copy.IsCreated = false;
         copy.IsStarted = false;
-        copy.ResetEngineStateAfterClone();
         return copy;
     }
 
-    /// <summary>Engine components clear per-instance state that must not be shared with their template.</summary>
+    /// <summary>A released copy taken again: switched on or off as its template, not created nor started.</summary>
+    internal void ResetForReuse(Component template)
+    {
+        enabled = template.enabled;
+        IsCreated = false;
+        IsStarted = false;
+    }
+
+    /// <summary>
+    /// Engine components clear per-instance state that must not be shared with their template; it
+    /// runs after the fields were copied, so collections are already the copy's own.
+    /// </summary>
     internal virtual void ResetEngineStateAfterClone()
     {
     }
+
+    /// <summary>The same for a released copy taken again; engine components keep here what they may reuse (<see cref="KeptOnReuseAttribute"/>).</summary>
+    internal virtual void ResetEngineStateForReuse() => ResetEngineStateAfterClone();
 
     public override string ToString() => $"{GetType().Name} on {Owner?.Path}";
 }

@@ -402,6 +402,7 @@ internal sealed class Hierarchy(Runtime runtime)
 
     public void DestroySceneRoots()
     {
+        runtime.Cloner.DropKept();
         foreach (var root in sceneRoots.ToArray())
         {
             Destroy(root);

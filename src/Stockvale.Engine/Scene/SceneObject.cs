@@ -44,6 +44,12 @@ public sealed class SceneObject
     /// <summary>The runtime this object lives in; null for templates that are only cloned from.</summary>
     public Runtime? Runtime { get; internal set; }
 
+    /// <summary>The record of the copy this object is a part of, when <see cref="Engine.Runtime.Clone(SceneObject, Transform?)"/> made it.</summary>
+    internal CopyRecord? Copy { get; set; }
+
+    /// <summary>Index of this object among its copy's parts (0 for the copy's root).</summary>
+    internal int CopyPart { get; set; }
+
     /// <summary>Survives scene reloads (set through <see cref="Engine.Runtime.KeepAcrossReloads"/>).</summary>
     public bool IsPersistent { get; internal set; }
 
@@ -86,6 +92,18 @@ public sealed class SceneObject
         {
             children[i].Owner.RefreshActiveInHierarchy();
         }
+    }
+
+    /// <summary>A released copy's part taken again: name, layer, switch and placement as its template part's, not destroyed, out of any runtime.</summary>
+    internal void ResetForReuse(SceneObject template)
+    {
+        Name = template.Name;
+        layer = template.layer;
+        activeSelf = template.activeSelf;
+        IsDestroyed = false;
+        IsPersistent = false;
+        Runtime = null;
+        Transform.ResetForReuse(template.Transform);
     }
 
     public T AddComponent<T>()

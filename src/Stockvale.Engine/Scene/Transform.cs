@@ -265,6 +265,19 @@ public sealed class Transform
         }
     }
 
+    /// <summary>A released copy's transform taken again: the template's local placement, with no parent and no children yet.</summary>
+    internal void ResetForReuse(Transform template)
+    {
+        children.Clear();
+        Parent = null;
+        LocalPosition = template.localPosition;
+        LocalRotation = template.localRotation;
+        LocalScale = template.localScale;
+        worldStale = true;
+        inverseStale = true;
+        WorldVersion++;
+    }
+
     internal void AddChildUnattached(Transform child)
     {
         child.Parent = this;

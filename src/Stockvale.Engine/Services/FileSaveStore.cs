@@ -2,8 +2,10 @@ namespace Stockvale.Engine;
 
 /// <summary>
 /// The save file <see cref="SaveFileName"/> in the data folder. Changes stay in memory until
-/// <see cref="Flush"/> writes them crash-safe; a damaged save file is kept aside and the game starts
-/// a new one.
+/// <see cref="BeginFlush"/> hands a copy of them to the background writer, which writes it
+/// crash-safe, or <see cref="Flush"/> writes them and waits; a damaged save file is kept aside and
+/// the game starts a new one. The store's own reads answer from memory, so they always see the
+/// newest save; what looks at the folder waits for the write under way first.
 /// </summary>
 public sealed class FileSaveStore : ISaveStore
 {
@@ -54,6 +56,7 @@ public sealed class FileSaveStore : ISaveStore
     /// <summary>Names of the files in the data folder, in ordinal order; a save not yet flushed counts as its file.</summary>
     public IReadOnlyList<string> FileNames()
     {
+        file.WaitForWrites();
         var names = new SortedSet<string>(StringComparer.Ordinal);
         if (changed)
         {
@@ -76,8 +79,12 @@ public sealed class FileSaveStore : ISaveStore
     }
 
     /// <exception cref="ArgumentException"><paramref name="fileName"/> is not a plain file name</exception>
-    public bool FileExists(string fileName) =>
-        (fileName == SaveFileName && changed) || File.Exists(PathOf(fileName));
+    public bool FileExists(string fileName)
+    {
+        var path = PathOf(fileName);
+        file.WaitForWrites();
+        return (fileName == SaveFileName && changed) || File.Exists(path);
+    }
 
     /// <exception cref="ArgumentException"><paramref name="fileName"/> is not a plain file name</exception>
     public void DeleteFile(string fileName)
@@ -91,6 +98,7 @@ public sealed class FileSaveStore : ISaveStore
             return;
         }
 
+        file.WaitForWrites();
         try
         {
             if (File.Exists(path))
@@ -104,22 +112,37 @@ public sealed class FileSaveStore : ISaveStore
         }
     }
 
-    /// <summary>Writes the save file when something changed since the last flush; otherwise touches nothing.</summary>
-    public void Flush()
+    /// <summary>
+    /// Hands a copy of the entries to the background writer when something changed since the last
+    /// flush, and takes in the outcomes of earlier writes; returns at once.
+    /// </summary>
+    public void BeginFlush()
     {
+        file.TakeOutcomes();
         if (!changed)
         {
             return;
         }
 
         changed = false;
-        if (file.Write(SaveFileFormat.Write(entries)))
+        var copy = new Dictionary<string, SaveEntry>(entries.Count, StringComparer.Ordinal);
+        foreach (var (key, entry) in entries)
         {
-            WriteCount++;
+            copy[key] = entry.Record is { } record ? new SaveEntry(new SaveRecord().CopyFrom(record), false) : entry;
         }
+
+        file.WriteLater(() => SaveFileFormat.Write(copy));
     }
 
-    public int WriteCount { get; private set; }
+    /// <summary>Writes the save file when something changed since the last flush and waits until it is on disk.</summary>
+    public void Flush()
+    {
+        BeginFlush();
+        file.WaitForWrites();
+    }
+
+    /// <summary>Saves written to disk so far, counted when the store takes in their outcomes (at each flush).</summary>
+    public int WriteCount => file.Written;
 
     private string PathOf(string fileName)
     {

@@ -14,4 +14,9 @@ public interface INotifications
     void Update(Reminder reminder, int id, string channelId);
 
     void Cancel(int id);
+
+    /// <summary>Waits until what the service keeps on disk is written; a service that keeps nothing returns at once.</summary>
+    void Flush()
+    {
+    }
 }

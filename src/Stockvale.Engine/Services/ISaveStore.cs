@@ -2,7 +2,8 @@ namespace Stockvale.Engine;
 
 /// <summary>
 /// Keyed save file of records and booleans. Changes are kept in memory and written to disk by
-/// <see cref="Flush"/>, which the runtime calls at the end of every frame in which something was saved.
+/// <see cref="BeginFlush"/>, which the runtime calls at the end of every frame and at a pause, or by
+/// <see cref="Flush"/>, which waits for the disk and which the runtime calls when the game quits.
 /// </summary>
 public interface ISaveStore
 {
@@ -29,7 +30,10 @@ public interface ISaveStore
     /// <summary>Deletes a file of the save folder; deleting the save file also forgets what it held.</summary>
     void DeleteFile(string fileName);
 
-    /// <summary>Writes pending changes to disk.</summary>
+    /// <summary>Starts writing pending changes to disk and returns at once; reads still see them.</summary>
+    void BeginFlush();
+
+    /// <summary>Writes pending changes to disk and returns once they are there.</summary>
     void Flush();
 
     /// <summary>How many flushes have written changes so far; the window shows a saving mark when it grows.</summary>

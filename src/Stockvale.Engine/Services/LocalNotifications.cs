@@ -5,8 +5,9 @@ namespace Stockvale.Engine;
 /// in the data folder, or only in memory), and at the next launch hands over those whose time
 /// has come, marking them delivered. Ids count up from 1. Only the newest
 /// <see cref="MostKept"/> reminders are kept, so the file stays small however often the game
-/// pauses. Every change is written at once, crash-safe; a damaged file is kept aside with one log
-/// line and the game goes on with no reminders.
+/// pauses. Every change is handed to the background writer at once and written crash-safe; a
+/// problem with a write is logged at the service's next call. A damaged file is kept aside with one
+/// log line and the game goes on with no reminders.
 /// </summary>
 public sealed class LocalNotifications : INotifications
 {
@@ -43,7 +44,14 @@ public sealed class LocalNotifications : INotifications
 
     public void RegisterChannel(NotificationChannel channel) => channels[channel.Id] = channel;
 
-    public NotificationStatus CheckStatus(int id) => Find(id) is { } i ? reminders[i].Status : NotificationStatus.Unknown;
+    public NotificationStatus CheckStatus(int id)
+    {
+        file?.TakeOutcomes();
+        return Find(id) is { } i ? reminders[i].Status : NotificationStatus.Unknown;
+    }
+
+    /// <summary>Waits until the reminders changed so far are on disk.</summary>
+    public void Flush() => file?.WaitForWrites();
 
     public int Send(Reminder reminder, string channelId)
     {
@@ -115,5 +123,15 @@ public sealed class LocalNotifications : INotifications
         return null;
     }
 
-    private void Write() => file?.Write(RemindersFileFormat.Write(lastId, reminders));
+    private void Write()
+    {
+        if (file is null)
+        {
+            return;
+        }
+
+        // The writer renders its own copy: the list goes on changing on the game's thread.
+        var (id, kept) = (lastId, reminders.ToArray());
+        file.WriteLater(() => RemindersFileFormat.Write(id, kept));
+    }
 }

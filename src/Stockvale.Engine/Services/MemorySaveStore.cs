@@ -53,6 +53,8 @@ public sealed class MemorySaveStore : ISaveStore
         }
     }
 
+    public void BeginFlush() => Flush();
+
     public void Flush()
     {
         FlushCount++;

@@ -34,37 +34,74 @@ internal static class SaveFileFormat
 
     public static string Write(IReadOnlyDictionary<string, SaveEntry> entries)
     {
-        var withChecksum = entries.Where(e => e.Key != ChecksumKey).ToDictionary(e => e.Key, e => e.Value, StringComparer.Ordinal);
-        withChecksum[ChecksumKey] = new SaveEntry(new SaveRecord().Set(ChecksumField, Checksum(withChecksum)), false);
-        return WriteEntries(withChecksum);
+        var keys = KeysInOrder(entries, withChecksum: true);
+        var checksum = new SaveEntry(new SaveRecord().Set(ChecksumField, Checksum(entries, keys)), false);
+        return WriteEntries(entries, keys, checksum);
     }
 
-    private static string WriteEntries(IEnumerable<KeyValuePair<string, SaveEntry>> entries) =>
+    // Plain arrays and loops rather than LINQ: the first load checks the checksum, and LINQ over
+    // these entries is several milliseconds of code compiled on the spot in a fresh process.
+    private static string[] KeysInOrder(IReadOnlyDictionary<string, SaveEntry> entries, bool withChecksum)
+    {
+        var keys = new List<string>(entries.Count + 1);
+        foreach (var key in entries.Keys)
+        {
+            if (key != ChecksumKey)
+            {
+                keys.Add(key);
+            }
+        }
+
+        if (withChecksum)
+        {
+            keys.Add(ChecksumKey);
+        }
+
+        var sorted = keys.ToArray();
+        Array.Sort(sorted, StringComparer.Ordinal);
+        return sorted;
+    }
+
+    /// <summary>Writes the entries under <paramref name="keys"/>, in that order; the checksum's key holds <paramref name="checksum"/>, or is left out without one.</summary>
+    private static string WriteEntries(IReadOnlyDictionary<string, SaveEntry> entries, string[] keys, SaveEntry? checksum) =>
         JsonFileHeader.Write(Format, Version, EntriesName, writer =>
         {
-            foreach (var (key, entry) in entries.OrderBy(e => e.Key, StringComparer.Ordinal))
+            foreach (var key in keys)
             {
-                writer.WriteStartObject(key);
-                if (entry.Record is { } record)
+                if (key != ChecksumKey)
                 {
-                    writer.WriteStartObject(RecordTag);
-                    foreach (var (name, value) in record.Fields)
-                    {
-                        writer.WriteStartObject(name);
-                        WriteValue(writer, value);
-                        writer.WriteEndObject();
-                    }
-
-                    writer.WriteEndObject();
+                    WriteEntry(writer, key, entries[key]);
                 }
-                else
+                else if (checksum is { } sum)
                 {
-                    writer.WriteBoolean(BoolTag, entry.Bool);
+                    WriteEntry(writer, key, sum);
                 }
-
-                writer.WriteEndObject();
             }
         });
+
+    private static void WriteEntry(Utf8JsonWriter writer, string key, SaveEntry entry)
+    {
+        writer.WriteStartObject(key);
+        if (entry.Record is { } record)
+        {
+            writer.WriteStartObject(RecordTag);
+            var fields = record.Fields;
+            for (var i = 0; i < fields.Count; i++)
+            {
+                writer.WriteStartObject(fields[i].Key);
+                WriteValue(writer, fields[i].Value);
+                writer.WriteEndObject();
+            }
+
+            writer.WriteEndObject();
+        }
+        else
+        {
+            writer.WriteBoolean(BoolTag, entry.Bool);
+        }
+
+        writer.WriteEndObject();
+    }
 
     /// <exception cref="JsonException">the text is not JSON</exception>
     /// <exception cref="InvalidDataException">the JSON is not a save file of ours</exception>
@@ -104,16 +141,16 @@ internal static class SaveFileFormat
             throw new InvalidDataException($"entry \"{ChecksumKey}\" must hold only the whole number \"{ChecksumField}\"");
         }
 
-        if (stored != Checksum(entries))
+        if (stored != Checksum(entries, KeysInOrder(entries, withChecksum: false)))
         {
             throw new InvalidDataException("the checksum does not match the records: the file was damaged or changed");
         }
     }
 
     /// <summary>First four bytes of the SHA-256 of the entries as written, the checksum entry left out.</summary>
-    private static int Checksum(IReadOnlyDictionary<string, SaveEntry> entries)
+    private static int Checksum(IReadOnlyDictionary<string, SaveEntry> entries, string[] keys)
     {
-        var text = WriteEntries(entries.Where(e => e.Key != ChecksumKey));
+        var text = WriteEntries(entries, keys, checksum: null);
         return BinaryPrimitives.ReadInt32LittleEndian(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
     }
 

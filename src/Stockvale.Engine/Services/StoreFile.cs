@@ -7,7 +7,9 @@ namespace Stockvale.Engine;
 /// the last write. Reading a damaged file keeps it aside and takes the backup (or starts empty);
 /// a file that cannot be read just now (no permission, an I/O error) is left where it is and never
 /// written over during this run; a failed write leaves the file on disk as it was. Each problem is
-/// one log line, so a game that writes every frame does not flood the log.
+/// one log line, so a game that writes every frame does not flood the log. Writes go either straight
+/// to disk (<see cref="Write"/>) or through the background <see cref="FileWriter"/>
+/// (<see cref="WriteLater"/>); the owner's thread takes in the background outcomes and logs them.
 /// </summary>
 internal sealed class StoreFile(string path, string label, string freshStart, ILog log, string? backupPath = null)
 {
@@ -24,10 +26,25 @@ internal sealed class StoreFile(string path, string label, string freshStart, IL
     /// <summary>Where the file that the last write replaced is kept; null when there is no backup.</summary>
     public string? BackupPath { get; } = backupPath;
 
+    /// <summary>Writes that reached the disk so far, as far as the owner has taken in their outcomes.</summary>
+    public int Written { get; private set; }
+
+    /// <summary>Content handed to the background writer and not yet begun; only under the writer's lock.</summary>
+    internal Func<string>? Waiting { get; set; }
+
+    /// <summary>Outcomes of background writes for the owner to take in; only under the writer's lock.</summary>
+    internal Queue<string?> Outcomes { get; } = new();
+
     /// <summary>The parsed file (or its backup), or null when there is none or it could not be read.</summary>
     public T? Load<T>(Func<string, T> parse)
         where T : class
     {
+        // A write of this file by this process that is still under way would otherwise be read half done.
+        if (!FileWriter.Shared.WaitForPath(Path))
+        {
+            log.Warning($"{label} {Path} was still being written after {FileWriter.WaitBound.TotalSeconds:0} s; read it as it is on disk.");
+        }
+
         SafeFile.RemoveStaleTemporaries(Path);
         var (main, mainProblem) = Read(Path, parse);
         switch (main)
@@ -54,7 +71,7 @@ internal sealed class StoreFile(string path, string label, string freshStart, IL
         }
     }
 
-    /// <summary>Writes the file; false when it is left alone this run or the write failed.</summary>
+    /// <summary>Writes the file now; false when it is left alone this run or the write failed.</summary>
     public bool Write(string text)
     {
         if (leftAlone)
@@ -62,33 +79,84 @@ internal sealed class StoreFile(string path, string label, string freshStart, IL
             return false;
         }
 
+        string? problem = null;
         try
         {
             SafeFile.WriteAllText(Path, text, BackupPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!writeFailing)
-            {
-                log.Warning($"{label} {Path} could not be written ({e.Message}); the game goes on, keeps the file on disk as it was and tries again at the next change.");
-            }
+            problem = e.Message;
+        }
 
-            writeFailing = true;
+        Report(problem);
+        return problem is null;
+    }
+
+    /// <summary>
+    /// Hands the file's new content to the background writer and returns at once; false when the file
+    /// is left alone this run. <paramref name="content"/> runs on the writer's thread, so it must read
+    /// only what nothing changes any more. Outcomes come in through <see cref="TakeOutcomes"/>.
+    /// </summary>
+    public bool WriteLater(Func<string> content)
+    {
+        TakeOutcomes();
+        if (leftAlone)
+        {
             return false;
         }
 
+        FileWriter.Shared.Hand(this, content);
+        return true;
+    }
+
+    /// <summary>Takes in the outcomes of background writes finished since the last call: counts them and logs problems.</summary>
+    public void TakeOutcomes()
+    {
+        while (FileWriter.Shared.TryTakeOutcome(this, out var problem))
+        {
+            Report(problem);
+        }
+    }
+
+    /// <summary>Waits (at most <see cref="FileWriter.WaitBound"/>) until what was handed over is written, then takes in the outcomes.</summary>
+    public void WaitForWrites()
+    {
+        if (!FileWriter.Shared.WaitFor(this))
+        {
+            log.Warning($"{label} {Path} was still being written after {FileWriter.WaitBound.TotalSeconds:0} s; the game did not wait longer (the file on disk or its backup stays loadable).");
+        }
+
+        TakeOutcomes();
+    }
+
+    private void Report(string? problem)
+    {
+        if (problem is not null)
+        {
+            if (!writeFailing)
+            {
+                log.Warning($"{label} {Path} could not be written ({problem}); the game goes on, keeps the file on disk as it was and tries again at the next change.");
+            }
+
+            writeFailing = true;
+            return;
+        }
+
+        Written++;
         if (writeFailing)
         {
             log.Info($"{label} {Path} written again.");
             writeFailing = false;
         }
-
-        return true;
     }
 
     /// <summary>Deletes the file and its backup.</summary>
     public void Delete()
     {
+        // What still waits would only bring the file back; what is being written is let finish first.
+        FileWriter.Shared.Withdraw(this);
+        WaitForWrites();
         try
         {
             foreach (var file in new[] { Path, BackupPath })

@@ -78,14 +78,55 @@ public readonly struct Tween
     /// <summary>Calls <paramref name="callback"/> when the delay has passed and the tween begins.</summary>
     public Tween OnStart(Action callback)
     {
-        Live().Started = callback;
+        Live().Started = TweenCallback.Of(callback);
+        return this;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="callback"/> with <paramref name="state"/> when the tween begins. With a
+    /// callback kept in a field or a lambda that captures nothing, a tween per event allocates nothing.
+    /// </summary>
+    public Tween OnStart<T>(Action<T> callback, T state)
+        where T : class?
+    {
+        Live().Started = TweenCallback.Of(callback, state);
+        return this;
+    }
+
+    /// <summary>Calls <paramref name="callback"/> with <paramref name="first"/> and <paramref name="second"/> when the tween begins, like <see cref="OnStart{T}(Action{T}, T)"/>.</summary>
+    public Tween OnStart<T1, T2>(Action<T1, T2> callback, T1 first, T2 second)
+        where T1 : class?
+        where T2 : class?
+    {
+        Live().Started = TweenCallback.Of(callback, first, second);
         return this;
     }
 
     /// <summary>Calls <paramref name="callback"/> after the last loop; endless tweens only call it when killed with completion.</summary>
     public Tween OnComplete(Action callback)
     {
-        Live().Completed = callback;
+        Live().Completed = TweenCallback.Of(callback);
+        return this;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="callback"/> with <paramref name="state"/> after the last loop, like
+    /// <see cref="OnComplete(Action)"/>. With a callback kept in a field or a lambda that captures
+    /// nothing, a tween per event allocates nothing.
+    /// </summary>
+    public Tween OnComplete<T>(Action<T> callback, T state)
+        where T : class?
+    {
+        Live().Completed = TweenCallback.Of(callback, state);
+        return this;
+    }
+
+    /// <summary>Calls <paramref name="callback"/> with <paramref name="first"/> and <paramref name="second"/> after the last loop, like <see cref="OnComplete{T}(Action{T}, T)"/>.</summary>
+    public Tween OnComplete<T1, T2>(Action<T1, T2> callback, T1 first, T2 second)
+        where T1 : class?
+        where T2 : class?
+    {
+        Live().Completed = TweenCallback.Of(callback, first, second);
         return this;
     }
 

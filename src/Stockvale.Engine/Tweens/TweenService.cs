@@ -23,6 +23,9 @@ public sealed class TweenService
     private readonly TweenPool<ScaleTween> scales = new();
     private readonly TweenPool<FloatTween> floats = new();
     private readonly TweenPool<ColorTween> colors = new();
+
+    /// <summary>Pools of the tweens made for one type of target each, by their tween type.</summary>
+    private readonly Dictionary<Type, object> statePools = [];
     private int nextId;
     private int endedSinceSweep;
     private bool advancing;
@@ -100,6 +103,19 @@ public sealed class TweenService
     {
         var state = Rent(floats, target, ObjectOf(target), duration);
         state.Setup(getter, setter, endValue);
+        return Track(state);
+    }
+
+    /// <summary>
+    /// Drives a float of <paramref name="target"/> like <see cref="To(object, Func{float}, Action{float}, float, float)"/>,
+    /// through a getter and a setter that take the target as an argument: delegates that capture
+    /// nothing make a tween per event allocate nothing.
+    /// </summary>
+    public Tween To<T>(T target, Func<T, float> getter, Action<T, float> setter, float endValue, float duration)
+        where T : class
+    {
+        var state = Rent(PoolOf<StateFloatTween<T>>(), target, ObjectOf(target), duration);
+        state.Setup(target, getter, setter, endValue);
         return Track(state);
     }
 
@@ -203,6 +219,18 @@ public sealed class TweenService
         _ => null,
     };
 
+    private TweenPool<T> PoolOf<T>()
+        where T : TweenState, new()
+    {
+        if (!statePools.TryGetValue(typeof(T), out var pool))
+        {
+            pool = new TweenPool<T>();
+            statePools.Add(typeof(T), pool);
+        }
+
+        return (TweenPool<T>)pool;
+    }
+
     private T Rent<T>(TweenPool<T> pool, object target, SceneObject? targetObject, float duration)
         where T : TweenState, new()
     {
@@ -241,7 +269,7 @@ public sealed class TweenService
     private static bool Begin(TweenState state)
     {
         state.Begin();
-        state.Started?.Invoke();
+        state.Started.Invoke();
         return !state.IsFinished;
     }
 
@@ -249,7 +277,7 @@ public sealed class TweenService
     {
         var completed = state.Completed;
         End(state);
-        completed?.Invoke();
+        completed.Invoke();
     }
 
     private void End(TweenState state)

@@ -40,9 +40,9 @@ internal abstract class TweenState
 
     public bool Unscaled { get; set; }
 
-    public Action? Started { get; set; }
+    public TweenCallback Started { get; set; }
 
-    public Action? Completed { get; set; }
+    public TweenCallback Completed { get; set; }
 
     public bool HasBegun { get; private set; }
 
@@ -131,8 +131,8 @@ internal abstract class TweenState
     {
         Target = null!;
         TargetObject = null;
-        Started = null;
-        Completed = null;
+        Started = default;
+        Completed = default;
         ReleaseValue();
         home.Push(this);
     }

@@ -63,7 +63,7 @@ public partial class CashierController
         tweens.Kill(boxTransform);
         tweens.Scale(boxTransform, fullScale, BoxPopInSeconds)
             .SetEase(Ease.OutBack)
-            .OnComplete(() => box.StartPacking(matAgentInstance));
+            .OnComplete(static (popped, basket) => popped.StartPacking(basket), box, matAgentInstance);
     }
 
     /// <summary>The basket is empty: the box closes and goes to the customer in the first slot.</summary>

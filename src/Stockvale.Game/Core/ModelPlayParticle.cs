@@ -13,15 +13,17 @@ public class ModelPlayParticle : Component
         Runtime.Tweens.Scale(Transform, Vector3.One, 0.25f)
             .SetEase(Ease.OutBack)
             .SetDelay(delay)
-            .OnStart(() =>
-            {
-                if (ps is not null)
-                {
-                    var effect = Runtime.Clone(ps);
-                    effect.Transform.Position = Transform.Position;
-                    effect.Play();
-                    OneShotEffect.RemoveWhenDone(effect.Owner, effect);
-                }
-            });
+            .OnStart(static (model, template) => model.PlayEffect(template), this, ps);
+    }
+
+    private void PlayEffect(ParticleEffect? template)
+    {
+        if (template is not null)
+        {
+            var effect = Runtime.Clone(template);
+            effect.Transform.Position = Transform.Position;
+            effect.Play();
+            OneShotEffect.RemoveWhenDone(effect.Owner, effect);
+        }
     }
 }

@@ -5,6 +5,9 @@ namespace Stockvale.Game;
 /// <summary>The music half of the sound manager: choosing tracks, fading, pausing.</summary>
 public sealed partial class SoundManager
 {
+    /// <summary>The volume the next track fades in to, once the playing one has faded out.</summary>
+    private float volumeAfterSwitch;
+
     /// <summary>Switches to a random track other than the last one: the playing track fades out, the new one fades in.</summary>
     public static void PlayMusicRandomly()
     {
@@ -29,12 +32,16 @@ public sealed partial class SoundManager
             return;
         }
 
-        manager.FadeVolume(0f, MusicFadeSeconds).OnComplete(() =>
-        {
-            source.clip = tracks[index];
-            source.Play();
-            manager.FadeVolume(volume, MusicFadeSeconds);
-        });
+        manager.volumeAfterSwitch = volume;
+        manager.FadeVolume(0f, MusicFadeSeconds).OnComplete(static (faded, track) => faded.SwitchTo(track), manager, tracks[index]);
+    }
+
+    private void SwitchTo(string track)
+    {
+        var source = musicAudio!;
+        source.clip = track;
+        source.Play();
+        FadeVolume(volumeAfterSwitch, MusicFadeSeconds);
     }
 
     /// <summary>Sets the music volume for a kind of screen: the shop's music is silent, the store's plays at <paramref name="vol"/> when music is on.</summary>
@@ -79,7 +86,6 @@ public sealed partial class SoundManager
 
     private Tween FadeVolume(float to, float seconds)
     {
-        var source = musicAudio!;
-        return Runtime.Tweens.To(source, () => source.volume, v => source.volume = v, to, seconds).SetUnscaled();
+        return Runtime.Tweens.To(musicAudio!, static source => source.volume, static (source, v) => source.volume = v, to, seconds).SetUnscaled();
     }
 }

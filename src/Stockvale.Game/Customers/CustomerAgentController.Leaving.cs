@@ -17,13 +17,16 @@ public partial class CustomerAgentController
 
     private readonly Vector3[] boxPath = new Vector3[2];
 
+    /// <summary>The box on its way into the arms, for the flight's start.</summary>
+    private Transform? boxInFlight;
+
     /// <summary>The desk has closed the box: take it into the arms, then go home.</summary>
     public virtual void PickUpBox(Transform boxTransform)
     {
         var tweens = Runtime.Tweens;
         if (trolleyObj is { } trolley)
         {
-            tweens.Scale(trolley.Transform, Vector3.Zero, TrolleyShrinkSeconds).OnComplete(() => trolley.SetActive(false));
+            tweens.Scale(trolley.Transform, Vector3.Zero, TrolleyShrinkSeconds).OnComplete(static gone => gone.SetActive(false), trolley);
         }
 
         var slot = boxTransformSlot ?? Transform;
@@ -32,24 +35,30 @@ public partial class CustomerAgentController
         var half = boxTransform.LocalPosition / 2f;
         boxPath[0] = new Vector3(half.X, BoxArcHeight, half.Z);
         boxPath[1] = Vector3.Zero;
+        boxInFlight = boxTransform;
         tweens.LocalPath(boxTransform, boxPath, BoxFlightSeconds)
             .SetDelay(BoxFlightDelay)
-            .OnStart(() =>
-            {
-                boxTransform.Owner.GetComponent<BoxController>()?.SwapBox();
-                animator?.SetTrigger(IdleCarryTrigger);
-                tweens.Rotate(boxTransform, slot.Rotation, BoxFlightSeconds);
-            })
-            .OnComplete(() =>
-            {
-                // Felt when the shopkeeper hands the box over, not when a hired cashier does.
-                if (cashierInstance is not { isCashierWorkerExisted: true })
-                {
-                    GameSingleton.VibrateLight();
-                }
+            .OnStart(static (CustomerAgentController customer) => customer.BoxSetsOff(), this)
+            .OnComplete(static (CustomerAgentController customer) => customer.BoxInArms(), this);
+    }
 
-                CallLater(nameof(GoHome), GoHomeDelay);
-            });
+    private void BoxSetsOff()
+    {
+        var boxTransform = boxInFlight!;
+        boxTransform.Owner.GetComponent<BoxController>()?.SwapBox();
+        animator?.SetTrigger(IdleCarryTrigger);
+        Runtime.Tweens.Rotate(boxTransform, (boxTransformSlot ?? Transform).Rotation, BoxFlightSeconds);
+    }
+
+    private void BoxInArms()
+    {
+        // Felt when the shopkeeper hands the box over, not when a hired cashier does.
+        if (cashierInstance is not { isCashierWorkerExisted: true })
+        {
+            GameSingleton.VibrateLight();
+        }
+
+        CallLater(nameof(GoHome), GoHomeDelay);
     }
 
     /// <summary>Pays, hands the sale to the manager and walks to the nearest exit; a replacement comes in.</summary>
@@ -106,11 +115,14 @@ public partial class CustomerAgentController
         var tweens = Runtime.Tweens;
         tweens.Kill(coinTransform);
         tweens.Rotate(coinTransform, slot.Transform.Rotation, CoinTurnSeconds);
-        tweens.LocalMove(coinTransform, Vector3.Zero, CoinMoveSeconds).OnComplete(() =>
-        {
-            coin.Owner.Layer = 0;
-            mat.GiveObject(coin);
-        });
+        tweens.LocalMove(coinTransform, Vector3.Zero, CoinMoveSeconds).OnComplete(
+            static (landed, onMat) =>
+            {
+                landed.Owner.Layer = 0;
+                onMat.GiveObject(landed);
+            },
+            coin,
+            mat);
     }
 
     /// <summary>The customer vanishes at the exit in a puff of smoke, its bubble with it; the manager clears them away once the puff is over.</summary>

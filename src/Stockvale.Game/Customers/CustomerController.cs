@@ -14,6 +14,8 @@ public class CustomerController : Component
     public float customerSpeed = 10f;
 
     private Vector3 localOriginalPos;
+    private Action? walkBack;
+    private Action? returned;
 
     protected override void OnCreate() => localOriginalPos = Transform.LocalPosition;
 
@@ -24,8 +26,11 @@ public class CustomerController : Component
             .SetSpeedBased()
             .SetEase(Ease.Linear)
             .SetDelay(WalkDelay)
-            .OnComplete(() => tweens.LocalMove(Transform, localOriginalPos, customerSpeed).SetSpeedBased().SetEase(Ease.Linear).OnComplete(Returned));
+            .OnComplete(walkBack ??= WalkBack);
     }
+
+    private void WalkBack() =>
+        Runtime.Tweens.LocalMove(Transform, localOriginalPos, customerSpeed).SetSpeedBased().SetEase(Ease.Linear).OnComplete(returned ??= Returned);
 
     private void Returned()
     {

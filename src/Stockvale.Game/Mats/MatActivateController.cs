@@ -126,9 +126,9 @@ public class MatActivateController : MatController, IPersistent
         var item = objectInput.Transform;
         tweens.Kill(item);
         tweens.Scale(item, Vector3.Zero, SinkSeconds).SetDelay(SinkDelay);
-        tweens.To(item, () => item.Position.Y, y => item.Position = item.Position with { Y = y }, SinkHeight, SinkSeconds)
+        tweens.To(item, static sinking => sinking.Position.Y, static (sinking, y) => sinking.Position = sinking.Position with { Y = y }, SinkHeight, SinkSeconds)
             .SetDelay(SinkDelay)
-            .OnComplete(() => objectInput.Owner.SetActive(false));
+            .OnComplete(static gone => gone.SetActive(false), objectInput.Owner);
     }
 
     protected override void AddProgressForMatActivate(int cashAmount) => currentProgress = SavedGame.Sum(currentProgress, cashAmount);

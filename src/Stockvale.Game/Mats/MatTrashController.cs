@@ -32,12 +32,14 @@ public class MatTrashController : MatController
         var slot = GetNextTransform();
         item.SetParent(slot, keepWorldPlacement: true);
         tweens.Rotate(item, slot.Rotation, TurnSeconds);
-        var carrier = playerInstance;
-        tweens.LocalMove(item, Vector3.Zero, FlightSeconds).OnComplete(() =>
-        {
-            VibrateFor(carrier);
-            objectInput.Owner.SetActive(false);
-        });
+        tweens.LocalMove(item, Vector3.Zero, FlightSeconds).OnComplete(
+            static (carrier, gone) =>
+            {
+                VibrateFor(carrier);
+                gone.Owner.SetActive(false);
+            },
+            playerInstance,
+            objectInput);
     }
 
     public override void SteppedOn() => trashBinInstance?.SteppedOn();

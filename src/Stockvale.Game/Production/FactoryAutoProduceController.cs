@@ -13,6 +13,9 @@ public class FactoryAutoProduceController : FactoryController, IPersistent
     /// <summary>Filled again on every save (the store keeps a copy), so saving makes no new record.</summary>
     private readonly SaveRecord saveRecord = new();
 
+    /// <summary>What a landed product calls to run the next cycle or rest, made once.</summary>
+    private Action? continueOrRest;
+
     protected override void SaveData() =>
         SavedGame.Save(this, saveRecord
             .Set(nameof(showArrowOnce), showArrowOnce)
@@ -88,7 +91,7 @@ public class FactoryAutoProduceController : FactoryController, IPersistent
         PlayProductionAnimation();
     }
 
-    public override void FactoryProductionCycleFinished() => SendProductToOutputMat(ContinueOrRest);
+    public override void FactoryProductionCycleFinished() => SendProductToOutputMat(continueOrRest ??= ContinueOrRest);
 
     private void ContinueOrRest()
     {

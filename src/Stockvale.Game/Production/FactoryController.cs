@@ -64,6 +64,10 @@ public class FactoryController : Component
     protected SlotController? currentOutputSlotController;
     protected MyObjectController? currentOutputObjectToProduce;
 
+    /// <summary>The cycle decision made when a product lands; a machine always sends the same one.</summary>
+    private Action? afterProductLands;
+    private Action<MyObjectController>? landProduct;
+
     /// <summary>Products of this factory lying on its output mat; workers are sent where it is above 0.</summary>
     public int currentOutputAmount;
 
@@ -298,13 +302,16 @@ public class FactoryController : Component
         slot.isSlotOccupied = true;
         var tweens = Runtime.Tweens;
         tweens.Kill(product.Transform);
-        tweens.LocalMove(product.Transform, Vector3.Zero, ProductFlightSeconds).OnComplete(() =>
-        {
-            product.Owner.Layer = 0;
-            SetCollider(product, true);
-            continueOrRest();
-            matOutputInstance.GiveObject(product);
-        });
+        afterProductLands = continueOrRest;
+        tweens.LocalMove(product.Transform, Vector3.Zero, ProductFlightSeconds).OnComplete(landProduct ??= LandProduct, product);
+    }
+
+    private void LandProduct(MyObjectController product)
+    {
+        product.Owner.Layer = 0;
+        SetCollider(product, true);
+        afterProductLands!();
+        matOutputInstance!.GiveObject(product);
     }
 
     protected bool HasFreeOutputSlot() => matOutputInstance!.GetNextOutputSlotController() is not null;

@@ -12,6 +12,9 @@ public class FactoryDualInputController : FactoryInputProduceController
     /// <summary>Filled again on every save (the store keeps a copy), so saving makes no new record.</summary>
     private readonly SaveRecord saveRecord = new();
 
+    /// <summary>What a landed product calls to run the next cycle or rest, made once.</summary>
+    private Action? continueOrRest;
+
     public MyObject.type inputObjectType_2;
 
     /// <summary>Point in the machine into which the second input is drawn.</summary>
@@ -98,7 +101,7 @@ public class FactoryDualInputController : FactoryInputProduceController
     {
         UseUp(ref inputObjectToBeProduced);
         UseUp(ref inputObjectToBeProduced_2);
-        SendProductToOutputMat(ContinueOrRest);
+        SendProductToOutputMat(continueOrRest ??= ContinueOrRest);
     }
 
     private bool BothInputsWait() => currentObjectToProcess > 0 && currentObjectToProcess_2 > 0;

@@ -13,6 +13,9 @@ public class FactoryInputProduceController : FactoryController, IPersistent
     /// <summary>Filled again on every save (the store keeps a copy), so saving makes no new record.</summary>
     private readonly SaveRecord saveRecord = new();
 
+    /// <summary>What a landed product calls to run the next cycle or rest, made once.</summary>
+    private Action? continueOrRest;
+
     private const float DrawInSeconds = 0.25f;
     private const float DrawnInScale = 0.5f;
 
@@ -90,7 +93,7 @@ public class FactoryInputProduceController : FactoryController, IPersistent
     public override void FactoryProductionCycleFinished()
     {
         UseUp(ref inputObjectToBeProduced);
-        SendProductToOutputMat(ContinueOrRest);
+        SendProductToOutputMat(continueOrRest ??= ContinueOrRest);
     }
 
     /// <summary>True when no cycle is running and the output mat has a free slot.</summary>

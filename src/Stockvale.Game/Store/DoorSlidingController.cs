@@ -67,6 +67,6 @@ public class DoorSlidingController : Component
             Runtime.Tweens.Kill(leaf);
         }
 
-        Runtime.Tweens.To(leaf, () => leaf.LocalPosition.X, value => leaf.LocalPosition = leaf.LocalPosition with { X = value }, x, duration).SetDelay(delay);
+        Runtime.Tweens.To(leaf, static door => door.LocalPosition.X, static (door, value) => door.LocalPosition = door.LocalPosition with { X = value }, x, duration).SetDelay(delay);
     }
 }

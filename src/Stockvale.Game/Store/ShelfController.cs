@@ -166,7 +166,7 @@ public partial class ShelfController : Component, IPersistent
             shelfModelTransform.Owner.SetActive(true);
             Runtime.Tweens.Scale(shelfModelTransform, Vector3.One, PopInSeconds)
                 .SetEase(Ease.OutBack)
-                .OnComplete(() => mat.SetActive(true));
+                .OnComplete(static shown => shown.SetActive(true), mat);
         }
 
         GameManager.instance?.PlayBigSmokePuffAt(Transform.Position);

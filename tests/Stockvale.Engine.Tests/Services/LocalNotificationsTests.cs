@@ -52,6 +52,7 @@ public class LocalNotificationsTests
         Assert.Equal(LocalNotifications.MostKept, reread.Reminders.Count);
         Assert.Equal(501, reread.Reminders[^1].Id);
         Assert.Equal(502, reread.Send(At(Noon), "channel_id"));
+        reread.Flush();
         Assert.True(new FileInfo(temp.File(LocalNotifications.FileName)).Length < 8000);
     }
 

@@ -1,0 +1,27 @@
+namespace Stockvale.Engine;
+
+/// <summary>Released copies waiting to be taken again, a few per template, newest first.</summary>
+internal sealed class CopyKeeper
+{
+    /// <summary>Copies kept per template at most; a copy released beyond them is simply destroyed.</summary>
+    public const int MostPerTemplate = 16;
+
+    private readonly Dictionary<SceneObject, Stack<CopyRecord>> kept = new(ReferenceEqualityComparer.Instance);
+
+    public bool HasRoom(SceneObject template) => !kept.TryGetValue(template, out var copies) || copies.Count < MostPerTemplate;
+
+    public void Keep(CopyRecord copy)
+    {
+        if (!kept.TryGetValue(copy.Template, out var copies))
+        {
+            copies = new Stack<CopyRecord>(MostPerTemplate);
+            kept.Add(copy.Template, copies);
+        }
+
+        copies.Push(copy);
+    }
+
+    public CopyRecord? Take(SceneObject template) => kept.TryGetValue(template, out var copies) && copies.TryPop(out var copy) ? copy : null;
+
+    public void Clear() => kept.Clear();
+}

@@ -1,0 +1,144 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Stockvale.Engine.Tests;
+
+/// <summary>Saves handed to the background writer: the newest wins, reads and quitting wait, problems reach the game's log.</summary>
+public partial class BackgroundSaveTests
+{
+    private readonly MemoryLog log = new();
+
+    [Fact]
+    public async Task Saves_queued_faster_than_the_disk_writes_reach_it_in_order_and_end_with_the_newest()
+    {
+        using var temp = new TempFolder();
+        var saveFile = temp.File(FileSaveStore.SaveFileName);
+        var store = new FileSaveStore(temp.Path, log);
+        var seen = new List<int>();
+        using var stop = new CancellationTokenSource();
+        var watcher = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                // Between the two renames there is no file, and a write may be under way.
+                if (TryReadCash(saveFile) is { } cash && (seen.Count == 0 || seen[^1] != cash))
+                {
+                    seen.Add(cash);
+                }
+            }
+        });
+
+        const int Saves = 300;
+        for (var i = 1; i <= Saves; i++)
+        {
+            store.SaveRecord("Player", new SaveRecord().Set("cashAmount", i));
+            store.BeginFlush();
+            Assert.Equal(i, Cash(store));
+        }
+
+        var reader = new FileSaveStore(temp.Path, log);
+        await stop.CancelAsync();
+        await watcher;
+
+        Assert.Equal(Saves, Cash(reader));
+        Assert.Equal(seen.Order(), seen);
+        store.Flush();
+        Assert.InRange(store.WriteCount, 1, Saves);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void Quitting_returns_only_once_the_save_and_the_reminders_are_on_disk()
+    {
+        using var temp = new TempFolder();
+        var services = ServiceSet.Local(new DataFolders(temp.Path, temp.Path), log);
+        var runtime = new Runtime(services);
+        services.SaveStore.SaveRecord("Player", BigRecord());
+        services.SaveStore.BeginFlush();
+        services.Notifications.Send(new Reminder("Stockvale", "3 customers", "small", "large", DateTimeOffset.UnixEpoch), "channel_id");
+
+        runtime.Quit();
+
+        var text = File.ReadAllText(temp.File(FileSaveStore.SaveFileName));
+        Assert.Contains("\"cashAmount\"", text, StringComparison.Ordinal);
+        Assert.Contains("3 customers", File.ReadAllText(temp.File(LocalNotifications.FileName)), StringComparison.Ordinal);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_background_write_that_fails_logs_one_line_on_the_game_thread_and_leaves_the_save_and_its_backup_as_they_were()
+    {
+        using var temp = new TempFolder();
+        var saveFile = temp.File(FileSaveStore.SaveFileName);
+        var store = new FileSaveStore(temp.Path, log);
+        foreach (var cash in new[] { 10, 20 })
+        {
+            store.SaveRecord("Player", new SaveRecord().Set("cashAmount", cash));
+            store.Flush();
+        }
+
+        var (save, backup) = (File.ReadAllBytes(saveFile), File.ReadAllBytes(saveFile + FileSaveStore.BackupSuffix));
+        var blocker = Directory.CreateDirectory(SafeFile.TemporaryPathFor(saveFile));
+        for (var cash = 30; cash < 40; cash++)
+        {
+            store.SaveRecord("Player", new SaveRecord().Set("cashAmount", cash));
+            store.BeginFlush();
+            Assert.Empty(log.Lines);
+        }
+
+        store.Flush();
+
+        Assert.Contains("could not be written", Assert.Single(log.Lines), StringComparison.Ordinal);
+        Assert.Equal(save, File.ReadAllBytes(saveFile));
+        Assert.Equal(backup, File.ReadAllBytes(saveFile + FileSaveStore.BackupSuffix));
+        Assert.Equal(2, store.WriteCount);
+        Assert.Equal(39, Cash(store));
+        blocker.Delete();
+        Assert.Equal(20, Cash(new FileSaveStore(temp.Path, new MemoryLog())));
+    }
+
+    [Fact]
+    public void Deleting_the_save_while_a_write_is_queued_leaves_no_save_behind()
+    {
+        using var temp = new TempFolder();
+        var store = new FileSaveStore(temp.Path, log);
+        store.SaveRecord("Player", BigRecord());
+        store.BeginFlush();
+        store.SaveRecord("Player", new SaveRecord().Set("cashAmount", 5));
+        store.BeginFlush();
+
+        store.DeleteFile(FileSaveStore.SaveFileName);
+
+        Assert.False(store.FileExists(FileSaveStore.SaveFileName));
+        Assert.False(new FileSaveStore(temp.Path, log).KeyExists("Player"));
+        Assert.Equal([], Directory.GetFiles(temp.Path));
+        Assert.Empty(log.Lines);
+    }
+
+    /// <summary>A record whose save takes the writer a good while, so the game's thread is well ahead of it.</summary>
+    private static SaveRecord BigRecord() =>
+        new SaveRecord().Set("cashAmount", 1).Set("history", Enumerable.Range(0, 200_000).ToArray());
+
+    private static int Cash(FileSaveStore store)
+    {
+        var cash = -1;
+        store.LoadRecord("Player")?.Read("cashAmount", ref cash);
+        return cash;
+    }
+
+    private static int? TryReadCash(string path)
+    {
+        try
+        {
+            var match = CashField().Match(File.ReadAllText(path));
+            return match.Success ? int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    [GeneratedRegex("\"cashAmount\": \\{\\s*\"int\": (\\d+)")]
+    private static partial Regex CashField();
+}
