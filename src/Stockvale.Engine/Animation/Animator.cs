@@ -40,15 +40,6 @@ public sealed class Animator : Component, ISceneChecked
     public float speed = 1f;
 
     private AnimatorMachine? machine;
-
-    // A copy taken again keeps the machine it read, with the entries it read it from, and reads it
-    // again only when they changed.
-    [KeptOnReuse]
-    private AnimatorMachine? readMachine;
-    [KeptOnReuse]
-    private string[] readStates = [];
-    [KeptOnReuse]
-    private string[] readTransitions = [];
     private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private int current;
@@ -109,14 +100,8 @@ public sealed class Animator : Component, ISceneChecked
 
     protected internal override void OnCreate()
     {
-        if (readMachine is null || !states.AsSpan().SequenceEqual(readStates) || !transitions.AsSpan().SequenceEqual(readTransitions))
-        {
-            readMachine = AnimatorMachine.Parse(states, transitions, Owner.Path);
-            readStates = [.. states];
-            readTransitions = [.. transitions];
-        }
-
-        machine = readMachine;
+        // Copies and animators with the same entries share one machine, read once.
+        machine = AnimatorMachines.For(states, transitions, Owner);
         current = 0;
         stateTime = 0;
         timeInState = 0;
@@ -156,12 +141,6 @@ public sealed class Animator : Component, ISceneChecked
     }
 
     internal override void ResetEngineStateAfterClone()
-    {
-        readMachine = null;
-        ResetEngineStateForReuse();
-    }
-
-    internal override void ResetEngineStateForReuse()
     {
         machine = null;
         triggers.Clear();

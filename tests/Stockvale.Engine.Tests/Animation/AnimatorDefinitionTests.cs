@@ -99,5 +99,27 @@ public class AnimatorDefinitionTests
         Assert.Equal(2f, original.GetFloat("Pace"));
     }
 
+    [Fact]
+    public void Animators_share_a_machine_only_while_their_entries_match_even_when_an_entry_is_changed_in_place()
+    {
+        var baker = new SceneObject("Baker");
+        var original = baker.AddComponent<Animator>();
+        original.states = ["Wave 1", "Idle 1 loop"];
+        original.transitions = ["Wave -> Idle at exit"];
+        var runtime = new Runtime();
+        runtime.Add(baker);
+        var same = runtime.Clone(original);
+
+        original.states[0] = "Wave 3";
+        var slower = runtime.Clone(original);
+        for (var frame = 0; frame < 6; frame++)
+        {
+            runtime.Step(0.25f);
+        }
+
+        Assert.Equal(("Idle", "Idle", "Wave"), (original.CurrentState, same.CurrentState, slower.CurrentState));
+        Assert.Equal(0.5f, slower.NormalizedTime, 3);
+    }
+
     private static string[] Entries(string text) => text.Length == 0 ? [] : text.Split('|');
 }
