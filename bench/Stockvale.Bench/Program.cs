@@ -4,7 +4,8 @@ using Stockvale.Bench;
 
 // Besides the benchmarks: `speed [rounds] [seconds]` times the busy store side by side with a new
 // game; `allocations [seconds]` lists what the busy store allocates by type; `make-save DIR` writes a
-// bought store's save; `first-run DIR` times the first load and save.
+// bought store's save; `first-run DIR` times the first load and save; `window [rounds] [frames]
+// [warm-up frames]` times the busy bought store's window frames against their raster floor.
 switch (args.FirstOrDefault())
 {
     case "speed":
@@ -21,7 +22,13 @@ switch (args.FirstOrDefault())
     case "first-run":
         FirstSaveLoad.Run(args[1]);
         break;
+    case "window":
+        WindowRun.Run(
+            args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3,
+            args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 300,
+            args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 1200);
+        break;
     default:
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        BenchmarkSwitcher.FromAssembly(typeof(FullStore).Assembly).Run(args);
         break;
 }

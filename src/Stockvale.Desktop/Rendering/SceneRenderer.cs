@@ -9,7 +9,7 @@ namespace Stockvale.Desktop;
 /// Draws a frame of the running scene: every active <see cref="ModelShape"/> that the camera can
 /// see and every live particle, one instanced draw per mesh for the solid ones and then the
 /// see-through ones without writing depth, seen through the smoothly following camera; then the
-/// interface on top.
+/// interface on top, and the window's own overlays over that, all flat drawing in one batch.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -30,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly UiRenderer ui = new();
     private readonly SavingIndicator saving = new();
     private readonly OffscreenPointer pointer = new();
+    private CameraPose lastPose;
 
     /// <summary>The wobble haptic taps give the camera.</summary>
     public CameraShake Shake { get; } = new();
@@ -43,11 +44,17 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Triangles sent to the GPU in the last frame, interface left out.</summary>
     public long TrianglesDrawn { get; private set; }
 
-    /// <summary>Draws the frame into the current target (screen or render texture) of the given size in pixels.</summary>
-    public void Draw(Runtime runtime, int width, int height)
+    /// <summary>Instanced draws of the last frame's shapes and particles, interface left out.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>
+    /// Draws the frame into the current target (screen or render texture) of the given size in
+    /// pixels; <paramref name="overlays"/> then draws the window's own overlays with
+    /// <see cref="DrawOverlay"/> and raylib's 2D shapes.
+    /// </summary>
+    public void Draw(Runtime runtime, int width, int height, Action? overlays = null)
     {
         batcher.Collect(runtime);
-        TrianglesDrawn = 0;
         Zoom.Advance(runtime.Clock.UnscaledDeltaTime);
         var aspect = (float)width / Math.Max(height, 1);
         var wanted = CameraRig.Resolve(batcher.Camera, batcher.Bounds, aspect, Zoom.Factor);
@@ -56,6 +63,43 @@ internal sealed class SceneRenderer : IDisposable
         pose = Shake.Apply(pose, runtime.Clock.UnscaledDeltaTime);
         batcher.Cull(ViewFrustum.Of(pose, aspect, (float)NearClip, (float)FarClip));
         particles.Collect(batcher.Effects, pose);
+        lastPose = pose;
+        DrawShapes(pose);
+        ui.Begin();
+        ui.Draw(batcher.Canvases, pose, width, height, batcher.Camera?.target?.Position);
+        pointer.Draw(runtime, pose, width, height);
+        saving.Tick(runtime.Services.SaveStore.WriteCount, runtime.Clock.UnscaledDeltaTime);
+        DrawOverlay(saving.Canvas, width, height);
+        overlays?.Invoke();
+        ui.End();
+    }
+
+    /// <summary>
+    /// Clears the target and draws the last frame's shapes and particles again, as they were sent,
+    /// with nothing else: what the triangles alone cost, to weigh a whole frame against.
+    /// </summary>
+    public void RedrawShapes() => DrawShapes(lastPose);
+
+    /// <summary>Draws one of the window's own screen canvases (menu, hint, toast, saved mark) over the frame drawn so far; only while <see cref="Draw"/> draws its overlays.</summary>
+    public void DrawOverlay(Canvas canvas, int width, int height)
+    {
+        if (canvas.Owner.ActiveSelf)
+        {
+            ui.DrawScreen(canvas, width, height);
+        }
+    }
+
+    public void Dispose()
+    {
+        ui.Dispose();
+        material.Dispose();
+        meshes.Dispose();
+    }
+
+    private void DrawShapes(CameraPose pose)
+    {
+        TrianglesDrawn = 0;
+        DrawCalls = 0;
         ClearBackground(Background);
         Rlgl.SetClipPlanes(NearClip, FarClip);
         BeginMode3D(RenderSpace.Camera(pose));
@@ -78,26 +122,6 @@ internal sealed class SceneRenderer : IDisposable
         material.PullTowardsCamera(false);
         Rlgl.EnableDepthMask();
         EndMode3D();
-        ui.Draw(batcher.Canvases, pose, width, height, batcher.Camera?.target?.Position);
-        pointer.Draw(runtime, pose, width, height);
-        saving.Tick(runtime.Services.SaveStore.WriteCount, runtime.Clock.UnscaledDeltaTime);
-        DrawOverlay(saving.Canvas, width, height);
-    }
-
-    /// <summary>Draws one of the window's own screen canvases (menu, hint, toast, saved mark) over the frame drawn so far.</summary>
-    public void DrawOverlay(Canvas canvas, int width, int height)
-    {
-        if (canvas.Owner.ActiveSelf)
-        {
-            ui.DrawScreen(canvas, width, height);
-        }
-    }
-
-    public void Dispose()
-    {
-        ui.Dispose();
-        material.Dispose();
-        meshes.Dispose();
     }
 
     private void DrawBatch(Mesh mesh, InstanceBatch batch)
@@ -106,6 +130,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             DrawMeshInstanced(mesh, material.Material, batch.Items, batch.Count);
             TrianglesDrawn += (long)mesh.TriangleCount * batch.Count;
+            DrawCalls++;
         }
     }
 }

@@ -8,6 +8,9 @@ namespace Stockvale.Desktop;
 /// <summary>
 /// Every icon painted once, large, into one texture with mipmaps, so drawing an icon costs a
 /// textured quad instead of dozens of shapes, and small icons come out smooth instead of jagged.
+/// The font's letters are copied in below the icons and the font draws from here too: with one
+/// texture the whole interface goes out in one draw, where each switch between two textures
+/// would start another.
 /// The texture holds premultiplied colour, so its mipmaps blend edges towards clear instead of
 /// towards black; draw it only inside the <see cref="UiShader"/>, which reads it that way.
 /// </summary>
@@ -32,7 +35,7 @@ internal sealed class IconAtlas : IDisposable
     private readonly Dictionary<string, int> cells = new(StringComparer.OrdinalIgnoreCase);
     private readonly int unknownCell;
 
-    public IconAtlas()
+    public IconAtlas(UiFont font)
     {
         foreach (var name in IconPainter.Names)
         {
@@ -40,8 +43,16 @@ internal sealed class IconAtlas : IDisposable
         }
 
         unknownCell = cells.Count;
-        var rows = (unknownCell / Columns) + 1;
-        texture = Paint(Columns * CellPixels, (int)BitOperations.RoundUpToPowerOf2((uint)(rows * CellPixels)));
+        var iconsHeight = ((unknownCell / Columns) + 1) * CellPixels;
+        // The letters start on a cell boundary, so each of their mipmaps averages letters only, as in the font's own texture.
+        var letters = font.CanMove ? font.Font.Texture : default;
+        var letterCorner = new Vector2(0f, iconsHeight);
+        var width = Math.Max(Columns * CellPixels, letters.Width);
+        texture = Paint((int)BitOperations.RoundUpToPowerOf2((uint)width), (int)BitOperations.RoundUpToPowerOf2((uint)(iconsHeight + letters.Height)), letters, letterCorner);
+        if (font.CanMove)
+        {
+            font.MoveInto(texture, letterCorner);
+        }
     }
 
     /// <summary>Draws the named icon into <paramref name="box"/> as its <see cref="IconFit"/> says, multiplied by <paramref name="tint"/>.</summary>
@@ -94,8 +105,8 @@ internal sealed class IconAtlas : IDisposable
         }
     }
 
-    /// <summary>Paints every cell into a render texture and copies it, right way up, into a plain texture with mipmaps.</summary>
-    private Texture2D Paint(int width, int height)
+    /// <summary>Paints every cell and copies <paramref name="letters"/> (when there are any) into a render texture, and copies that, right way up, into a plain texture with mipmaps.</summary>
+    private Texture2D Paint(int width, int height, Texture2D letters, Vector2 letterCorner)
     {
         var target = LoadRenderTexture(width, height);
         BeginTextureMode(target);
@@ -109,6 +120,11 @@ internal sealed class IconAtlas : IDisposable
         }
 
         IconPainter.Paint("", Corner(unknownCell), Painted);
+        if (letters.Id != 0)
+        {
+            DrawTextureV(letters, letterCorner, RColor.White);
+        }
+
         EndBlendMode();
         EndTextureMode();
 

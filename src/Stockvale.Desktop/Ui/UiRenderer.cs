@@ -8,12 +8,14 @@ namespace Stockvale.Desktop;
 /// <summary>
 /// Draws the interface after the 3D pass: the world canvases first, farthest first so nearer
 /// signs overlap farther ones and faint where they would hide the shopkeeper, then the screen
-/// canvases on top of them all in hierarchy order.
+/// canvases on top of them all in hierarchy order. Everything flat in a frame is drawn between
+/// one <see cref="Begin"/> and <see cref="End"/>, so it goes out as one batch, where each switch of
+/// shader would send the batch so far on its own.
 /// </summary>
 internal sealed unsafe class UiRenderer : IDisposable
 {
     private readonly UiFont font;
-    private readonly IconAtlas icons = new();
+    private readonly IconAtlas icons;
     private readonly UiShader shader = new();
     private readonly TextCache texts;
     private readonly ScreenCanvasPainter screenPainter;
@@ -23,10 +25,21 @@ internal sealed unsafe class UiRenderer : IDisposable
     public UiRenderer()
     {
         font = new UiFont(FontLocator.Find());
+        icons = new IconAtlas(font);
         texts = new TextCache(Measure);
         var painter = new ElementPainter(font, texts, icons);
         screenPainter = new ScreenCanvasPainter(painter);
         worldPainter = new WorldCanvasPainter(painter);
+    }
+
+    /// <summary>Starts the flat part of the frame: the interface's shader, which draws plain shapes as raylib's own does.</summary>
+    public void Begin() => shader.Begin();
+
+    /// <summary>Ends the flat part of the frame and sends it to be drawn.</summary>
+    public void End()
+    {
+        shader.End();
+        texts.EndFrame();
     }
 
     /// <summary>Draws the canvases; world signs over <paramref name="shopkeeper"/> (a point on the floor) are drawn faint.</summary>
@@ -48,7 +61,6 @@ internal sealed unsafe class UiRenderer : IDisposable
             }
         }
 
-        shader.Begin();
         var order = worldOrder.AsSpan(0, count);
         order.Sort();
         foreach (var entry in order)
@@ -64,18 +76,10 @@ internal sealed unsafe class UiRenderer : IDisposable
                 screenPainter.Draw(canvases[i], screen);
             }
         }
-
-        shader.End();
-        texts.EndFrame();
     }
 
     /// <summary>Draws one screen canvas that is not part of the scene.</summary>
-    public void DrawScreen(Canvas canvas, int width, int height)
-    {
-        shader.Begin();
-        screenPainter.Draw(canvas, new ScreenSize(width, height));
-        shader.End();
-    }
+    public void DrawScreen(Canvas canvas, int width, int height) => screenPainter.Draw(canvas, new ScreenSize(width, height));
 
     /// <summary>The screen box a standing character covers: from its feet to the top of its cap, a little wider than its shoulders.</summary>
     private static Rectangle Silhouette(in WorldProjector projector, Vector3 feet)

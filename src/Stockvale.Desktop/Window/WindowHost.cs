@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stockvale.Engine;
 using Stockvale.Game;
 using static Raylib_cs.Raylib;
@@ -27,6 +28,9 @@ internal sealed class WindowHost
     private readonly ControlsHint hint;
     private readonly ReminderToast toast = new();
     private readonly FocusWatch focus = new();
+    private readonly Action drawOverlays;
+    private ScreenSize screen;
+    private Vector2 pointer;
     private volatile bool quitRequested;
 
     public WindowHost(GameWindow window, SceneRenderer renderer, Runtime runtime)
@@ -46,6 +50,7 @@ internal sealed class WindowHost
                 new MenuToggle("Fullscreen", () => window.IsFullscreen, SetFullscreen),
             ]);
         hint = new ControlsHint(show: !WindowSettings.HasWalked(prefs));
+        drawOverlays = DrawOverlays;
     }
 
     /// <summary>Attract mode: this brain steers until the player presses a key, clicks or moves a stick.</summary>
@@ -65,15 +70,17 @@ internal sealed class WindowHost
         ShowDueReminder();
         while (!window.CloseRequested && !runtime.IsQuitting && !quitRequested)
         {
-            Frame();
+            Update(MathF.Min(GetFrameTime(), MaxFrameSeconds));
+            Draw();
         }
 
         runtime.Quit();
     }
 
-    private void Frame()
+    /// <summary>The first half of a frame: reads the devices and the menu, then steps the game by <paramref name="frameSeconds"/>.</summary>
+    internal void Update(float frameSeconds)
     {
-        var screen = new ScreenSize(window.Width, window.Height);
+        screen = new ScreenSize(window.Width, window.Height);
         // Attract mode plays on in the background.
         if (focus.Lost(window.IsFocused) && Autoplay is null && !menu.IsOpen && WindowSettings.PausesInBackground(runtime.Services.Preferences))
         {
@@ -106,6 +113,7 @@ internal sealed class WindowHost
         }
 
         var input = DeviceInput.Read();
+        pointer = input.Pointer;
         // The open menu keeps the devices to itself: the shopkeeper stands still and no drag begins.
         var stick = sticks.Map(menu.IsOpen ? default : input);
 
@@ -114,7 +122,6 @@ internal sealed class WindowHost
             WindowSettings.Set(runtime.Services.Preferences, WindowSettings.HasWalkedKey, true);
         }
 
-        var frameSeconds = MathF.Min(GetFrameTime(), MaxFrameSeconds);
         if (Autoplay is not null && (GetKeyPressed() != 0 || menu.IsOpen || stick.FingerDown || stick.Horizontal != 0f || stick.Vertical != 0f))
         {
             Autoplay = null;
@@ -132,11 +139,20 @@ internal sealed class WindowHost
         runtime.Screen = screen;
         runtime.Step(frameSeconds);
         toast.Tick(frameSeconds);
+    }
 
+    /// <summary>The second half of a frame: draws the scene and the window's own overlays and shows them.</summary>
+    internal void Draw()
+    {
         BeginDrawing();
-        renderer.Draw(runtime, screen.Width, screen.Height);
+        renderer.Draw(runtime, screen.Width, screen.Height, drawOverlays);
         AudioDevice.Update(runtime, renderer.Listener);
-        JoystickOverlay.Draw(sticks, input.Pointer);
+        EndDrawing();
+    }
+
+    private void DrawOverlays()
+    {
+        JoystickOverlay.Draw(sticks, pointer);
         if (menu.IsOpen)
         {
             renderer.DrawOverlay(menu.Canvas, screen.Width, screen.Height);
@@ -146,7 +162,6 @@ internal sealed class WindowHost
             renderer.DrawOverlay(hint.Canvas, screen.Width, screen.Height);
             renderer.DrawOverlay(toast.Canvas, screen.Width, screen.Height);
         }
-        EndDrawing();
     }
 
     /// <summary>Stops the game clock and tells the game it is paused, which saves and schedules the reminders.</summary>

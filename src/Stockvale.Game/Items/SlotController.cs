@@ -17,8 +17,28 @@ public class SlotController : Component
     public static T[] Collect<T>(Component owner, bool includeInactive)
         where T : SlotController
     {
-        var found = owner.Owner.GetComponentsInChildren<SlotController>(includeInactive);
-        return [.. found.Where(s => s.GetType() == typeof(T)).Cast<T>()];
+        // Counted first and copied by index: every customer and box collects its slots as it is made.
+        var found = owner.Owner.GetComponentsInChildren<T>(includeInactive);
+        var count = 0;
+        foreach (var slot in found)
+        {
+            if (slot.GetType() == typeof(T))
+            {
+                count++;
+            }
+        }
+
+        var slots = new T[count];
+        count = 0;
+        foreach (var slot in found)
+        {
+            if (slot.GetType() == typeof(T))
+            {
+                slots[count++] = slot;
+            }
+        }
+
+        return slots;
     }
 
     /// <summary>

@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using Stockvale.Desktop;
+using Stockvale.Engine;
+using Stockvale.Game;
+using static Raylib_cs.Raylib;
+
+namespace Stockvale.Bench;
+
+/// <summary>
+/// The bought store in the real window, busy (customers, staff, and the shopkeeper on attract-mode
+/// autoplay), timed frame by frame: each whole frame of the window's loop (devices, simulation
+/// step, drawing, interface, swap) is followed by a frame that draws the same instance batches
+/// again with nothing else, the raster floor of those triangles, so the two are measured side by
+/// side under the same load. Run it unpinned under Xvfb: llvmpipe draws on all cores.
+/// </summary>
+public static class WindowRun
+{
+    private const float FrameSeconds = 1f / 60f;
+
+    public static void Run(int rounds, int frames, int warmUpFrames)
+    {
+        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine("window: no display; run it as xvfb-run -a -s \"-screen 0 1280x720x24\" ...");
+            return;
+        }
+
+        var dir = Directory.CreateTempSubdirectory("stockvale-window-bench-").FullName;
+        try
+        {
+            var folders = new DataFolders(dir, dir);
+            FullStore.WriteSave(ServiceSet.Local(folders, new MemoryLog()));
+            Measure(ServiceSet.Local(folders, new TextLog(Console.Error, verbose: false)), rounds, frames, warmUpFrames);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static void Measure(ServiceSet services, int rounds, int frames, int warmUpFrames)
+    {
+        using var window = new GameWindow(1280, 720);
+        using var renderer = new SceneRenderer();
+        var runtime = new Runtime(services, seed: 1) { Screen = new ScreenSize(window.Width, window.Height) };
+        runtime.LoadScene(FullStore.Scene());
+        var host = new WindowHost(window, renderer, runtime) { Autoplay = new AutoplayBrain(runtime) };
+        var samples = new Sample[frames];
+        for (var i = 0; i < warmUpFrames; i++)
+        {
+            Pair(host, renderer, ref samples[i % frames]);
+        }
+
+        Console.WriteLine($"window {window.Width}x{window.Height}, bought store after {warmUpFrames} warm-up frames: {Census(runtime)}");
+        for (var round = 1; round <= rounds; round++)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                Pair(host, renderer, ref samples[i]);
+            }
+
+            Console.WriteLine($"  round {round}: {Summary(samples)}");
+        }
+
+        runtime.Quit();
+    }
+
+    /// <summary>One whole frame, then its batches alone.</summary>
+    private static void Pair(WindowHost host, SceneRenderer renderer, ref Sample sample)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        host.Update(FrameSeconds);
+        var drawStart = Stopwatch.GetTimestamp();
+        var drawBytes = GC.GetAllocatedBytesForCurrentThread();
+        host.Draw();
+        var end = Stopwatch.GetTimestamp();
+        sample.DrawBytes = GC.GetAllocatedBytesForCurrentThread() - drawBytes;
+        sample.FrameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        sample.Frame = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
+        sample.Update = Stopwatch.GetElapsedTime(start, drawStart).TotalMilliseconds;
+        sample.Triangles = renderer.TrianglesDrawn;
+        sample.DrawCalls = renderer.DrawCalls;
+
+        start = Stopwatch.GetTimestamp();
+        BeginDrawing();
+        renderer.RedrawShapes();
+        EndDrawing();
+        sample.Floor = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static string Summary(Sample[] samples)
+    {
+        var frame = Stats(samples.Select(s => s.Frame));
+        var floor = Stats(samples.Select(s => s.Floor));
+        var update = samples.Average(s => s.Update);
+        return $"frame {frame} ms (update {update:0.00}), floor {floor} ms, ratio {frame.Mean / floor.Mean:0.00} (median {frame.Median / floor.Median:0.00}), "
+            + $"{samples.Average(s => s.Triangles):0} triangles, {samples.Average(s => s.DrawCalls):0.0} draw calls, "
+            + $"{samples.Average(s => s.FrameBytes):0.#} B/frame whole loop, {samples.Average(s => s.DrawBytes):0.#} B/frame drawing";
+    }
+
+    private static Spread Stats(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return new Spread(sorted.Average(), sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.95)]);
+    }
+
+    private static string Census(Runtime runtime) =>
+        $"{runtime.FindComponents<CustomerAgentController>().Count} customers, {runtime.FindComponents<PlayerWorkerAgentController>().Count} workers, "
+        + $"{runtime.FindComponents<WorkerCashierController>().Count} hired cashiers, {runtime.FindComponents<ModelShape>().Count} shapes";
+
+    private struct Sample
+    {
+        public double Frame;
+        public double Update;
+        public double Floor;
+        public long Triangles;
+        public int DrawCalls;
+        public long FrameBytes;
+        public long DrawBytes;
+    }
+
+    private readonly record struct Spread(double Mean, double Median, double P95)
+    {
+        public override string ToString() => $"{Mean:0.00}/{Median:0.00}/{P95:0.00}";
+    }
+}
