@@ -155,6 +155,7 @@ public sealed class ReleaseTests
 
         Assert.Same(copy, again);
         Assert.NotSame(copy, fresh);
+        Assert.Equal((1, 0), (again.Life, fresh.Life));
         Assert.Equal(Describe(fresh, template), Describe(again, template));
         Assert.Equal([70, 71], otherNumbers);
 
