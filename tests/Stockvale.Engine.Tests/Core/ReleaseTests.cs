@@ -191,7 +191,10 @@ public sealed class ReleaseTests
         Assert.DoesNotContain(runtime.SceneRoots, r => r.Name == "Cart");
         Assert.Equal(0, runtime.Physics.OverlapSphere(Vector3.Zero, 10f, -1, overlaps));
 
-        // Taken again in the same frame, it neither moves nor calls what its earlier life asked for.
+        // Taken again in the same frame, it neither moves nor calls what its earlier life asked for,
+        // even what a stale holder asked for after the release.
+        probe.CallLater(nameof(Probe.Ping), 0.2f);
+        runtime.Tweens.Move(copy.Transform, new Vector3(0, 9, 0), 1f);
         var positionAtRelease = copy.Transform.Position;
         var valueAtRelease = moved;
         var again = runtime.Clone(template);
