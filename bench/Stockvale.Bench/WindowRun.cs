@@ -44,6 +44,8 @@ public static class WindowRun
         using var renderer = new SceneRenderer();
         var runtime = new Runtime(services, seed: 1) { Screen = new ScreenSize(window.Width, window.Height) };
         runtime.LoadScene(FullStore.Scene());
+        // A player who has bought the whole store has long since walked, so the controls hint is gone.
+        WindowSettings.Set(services.Preferences, WindowSettings.HasWalkedKey, true);
         var host = new WindowHost(window, renderer, runtime) { Autoplay = new AutoplayBrain(runtime) };
         var samples = new Sample[frames];
         for (var i = 0; i < warmUpFrames; i++)
@@ -65,7 +67,7 @@ public static class WindowRun
         runtime.Quit();
     }
 
-    /// <summary>One whole frame, then its batches alone.</summary>
+    /// <summary>One whole frame, then its batches alone. Times are in milliseconds; mean/median/p95.</summary>
     private static void Pair(WindowHost host, SceneRenderer renderer, ref Sample sample)
     {
         var start = Stopwatch.GetTimestamp();
@@ -94,7 +96,9 @@ public static class WindowRun
         var frame = Stats(samples.Select(s => s.Frame));
         var floor = Stats(samples.Select(s => s.Floor));
         var update = samples.Average(s => s.Update);
-        return $"frame {frame} ms (update {update:0.00}), floor {floor} ms, ratio {frame.Mean / floor.Mean:0.00} (median {frame.Median / floor.Median:0.00}), "
+        // Each frame is weighed against its own floor as well, which the machine's other work disturbs less.
+        var pairs = Stats(samples.Select(s => s.Frame / s.Floor));
+        return $"frame {frame} ms (update {update:0.00}), floor {floor} ms, ratio {frame.Mean / floor.Mean:0.00} (median of pairs {pairs.Median:0.00}), "
             + $"{samples.Average(s => s.Triangles):0} triangles, {samples.Average(s => s.DrawCalls):0.0} draw calls, "
             + $"{samples.Average(s => s.FrameBytes):0.#} B/frame whole loop, {samples.Average(s => s.DrawBytes):0.#} B/frame drawing";
     }

@@ -61,7 +61,7 @@ internal sealed class SceneRenderer : IDisposable
         var pose = follow.Next(wanted, batcher.Camera, runtime.Clock.UnscaledDeltaTime);
         Listener = pose.Target;
         pose = Shake.Apply(pose, runtime.Clock.UnscaledDeltaTime);
-        batcher.Cull(ViewFrustum.Of(pose, aspect, (float)NearClip, (float)FarClip));
+        batcher.Cull(ViewFrustum.Of(pose, aspect, (float)NearClip, (float)FarClip), ShapeView.Of(pose, height));
         particles.Collect(batcher.Effects, pose);
         lastPose = pose;
         DrawShapes(pose);
@@ -105,7 +105,10 @@ internal sealed class SceneRenderer : IDisposable
         BeginMode3D(RenderSpace.Camera(pose));
         foreach (var kind in Kinds)
         {
-            DrawBatch(meshes[kind], batcher.Solid(kind));
+            for (var variant = 0; variant < ShapeVariants.Count(kind); variant++)
+            {
+                DrawBatch(meshes[kind, variant], batcher.Drawn(kind, variant));
+            }
         }
 
         DrawBatch(meshes.Particle, particles.Solid);

@@ -18,6 +18,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly IconAtlas icons;
     private readonly UiShader shader = new();
     private readonly TextCache texts;
+    private readonly ElementPainter painter;
     private readonly ScreenCanvasPainter screenPainter;
     private readonly WorldCanvasPainter worldPainter;
     private DepthOrder[] worldOrder = new DepthOrder[16];
@@ -27,7 +28,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         font = new UiFont(FontLocator.Find());
         icons = new IconAtlas(font);
         texts = new TextCache(Measure);
-        var painter = new ElementPainter(font, texts, icons);
+        painter = new ElementPainter(font, texts, icons);
         screenPainter = new ScreenCanvasPainter(painter);
         worldPainter = new WorldCanvasPainter(painter);
     }
@@ -45,6 +46,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     /// <summary>Draws the canvases; world signs over <paramref name="shopkeeper"/> (a point on the floor) are drawn faint.</summary>
     public void Draw(IReadOnlyList<Canvas> canvases, CameraPose pose, int width, int height, Vector3? shopkeeper)
     {
+        painter.Screen = new Rectangle(0, 0, width, height);
         var projector = new WorldProjector(pose, width, height);
         var keepClear = shopkeeper is { } feet ? Silhouette(projector, feet) : default;
         var count = 0;
@@ -79,7 +81,11 @@ internal sealed unsafe class UiRenderer : IDisposable
     }
 
     /// <summary>Draws one screen canvas that is not part of the scene.</summary>
-    public void DrawScreen(Canvas canvas, int width, int height) => screenPainter.Draw(canvas, new ScreenSize(width, height));
+    public void DrawScreen(Canvas canvas, int width, int height)
+    {
+        painter.Screen = new Rectangle(0, 0, width, height);
+        screenPainter.Draw(canvas, new ScreenSize(width, height));
+    }
 
     /// <summary>The screen box a standing character covers: from its feet to the top of its cap, a little wider than its shoulders.</summary>
     private static Rectangle Silhouette(in WorldProjector projector, Vector3 feet)
