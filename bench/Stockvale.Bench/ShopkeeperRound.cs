@@ -28,7 +28,10 @@ public sealed class ShopkeeperRound
     private readonly Dictionary<MyObject.type, MatOutputController> outputs = [];
     private readonly Dictionary<MyObject.type, FactoryController> machines = [];
     private readonly List<MatInputController> inputs;
-    private readonly List<CashierController> desks;
+
+    // Found once: looking a child up by name splits its path, which would allocate in the measured frames.
+    private readonly List<(Transform CashierPoint, Transform CashMat)> desks = [];
+    private readonly Dictionary<FactoryController, Transform> workSpots = [];
     private (Vector3 PickUp, Vector3 DropOff) current;
     private int frame;
     private int trip;
@@ -47,10 +50,18 @@ public sealed class ShopkeeperRound
                 outputs.TryAdd(factory.outputObjectTypeToProduce, output);
                 machines.TryAdd(factory.outputObjectTypeToProduce, factory);
             }
+
+            if (factory is FactoryInputManualProduceController)
+            {
+                workSpots.Add(factory, factory.Owner.FindChild("Work Spot")!.Transform);
+            }
         }
 
         inputs = runtime.FindComponents<MatInputController>(includeInactive: true);
-        desks = runtime.FindComponents<CashierController>(includeInactive: true);
+        foreach (var desk in runtime.FindComponents<CashierController>(includeInactive: true))
+        {
+            desks.Add((desk.Owner.FindChild("Cashier Point")!.Transform, desk.Owner.FindChild("Cash Mat")!.Transform));
+        }
     }
 
     public void Frame(HeadlessHost host)
@@ -74,13 +85,13 @@ public sealed class ShopkeeperRound
             current = Trip();
         }
 
-        var desk = desks[trip % desks.Count].Owner;
+        var desk = desks[trip % desks.Count];
         return spot switch
         {
             0 => current.PickUp,
             1 => current.DropOff,
-            2 => desk.FindChild("Cashier Point")!.Transform.Position,
-            _ => desk.FindChild("Cash Mat")!.Transform.Position,
+            2 => desk.CashierPoint.Position,
+            _ => desk.CashMat.Position,
         };
     }
 
@@ -135,7 +146,7 @@ public sealed class ShopkeeperRound
 
             if (machine is FactoryInputManualProduceController && Stored(input) > 0)
             {
-                var workSpot = machine.Owner.FindChild("Work Spot")!.Transform.Position;
+                var workSpot = workSpots[machine].Position;
                 return (workSpot, workSpot);
             }
 

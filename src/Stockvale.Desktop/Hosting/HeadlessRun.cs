@@ -20,6 +20,7 @@ internal static class HeadlessRun
         var brain = settings.Autoplay ? new AutoplayBrain(runtime) : null;
         var recorder = new PacingRecorder(runtime);
         var frames = (int)Math.Round(settings.Seconds / host.FrameSeconds);
+        var allocation = new FrameAllocation(measureFrom: frames / 2);
         double gameSeconds;
         SceneCensus census;
         using (var signals = ShutdownSignals.Forward(host.RequestQuit))
@@ -27,7 +28,9 @@ internal static class HeadlessRun
             for (var i = 0; i < frames && !runtime.IsQuitting && !host.QuitRequested; i++)
             {
                 brain?.Think(host.FrameSeconds);
+                allocation.Before(i);
                 runtime.Step(host.FrameSeconds);
+                allocation.After(i);
                 recorder.Observe();
             }
 
@@ -53,6 +56,7 @@ internal static class HeadlessRun
         output.WriteLine($"  objects:      {census.Objects}");
         output.WriteLine($"  components:   {census.Components}");
         output.WriteLine($"  log lines:    {log.Lines}");
+        output.WriteLine($"  allocated:    {allocation}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  wall time:    {watch.Elapsed.TotalSeconds:0.000} s"));
         if (settings.ReportDir is { } dir)
         {

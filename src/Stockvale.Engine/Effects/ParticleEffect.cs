@@ -63,6 +63,7 @@ public sealed class ParticleEffect : Component
     private Particle[]? particles;
     private int liveCount;
     private bool emitting;
+    private SceneObject? releaseWhenDone;
     private double emittingFor;
     private double owedParticles;
 
@@ -84,6 +85,12 @@ public sealed class ParticleEffect : Component
 
     /// <summary>Stops emitting; live particles finish their lives.</summary>
     public void Stop() => emitting = false;
+
+    /// <summary>
+    /// Hands <paramref name="copy"/> (the copy of an effect template this effect is part of) back
+    /// through <see cref="Runtime.Release"/> in the frame its last particle dies out.
+    /// </summary>
+    public void ReleaseWhenDone(SceneObject copy) => releaseWhenDone = copy;
 
     /// <summary>Removes every live particle at once; emission goes on if the effect is playing.</summary>
     public void Clear() => liveCount = 0;
@@ -109,6 +116,12 @@ public sealed class ParticleEffect : Component
         if (emitting)
         {
             EmitOver(deltaTime);
+        }
+
+        if (releaseWhenDone is { } copy && !IsPlaying)
+        {
+            releaseWhenDone = null;
+            Runtime.Release(copy);
         }
     }
 

@@ -5,8 +5,8 @@ namespace Stockvale.Engine;
 /// <summary>
 /// Copies a template subtree with its components and field values. References that point inside
 /// the template are pointed at the matching part of the copy; references outside stay as they are.
-/// Lists, arrays, dictionaries and sets held by components are copied so a clone never shares
-/// them with its template.
+/// Lists, arrays, dictionaries, sets, stacks and queues held by components are copied so a clone
+/// never shares them with its template.
 /// <para>
 /// A copy handed back through <see cref="Runtime.Release"/> is destroyed like any other and then kept, if
 /// it is still made of its own parts only; the next clone of its template takes it and sets it back
@@ -45,6 +45,7 @@ internal sealed class Cloner(Runtime runtime)
         var copy = obj.Copy;
         if (copy is null || obj.CopyPart != 0 || !keeper.HasRoom(copy.Template) || !copy.IsIntact())
         {
+            KeepCopiesBelow(obj);
             return;
         }
 
@@ -63,6 +64,25 @@ internal sealed class Cloner(Runtime runtime)
         }
 
         keeper.Keep(copy);
+    }
+
+    /// <summary>An object destroyed for good may still hold released copies below it (a box in the arms of a customer placed in the scene): those are kept.</summary>
+    private void KeepCopiesBelow(SceneObject obj)
+    {
+        var children = obj.Transform.ChildList;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i].Owner;
+            if (child.Copy is not null && child.CopyPart == 0 && child.Copy != obj.Copy)
+            {
+                child.Transform.RemoveFromParentList();
+                Keep(child);
+            }
+            else
+            {
+                KeepCopiesBelow(child);
+            }
+        }
     }
 
     /// <summary>Forgets every kept copy (the scene they were made for is gone).</summary>
@@ -240,13 +260,15 @@ internal sealed class Cloner(Runtime runtime)
             for (var i = 0; i < copy.Components.Length; i++)
             {
                 var component = copy.Components[i];
-                FieldCopier.For(component.GetType()).Copy(templateComponents[i], component, context);
+                var copier = FieldCopier.For(component.GetType());
                 if (reused)
                 {
+                    copier.Reuse(templateComponents[i], component, context);
                     component.ResetEngineStateForReuse();
                 }
                 else
                 {
+                    copier.Fresh(templateComponents[i], component, context);
                     component.ResetEngineStateAfterClone();
                 }
             }

@@ -1,11 +1,13 @@
+using System.Buffers;
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 
 namespace Stockvale.Engine;
 
 /// <summary>
-/// Copies one kind of collection a component holds (arrays, lists, dictionaries, sets), remapping
-/// the elements that are parts of the template; made once per collection class.
+/// Copies one kind of collection a component holds (arrays, lists, dictionaries, sets, stacks,
+/// queues), remapping the elements that are parts of the template; made once per collection class.
 /// </summary>
 internal abstract class CollectionCopier
 {
@@ -49,6 +51,16 @@ internal abstract class CollectionCopier
             if (definition == typeof(HashSet<>))
             {
                 return Generic(typeof(SetCopier<>), arguments);
+            }
+
+            if (definition == typeof(Stack<>))
+            {
+                return Generic(typeof(StackCopier<>), arguments);
+            }
+
+            if (definition == typeof(Queue<>))
+            {
+                return Generic(typeof(QueueCopier<>), arguments);
             }
         }
 
@@ -165,6 +177,66 @@ internal abstract class CollectionCopier
             }
 
             return true;
+        }
+    }
+
+    private sealed class StackCopier<T> : CollectionCopier
+    {
+        public override object Copy(object source, Dictionary<object, object> map)
+        {
+            var fromTop = ((Stack<T>)source).ToArray();
+            var copy = new Stack<T>(fromTop.Length);
+            for (var i = fromTop.Length - 1; i >= 0; i--)
+            {
+                copy.Push(Element(fromTop[i], map));
+            }
+
+            return copy;
+        }
+
+        public override bool TryFillInto(object source, object target, Dictionary<object, object> map)
+        {
+            var from = (Stack<T>)source;
+            var to = (Stack<T>)target;
+            to.Clear();
+
+            // A stack reads from the top down; a rented buffer turns it round without allocating.
+            var fromTop = ArrayPool<T>.Shared.Rent(Math.Max(from.Count, 1));
+            from.CopyTo(fromTop, 0);
+            for (var i = from.Count - 1; i >= 0; i--)
+            {
+                to.Push(Element(fromTop[i], map));
+            }
+
+            ArrayPool<T>.Shared.Return(fromTop, clearArray: RuntimeHelpers.IsReferenceOrContainsReferences<T>());
+            return true;
+        }
+    }
+
+    private sealed class QueueCopier<T> : CollectionCopier
+    {
+        public override object Copy(object source, Dictionary<object, object> map)
+        {
+            var from = (Queue<T>)source;
+            var copy = new Queue<T>(from.Count);
+            Fill(from, copy, map);
+            return copy;
+        }
+
+        public override bool TryFillInto(object source, object target, Dictionary<object, object> map)
+        {
+            var to = (Queue<T>)target;
+            to.Clear();
+            Fill((Queue<T>)source, to, map);
+            return true;
+        }
+
+        private static void Fill(Queue<T> from, Queue<T> to, Dictionary<object, object> map)
+        {
+            foreach (var element in from)
+            {
+                to.Enqueue(Element(element, map));
+            }
         }
     }
 

@@ -160,7 +160,7 @@ public abstract class Component
     {
     }
 
-    /// <summary>The same for a released copy taken again; engine components keep here what they may reuse (<see cref="KeptOnReuseAttribute"/>).</summary>
+    /// <summary>The same for a released copy taken again; engine components check here what they kept (<see cref="KeptOnReuseAttribute"/>).</summary>
     internal virtual void ResetEngineStateForReuse() => ResetEngineStateAfterClone();
 
     public override string ToString() => $"{GetType().Name} on {Owner?.Path}";

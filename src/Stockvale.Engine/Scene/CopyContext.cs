@@ -25,6 +25,9 @@ internal sealed class CopyContext
         owned = [];
     }
 
+    /// <summary>Passes over the slot of a reference the copy keeps as it is.</summary>
+    public void SkipReference() => cursor++;
+
     /// <summary>The value a copy's field takes for the template's <paramref name="source"/>, given what the field holds now.</summary>
     public object? CopyReference(object? source, object? current)
     {

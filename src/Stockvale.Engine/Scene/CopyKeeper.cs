@@ -3,8 +3,11 @@ namespace Stockvale.Engine;
 /// <summary>Released copies waiting to be taken again, a few per template, newest first.</summary>
 internal sealed class CopyKeeper
 {
-    /// <summary>Copies kept per template at most; a copy released beyond them is simply destroyed.</summary>
-    public const int MostPerTemplate = 16;
+    /// <summary>
+    /// Copies kept per template at most; a copy released beyond them is simply destroyed. Kept copies
+    /// were alive together before, so this only caps a template whose copies all go at once.
+    /// </summary>
+    public const int MostPerTemplate = 64;
 
     private readonly Dictionary<SceneObject, Stack<CopyRecord>> kept = new(ReferenceEqualityComparer.Instance);
 
@@ -14,7 +17,7 @@ internal sealed class CopyKeeper
     {
         if (!kept.TryGetValue(copy.Template, out var copies))
         {
-            copies = new Stack<CopyRecord>(MostPerTemplate);
+            copies = new Stack<CopyRecord>();
             kept.Add(copy.Template, copies);
         }
 

@@ -8,7 +8,7 @@ namespace Stockvale.Engine;
 internal delegate void CopyFields(Component source, Component target, CopyContext context);
 
 /// <summary>
-/// One field copier per component class, made once: plain values are copied as they are, every
+/// Two field copiers per component class, made once: plain values are copied as they are, every
 /// other reference goes through <see cref="CopyContext.CopyReference"/> (parts of the template are
 /// pointed at the copy's, collections are copied). Copying this way boxes nothing, so taking a kept
 /// copy again allocates nothing; readonly fields are written too.
@@ -17,14 +17,20 @@ internal sealed class FieldCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldCopier> ByType = new();
     private static readonly MethodInfo CopyReference = typeof(CopyContext).GetMethod(nameof(CopyContext.CopyReference))!;
+    private static readonly MethodInfo SkipReference = typeof(CopyContext).GetMethod(nameof(CopyContext.SkipReference))!;
 
-    private FieldCopier(CopyFields copy, int slots)
+    private FieldCopier(CopyFields fresh, CopyFields reuse, int slots)
     {
-        Copy = copy;
+        Fresh = fresh;
+        Reuse = reuse;
         Slots = slots;
     }
 
-    public CopyFields Copy { get; }
+    /// <summary>Copies every field, for a new copy.</summary>
+    public CopyFields Fresh { get; }
+
+    /// <summary>Copies every field but those a copy keeps (<see cref="KeptOnReuseAttribute"/>), for a released copy taken again.</summary>
+    public CopyFields Reuse { get; }
 
     /// <summary>How many references the copier passes through the context, each with a slot of its own in a copy's record.</summary>
     public int Slots { get; }
@@ -33,7 +39,14 @@ internal sealed class FieldCopier
 
     private static FieldCopier Make(Type type)
     {
-        var method = new DynamicMethod("CopyFields" + type.Name, null, [typeof(Component), typeof(Component), typeof(CopyContext)], type, skipVisibility: true);
+        var fields = Fields(type);
+        var slots = fields.Count(f => !IsPlain(f.FieldType));
+        return new FieldCopier(Emit(type, fields, reuse: false), Emit(type, fields, reuse: true), slots);
+    }
+
+    private static CopyFields Emit(Type type, List<FieldInfo> fields, bool reuse)
+    {
+        var method = new DynamicMethod((reuse ? "ReuseFields" : "CopyFields") + type.Name, null, [typeof(Component), typeof(Component), typeof(CopyContext)], type, skipVisibility: true);
         var il = method.GetILGenerator();
         var source = il.DeclareLocal(type);
         var target = il.DeclareLocal(type);
@@ -43,11 +56,23 @@ internal sealed class FieldCopier
         il.Emit(OpCodes.Ldarg_1);
         il.Emit(OpCodes.Castclass, type);
         il.Emit(OpCodes.Stloc, target);
-        var slots = 0;
-        foreach (var field in Fields(type))
+        foreach (var field in fields)
         {
+            var plain = IsPlain(field.FieldType);
+            if (reuse && field.IsDefined(typeof(KeptOnReuseAttribute), inherit: false))
+            {
+                if (!plain)
+                {
+                    // The field keeps its slot, so the slots after it stay where they were.
+                    il.Emit(OpCodes.Ldarg_2);
+                    il.Emit(OpCodes.Callvirt, SkipReference);
+                }
+
+                continue;
+            }
+
             il.Emit(OpCodes.Ldloc, target);
-            if (IsPlain(field.FieldType))
+            if (plain)
             {
                 il.Emit(OpCodes.Ldloc, source);
                 il.Emit(OpCodes.Ldfld, field);
@@ -61,14 +86,13 @@ internal sealed class FieldCopier
                 il.Emit(OpCodes.Ldfld, field);
                 il.Emit(OpCodes.Callvirt, CopyReference);
                 il.Emit(OpCodes.Castclass, field.FieldType);
-                slots++;
             }
 
             il.Emit(OpCodes.Stfld, field);
         }
 
         il.Emit(OpCodes.Ret);
-        return new FieldCopier(method.CreateDelegate<CopyFields>(), slots);
+        return method.CreateDelegate<CopyFields>();
     }
 
     /// <summary>Values, texts and delegates are never parts of a template nor collections, so they are copied as they are.</summary>
@@ -81,13 +105,7 @@ internal sealed class FieldCopier
         var fields = new List<FieldInfo>();
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {
-            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (!f.IsDefined(typeof(KeptOnReuseAttribute), inherit: false))
-                {
-                    fields.Add(f);
-                }
-            }
+            fields.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
         }
 
         return fields;

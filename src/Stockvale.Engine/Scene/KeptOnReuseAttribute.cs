@@ -1,12 +1,12 @@
 namespace Stockvale.Engine;
 
 /// <summary>
-/// Marks engine state a component keeps when a released copy of it is taken again (a particle
-/// buffer, a parsed state machine): field copies leave it alone, so a fresh copy starts with the
-/// template's value (cleared in <see cref="Component.ResetEngineStateAfterClone"/>) and a reused one
-/// with its own, which <see cref="Component.ResetEngineStateForReuse"/> checks.
+/// Marks a field that only caches what a copy made for itself (a pool of helpers bound to it, the
+/// slots found among its own parts, a particle buffer): a fresh copy takes the template's value as
+/// for any field, but a released copy taken again keeps its own as it is. The component must treat
+/// what it finds there as a cache it may use again.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field)]
-internal sealed class KeptOnReuseAttribute : Attribute
+public sealed class KeptOnReuseAttribute : Attribute
 {
 }

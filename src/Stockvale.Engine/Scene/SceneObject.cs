@@ -226,22 +226,33 @@ public sealed class SceneObject
         return results;
     }
 
+    /// <summary>The same as <see cref="GetComponentsInChildren{T}(bool)"/>, added to the end of <paramref name="results"/>.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+        {
+            CollectInChildren(results, includeInactive);
+        }
+    }
+
     private void CollectInChildren<T>(List<T> results, bool includeInactive)
         where T : class
     {
-        foreach (var c in components)
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is T match)
+            if (components[i] is T match)
             {
                 results.Add(match);
             }
         }
 
-        foreach (var child in Transform.ChildList)
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (includeInactive || child.Owner.activeSelf)
+            if (includeInactive || children[i].Owner.activeSelf)
             {
-                child.Owner.CollectInChildren(results, includeInactive);
+                children[i].Owner.CollectInChildren(results, includeInactive);
             }
         }
     }

@@ -3,10 +3,11 @@ namespace Stockvale.Engine;
 /// <summary>Haptics that record each request instead of vibrating a device.</summary>
 public sealed class RecordingHaptics(ServiceCallRecorder recorder) : IHaptics
 {
-    // One line per kind, made once: the game taps the haptics on every pick-up, and building the line each time would allocate.
+    // The call and its log line per kind, made once: the game taps the haptics on every pick-up, and building them each time would allocate.
     private static readonly string[] Lines = [.. Enum.GetValues<HapticKind>().Select(k => "haptics " + k)];
+    private static readonly string[] LogLines = [.. Lines.Select(ServiceCallRecorder.LogLineOf)];
 
-    public void Play(HapticKind kind) => recorder.Record(Lines[(int)kind]);
+    public void Play(HapticKind kind) => recorder.Record(Lines[(int)kind], LogLines[(int)kind]);
 }
 
 /// <summary>A social SDK stand-in that initialises at once and records activation reports.</summary>

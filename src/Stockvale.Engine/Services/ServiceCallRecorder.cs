@@ -16,7 +16,13 @@ public sealed class ServiceCallRecorder(ILog log, bool writeToLog = true)
 
     public int Count(string call) => calls.Count(c => c == call);
 
-    public void Record(string call)
+    public void Record(string call) => Record(call, writeToLog ? LogLineOf(call) : null);
+
+    /// <summary>
+    /// Records <paramref name="call"/> with its log line made once by the caller (<see cref="LogLineOf"/>),
+    /// for calls made so often that building the line each time would allocate in steady play.
+    /// </summary>
+    public void Record(string call, string? logLine)
     {
         if (calls.Count == MostKept)
         {
@@ -26,7 +32,10 @@ public sealed class ServiceCallRecorder(ILog log, bool writeToLog = true)
         calls.Add(call);
         if (writeToLog)
         {
-            log.Info("[service] " + call);
+            log.Info(logLine ?? LogLineOf(call));
         }
     }
+
+    /// <summary>The log line of <paramref name="call"/>.</summary>
+    public static string LogLineOf(string call) => "[service] " + call;
 }

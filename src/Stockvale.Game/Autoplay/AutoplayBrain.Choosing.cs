@@ -25,6 +25,7 @@ public sealed partial class AutoplayBrain
 
     private readonly int[] wanted = new int[(int)MyObject.type.NumberOfTypes];
     private readonly int[] goalWanted = new int[(int)MyObject.type.NumberOfTypes];
+    private readonly List<List<MatInputController>> inputMats = [];
 
     /// <summary>The most urgent thing to do; a manual machine comes before carrying when customers wait for its goods.</summary>
     private Errand? ChooseErrand()
@@ -106,7 +107,7 @@ public sealed partial class AutoplayBrain
                 && Vector3.Distance(mat.Transform.Position, position) is var d && d < bestDistance)
             {
                 bestDistance = d;
-                best = new Errand($"collecting cash at {desk.Owner.Name}", mat.Transform.Position, CollectPriority, () => mat.myObjectList.Count == 0, staySeconds: 8f);
+                best = CashErrand(desk, mat);
             }
         }
 
@@ -122,6 +123,10 @@ public sealed partial class AutoplayBrain
 
         return best;
     }
+
+    /// <summary>Made apart from the search, so that looking at a desk captures nothing.</summary>
+    private static Errand CashErrand(CashierController desk, MatCashOutputController mat) =>
+        new($"collecting cash at {desk.Owner.Name}", mat.Transform.Position, CollectPriority, () => mat.myObjectList.Count == 0, staySeconds: 8f);
 
     private Errand? Deliver()
     {
@@ -231,7 +236,7 @@ public sealed partial class AutoplayBrain
         }
 
         var downstream = 0;
-        foreach (var input in InputMats())
+        foreach (var input in InputMats(depth))
         {
             if (Takes(input, type) && input.factoryInstance is { isUnlocked: true } maker && maker.outputObjectTypeToProduce != type)
             {
@@ -272,15 +277,21 @@ public sealed partial class AutoplayBrain
                     return new Errand($"stepping off {press.Owner.Name}", OffSpot(press, area), CrankPriority, () => false, staySeconds: 0.2f);
                 }
 
-                // Until the dough is used up, the pad is full or the press stops under the shopkeeper.
-                Errand? work = null;
-                work = new Errand($"working {press.Owner.Name}", press.Transform.TransformPoint(area.center) with { Y = 0f }, CrankPriority, () =>
-                    input.currentObjectProgressForAnimationList[0] == 0 || output.myObjectList.Count >= output.GetNumberOfOutputSlots() || (work!.Reached && press.currentAnimatorSpeed == 0f), staySeconds: 12f);
-                return work;
+                return WorkErrand(press, area, input, output);
             }
         }
 
         return null;
+    }
+
+    /// <summary>Works the press until the dough is used up, the pad is full or the press stops under the shopkeeper.</summary>
+    /// <remarks>Made apart from the search, so that looking at a machine captures nothing.</remarks>
+    private static Errand WorkErrand(FactoryInputManualProduceController press, BoxCollider area, MatInputController input, MatOutputController output)
+    {
+        Errand? work = null;
+        work = new Errand($"working {press.Owner.Name}", press.Transform.TransformPoint(area.center) with { Y = 0f }, CrankPriority, () =>
+            input.currentObjectProgressForAnimationList[0] == 0 || output.myObjectList.Count >= output.GetNumberOfOutputSlots() || (work!.Reached && press.currentAnimatorSpeed == 0f), staySeconds: 12f);
+        return work;
     }
 
     /// <summary>Where a manual machine is worked: its own trigger, the work area carriers step into.</summary>
@@ -352,13 +363,36 @@ public sealed partial class AutoplayBrain
         return null;
     }
 
-    private ShelfController? ShelfOf(MyObject.type type) => store.Shelves.FirstOrDefault(s => s.shelfObjectType == type && s.isUnlocked && s.Owner.ActiveInHierarchy);
+    private ShelfController? ShelfOf(MyObject.type type)
+    {
+        foreach (var shelf in store.Shelves)
+        {
+            if (shelf.shelfObjectType == type && shelf.isUnlocked && shelf.Owner.ActiveInHierarchy)
+            {
+                return shelf;
+            }
+        }
+
+        return null;
+    }
 
     private int ShelfStock(MyObject.type type) =>
         ShelfOf(type)?.matShelfInstance is { } mat && mat.currentObjectProgressForAnimationList.Count > 0 ? mat.currentObjectProgressForAnimationList[0] : 0;
 
-    private IEnumerable<MatInputController> InputMats()
+    /// <summary>
+    /// The input mats of the machines that are bought and shown, in machine order. The list is
+    /// filled afresh on each call into one of a few kept lists (a need asks again for the mats of
+    /// the machine it leads to while walking its own), so asking allocates nothing.
+    /// </summary>
+    private List<MatInputController> InputMats(int depth = 0)
     {
+        while (inputMats.Count <= depth)
+        {
+            inputMats.Add([]);
+        }
+
+        var mats = inputMats[depth];
+        mats.Clear();
         foreach (var factory in store.Factories)
         {
             if (!factory.isUnlocked || !factory.Owner.ActiveInHierarchy)
@@ -368,16 +402,18 @@ public sealed partial class AutoplayBrain
 
             if (factory is FactoryInputProduceController single && single.matInputInstance is { } first && first.Owner.ActiveInHierarchy)
             {
-                yield return first;
+                mats.Add(first);
             }
 
             if (factory is FactoryDualInputController dual && dual.matInputInstance_2 is { } second && second.Owner.ActiveInHierarchy)
             {
-                yield return second;
+                mats.Add(second);
             }
         }
+
+        return mats;
     }
 
     private static MatOutputController? OutputOf(FactoryController factory) =>
-        factory.Owner.GetComponentsInChildren<MatOutputController>(includeInactive: false).FirstOrDefault();
+        factory.Owner.GetComponentInChildren<MatOutputController>(includeInactive: false);
 }

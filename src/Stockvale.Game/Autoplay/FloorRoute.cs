@@ -137,8 +137,10 @@ internal sealed class FloorRoute
 
     private bool Avoided(Vector3 point)
     {
-        foreach (var (centre, radius) in avoid)
+        // Walked by index: this runs for every cell a route search opens.
+        for (var i = 0; i < avoid.Count; i++)
         {
+            var (centre, radius) = avoid[i];
             if (Vector2.DistanceSquared(new Vector2(point.X, point.Z), new Vector2(centre.X, centre.Z)) < radius * radius)
             {
                 return true;

@@ -8,6 +8,7 @@ internal sealed class StoreView
     private const float CustomerLookupSeconds = 1f;
 
     private readonly Runtime runtime;
+    private readonly List<MyObjectController> looseCoins = [];
     private double customersFoundAt = double.NegativeInfinity;
 
     public StoreView(Runtime runtime)
@@ -62,20 +63,21 @@ internal sealed class StoreView
         }
     }
 
-    /// <summary>Loose coins lying on the floor (starting cash, rewards) that nobody has taken yet.</summary>
-    public IEnumerable<MyObjectController> LooseCoins()
+    /// <summary>Loose coins lying on the floor (starting cash, rewards) that nobody has taken yet, in a list filled afresh on each call.</summary>
+    public List<MyObjectController> LooseCoins()
     {
+        looseCoins.Clear();
         foreach (var coin in StartingCoins)
         {
             if (IsLoose(coin))
             {
-                yield return coin;
+                looseCoins.Add(coin);
             }
         }
 
         if (GameManager.instance is not { } manager)
         {
-            yield break;
+            return looseCoins;
         }
 
         foreach (var pool in manager.poolingList)
@@ -89,10 +91,12 @@ internal sealed class StoreView
             {
                 if (obj.GetComponent<MyObjectController>() is { } coin && IsLoose(coin))
                 {
-                    yield return coin;
+                    looseCoins.Add(coin);
                 }
             }
         }
+
+        return looseCoins;
     }
 
     /// <summary>Coins stacked higher than this are out of the shopkeeper's reach.</summary>

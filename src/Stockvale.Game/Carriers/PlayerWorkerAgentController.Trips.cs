@@ -235,8 +235,10 @@ public partial class PlayerWorkerAgentController
     private bool SlipPastStandingAgent(NavigationAgent agent, Vector3 ahead)
     {
         var position = Transform.Position;
-        foreach (var other in Runtime.Navigation.Agents)
+        var agents = Runtime.Navigation.Agents;
+        for (var i = 0; i < agents.Count; i++)
         {
+            var other = agents[i];
             if (other == agent || !other.IsActiveAndEnabled)
             {
                 continue;

@@ -10,6 +10,8 @@ public class BoxController : Component
     private const float ItemFlightSeconds = 0.5f;
     private const float ItemArcHeight = 4f;
 
+    /// <summary>The places on the box's floor, found among its own parts once; a reused box keeps them.</summary>
+    [KeptOnReuse]
     public SlotInputController[] slotInputList = [];
 
     private bool shouldStartPacking;
@@ -32,7 +34,11 @@ public class BoxController : Component
 
     protected override void OnCreate()
     {
-        slotInputList = SlotController.Collect<SlotInputController>(this, includeInactive: true);
+        if (slotInputList.Length == 0)
+        {
+            slotInputList = SlotController.Collect<SlotInputController>(this, includeInactive: true);
+        }
+
         slotLength = slotInputList.Length;
     }
 

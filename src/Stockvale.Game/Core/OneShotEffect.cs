@@ -3,21 +3,20 @@ using Stockvale.Engine;
 namespace Stockvale.Game;
 
 /// <summary>
-/// Marks a copy of an effect template that plays once (a puff where a fixture pops in): nothing
-/// refers to the copy again, so it removes itself once its particles have died out.
+/// Copies of an effect template that play once (a puff where a fixture pops in): nothing refers
+/// to such a copy again, so it is handed back once its particles have died out.
 /// </summary>
-public sealed class OneShotEffect : Component
+public static class OneShotEffect
 {
-    private ParticleEffect? effect;
-
-    /// <summary>Removes <paramref name="copy"/> once <paramref name="playing"/> has finished.</summary>
-    public static void RemoveWhenDone(SceneObject copy, ParticleEffect? playing) => copy.AddComponent<OneShotEffect>().effect = playing;
-
-    protected override void OnFrame()
+    /// <summary>Hands <paramref name="copy"/> back once <paramref name="playing"/> has finished; at once when nothing plays.</summary>
+    public static void RemoveWhenDone(SceneObject copy, ParticleEffect? playing)
     {
-        if (effect is null || !effect.IsPlaying)
+        if (playing is null)
         {
-            Runtime.Destroy(Owner);
+            copy.Runtime?.Release(copy);
+            return;
         }
+
+        playing.ReleaseWhenDone(copy);
     }
 }

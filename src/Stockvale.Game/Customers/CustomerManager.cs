@@ -41,6 +41,11 @@ public class CustomerManager : Component, IPersistent
 
     private readonly List<LeftCustomer> leftCustomers = [];
 
+    // Scratch lists an invented demand is drawn from, kept so inventing one allocates only its own lists.
+    private readonly List<MyObject.type> inventable = [];
+    private readonly List<MyObject.type> inventedTypes = [];
+    private readonly List<int> inventedAmounts = [];
+
     protected override void OnCreate()
     {
         LoadData();
@@ -183,12 +188,12 @@ public class CustomerManager : Component, IPersistent
         return demand;
     }
 
-    /// <summary>A goal mat is done with <paramref name="demand"/>: the copy goes (a scripted demand handed out itself stays).</summary>
+    /// <summary>A goal mat is done with <paramref name="demand"/>, and holds its successor already: the copy is handed back (a scripted demand handed out itself stays).</summary>
     public void DiscardGoalDemand(CustomerDemand demand)
     {
         if (Array.IndexOf(customerDemands, demand) < 0)
         {
-            Runtime.Destroy(demand.Owner);
+            Runtime.Release(demand.Owner);
         }
     }
 
@@ -265,15 +270,18 @@ public class CustomerManager : Component, IPersistent
             item.Transform.SetParent(null, keepWorldPlacement: false);
         }
 
-        Runtime.Destroy(left.Customer);
+        // Nothing refers to them any more (the entry is gone, the desk's queue dropped the
+        // customer when it paid), so their copies are handed back for the next customers; the
+        // demand and the box go with the customer they are parented under.
+        Runtime.Release(left.Customer);
         if (left.Bubble is not null)
         {
-            Runtime.Destroy(left.Bubble);
+            Runtime.Release(left.Bubble);
         }
 
         if (left.Puff is not null)
         {
-            Runtime.Destroy(left.Puff.Owner);
+            Runtime.Release(left.Puff.Owner);
         }
     }
 
@@ -285,10 +293,19 @@ public class CustomerManager : Component, IPersistent
         (float)numberOfCustomersWithDemandUnachieable / currentNumberOfCustomers < maxPercetageOfDemandUnachievable;
 
     /// <summary>Tomatoes and eggs always count as on sale; any other type needs an unlocked factory and shelf.</summary>
-    private bool IsAchievable(CustomerDemand demand) =>
-        demand.objectTypeList.All(t =>
-            t is MyObject.type.Tomato or MyObject.type.Egg
-            || (progressManagerInstance!.IsFactoryUnlocked(t) && shelfManagerInstance!.IsShelfUnlocked(t)));
+    private bool IsAchievable(CustomerDemand demand)
+    {
+        foreach (var t in demand.objectTypeList)
+        {
+            if (t is not (MyObject.type.Tomato or MyObject.type.Egg)
+                && !(progressManagerInstance!.IsFactoryUnlocked(t) && shelfManagerInstance!.IsShelfUnlocked(t)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     /// <summary>
     /// A demand made up from the goods on sale: one to five different types, each wanted once or
@@ -296,7 +313,9 @@ public class CustomerManager : Component, IPersistent
     /// </summary>
     private CustomerDemand SpawnProceduralDemand()
     {
-        var available = new List<MyObject.type>(progressManagerInstance!.GetObjectDemandAvailableList());
+        var available = inventable;
+        available.Clear();
+        available.AddRange(progressManagerInstance!.GetObjectDemandAvailableList());
         if (available.Count == 0)
         {
             return HelpDemandWhileNothingIsOnSale();
@@ -305,8 +324,10 @@ public class CustomerManager : Component, IPersistent
         var count = Runtime.Random.Range(1, Math.Min(MaxInventedTypes, available.Count) + 1);
         var amountBound = count is 3 or 4 ? 3 : 2;
         var demand = Runtime.Clone(customerDemandPrefab!);
-        var types = new List<MyObject.type>();
-        var amounts = new List<int>();
+        var types = inventedTypes;
+        var amounts = inventedAmounts;
+        types.Clear();
+        amounts.Clear();
         for (var i = 0; i < count; i++)
         {
             var position = Runtime.Random.Range(0, available.Count);

@@ -20,6 +20,8 @@ public class MatCustomerAgentController : MatController
     public SceneObject[] objectToActivateList = [];
     public int calculatedRewardAmount;
 
+    /// <summary>The hands, found among the customer's own parts once; a reused customer keeps them.</summary>
+    [KeptOnReuse]
     private SlotCustomerHandController[] slotCustomerHandList = [];
     private bool usingHand;
     private int demandIndex;
@@ -28,6 +30,11 @@ public class MatCustomerAgentController : MatController
     public CustomerDemand? customerDemand;
 
     private readonly Vector3[] flightPath = new Vector3[2];
+
+    /// <summary>The trolley's or hands' slots found at the last start; a reused customer finds the same ones again.</summary>
+    [KeptOnReuse]
+    private SlotInputController[] startSlots = [];
+    private readonly List<SlotController> slotScratch = [];
 
     /// <summary>Draws the demand from the customer manager; a basket in a store without one keeps the requirement it was given.</summary>
     protected override void OnExtraAwake()
@@ -42,7 +49,10 @@ public class MatCustomerAgentController : MatController
         }
 
         PriceDemand();
-        slotCustomerHandList = [.. Owner.GetComponentsInChildren<SlotCustomerHandController>(includeInactive: true)];
+        if (slotCustomerHandList.Length == 0)
+        {
+            slotCustomerHandList = [.. Owner.GetComponentsInChildren<SlotCustomerHandController>(includeInactive: true)];
+        }
     }
 
     protected override void UpdateCWObjectPrefab() => cwPrefab = GameManager.instance?.cwCustomerTextPrefab;
@@ -50,7 +60,8 @@ public class MatCustomerAgentController : MatController
     /// <summary>The trolley's shown slots take the goods; the bubble shows only the first wanted type.</summary>
     protected override void OnExtraStart()
     {
-        slotControllerList = SlotController.Collect<SlotInputController>(this, includeInactive: false);
+        startSlots = SlotController.CollectAgain(this, includeInactive: false, startSlots, slotScratch);
+        slotControllerList = startSlots;
         for (var k = 1; k < objectTypeList.Length; k++)
         {
             cwRequirementInstance?.TurnOffIndex(k);

@@ -17,7 +17,64 @@ public class SlotController : Component
     public static T[] Collect<T>(Component owner, bool includeInactive)
         where T : SlotController
     {
-        var found = owner.Owner.GetComponentsInChildren<SlotController>(includeInactive);
-        return [.. found.Where(s => s.GetType() == typeof(T)).Cast<T>()];
+        // Counted first and copied by index: every customer and box collects its slots as it is made.
+        var found = owner.Owner.GetComponentsInChildren<T>(includeInactive);
+        var count = 0;
+        foreach (var slot in found)
+        {
+            if (slot.GetType() == typeof(T))
+            {
+                count++;
+            }
+        }
+
+        var slots = new T[count];
+        count = 0;
+        foreach (var slot in found)
+        {
+            if (slot.GetType() == typeof(T))
+            {
+                slots[count++] = slot;
+            }
+        }
+
+        return slots;
+    }
+
+    /// <summary>
+    /// The same slots as <see cref="Collect{T}"/>, handing back <paramref name="previous"/> when it
+    /// holds exactly those, so an owner that finds the same slots again (a reused customer) allocates nothing.
+    /// </summary>
+    public static T[] CollectAgain<T>(Component owner, bool includeInactive, T[] previous, List<SlotController> scratch)
+        where T : SlotController
+    {
+        scratch.Clear();
+        owner.Owner.GetComponentsInChildren(scratch, includeInactive);
+        var count = 0;
+        var same = true;
+        foreach (var slot in scratch)
+        {
+            if (slot.GetType() == typeof(T))
+            {
+                same &= count < previous.Length && previous[count] == slot;
+                count++;
+            }
+        }
+
+        if (!same || count != previous.Length)
+        {
+            previous = new T[count];
+            count = 0;
+            foreach (var slot in scratch)
+            {
+                if (slot.GetType() == typeof(T))
+                {
+                    previous[count++] = (T)slot;
+                }
+            }
+        }
+
+        scratch.Clear();
+        return previous;
     }
 }

@@ -9,8 +9,8 @@ namespace Stockvale.Game;
 /// </summary>
 public class CWRequirementController : Component
 {
-    private List<MyObject.type> objectList = [];
-    private List<CWHolderController> cWHolderControllerList = [];
+    private readonly List<MyObject.type> objectList = [];
+    private readonly List<CWHolderController> cWHolderControllerList = [];
 
     public SceneObject? requirementHolderObj;
     public Transform? requirementHolderTransform;
@@ -46,8 +46,8 @@ public class CWRequirementController : Component
 
     public void ResetForNewUse()
     {
-        objectList = [];
-        cWHolderControllerList = [];
+        objectList.Clear();
+        cWHolderControllerList.Clear();
     }
 
     public void CreateRequirementFor(MyObject.type objectType)

@@ -105,19 +105,7 @@ public class MatActivateController : MatController, IPersistent
 
     public override void StopPulsatingCash() => cwRequirementInstance?.StopPulsatingCash();
 
-    /// <summary>Each line counts down what is still to pay and disappears when nothing is left.</summary>
-    protected override void UpdateInputObjectText()
-    {
-        for (var k = 0; k < currentObjectProgressForAnimationList.Count; k++)
-        {
-            var remaining = objectTypeReqList[k] - currentObjectProgressForAnimationList[k];
-            cwRequirementInstance?.UpdateCWRequirement(k, CountText.Of(remaining));
-            if (remaining < 1)
-            {
-                ActionOnceRequirementIsFulfilled(k);
-            }
-        }
-    }
+    protected override void UpdateInputObjectText() => ShowWhatIsLeftToPay();
 
     /// <summary>What was paid shrinks and sinks into the mat, then goes back to its pool.</summary>
     protected override void ExtraReceivingAnimation(MyObjectController objectInput, int objectIndex, Transform currentSlotTransform)

@@ -23,6 +23,8 @@ public class MatActivateUpgradeController : MatController
         }
     }
 
+    protected override void UpdateInputObjectText() => ShowWhatIsLeftToPay();
+
     protected override void OnExtraStart() => slotControllerList = SlotController.Collect<SlotActivateUpgradeController>(this, includeInactive: false);
 
     protected override void AfterReceiveInput()

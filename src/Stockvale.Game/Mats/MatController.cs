@@ -13,7 +13,9 @@ public class MatController : Component
 {
     private const float SteppedOnBubbleScale = 1.5f;
 
-    private Stack<ReceivingFlight> idleFlights = new();
+    /// <summary>Flights that have landed, for the next items; they belong to this mat, so a reused copy keeps them.</summary>
+    [KeptOnReuse]
+    private readonly Stack<ReceivingFlight> idleFlights = new();
 
     protected SceneObject? cwPrefab;
 
@@ -38,7 +40,7 @@ public class MatController : Component
     public int[] objectTypeReqList = [];
     public List<int> currentObjectProgressList = [];
 
-    protected List<MyObjectController> objectInputList = [];
+    protected readonly List<MyObjectController> objectInputList = [];
 
     public List<int> currentObjectProgressForAnimationList = [];
     public bool isInputSlotFull;
@@ -49,8 +51,7 @@ public class MatController : Component
     {
         LoadData();
         CheckIfUnlocked();
-        objectInputList = [];
-        idleFlights = new Stack<ReceivingFlight>();
+        objectInputList.Clear();
         OnExtraAwake();
     }
 
@@ -124,6 +125,16 @@ public class MatController : Component
         }
     }
 
+    /// <summary>Hands the bubble back for the next one (an order replaced by the next order's bubble).</summary>
+    protected void ReleaseCWRequirement()
+    {
+        if (cwRequirementInstance is not null)
+        {
+            Runtime.Release(cwRequirementInstance.Owner);
+            cwRequirementInstance = null;
+        }
+    }
+
     protected virtual void InitialiseRequirement()
     {
         InitiateRequirementText();
@@ -168,6 +179,20 @@ public class MatController : Component
         var flight = idleFlights.Count > 0 ? idleFlights.Pop() : new ReceivingFlight(this);
         flight.Set(objectInput, objectIndex, currentSlotTransform, amountToAdd);
         return flight.Land;
+    }
+
+    /// <summary>The text of the mats that sell: each line counts down what is still to pay and disappears when nothing is left.</summary>
+    protected void ShowWhatIsLeftToPay()
+    {
+        for (var k = 0; k < currentObjectProgressForAnimationList.Count; k++)
+        {
+            var remaining = objectTypeReqList[k] - currentObjectProgressForAnimationList[k];
+            cwRequirementInstance?.UpdateCWRequirement(k, CountText.Of(remaining));
+            if (remaining < 1)
+            {
+                ActionOnceRequirementIsFulfilled(k);
+            }
+        }
     }
 
     protected virtual void UpdateShelfAmountForMatShelf()

@@ -49,7 +49,7 @@ public class MatGoalController : MatController
         UpdateCustomerDemand();
         CalculateRewardAmount();
         InitiateCurrentObjectProgressList();
-        DestroyCWRequirement();
+        ReleaseCWRequirement();
         InitialiseRequirement();
     }
 

@@ -70,9 +70,31 @@ public partial class ProgressManager : Component, IPersistent
         return objectDemandAvailableList;
     }
 
-    public bool IsFactoryUnlocked(MyObject.type objectType) => factoryUnlockedList.Exists(f => f.outputObjectTypeToProduce == objectType);
+    public bool IsFactoryUnlocked(MyObject.type objectType)
+    {
+        foreach (var factory in factoryUnlockedList)
+        {
+            if (factory.outputObjectTypeToProduce == objectType)
+            {
+                return true;
+            }
+        }
 
-    public bool IsShelfUnlocked(MyObject.type objectType) => shelfUnlockedList.Exists(s => s.shelfObjectType == objectType);
+        return false;
+    }
+
+    public bool IsShelfUnlocked(MyObject.type objectType)
+    {
+        foreach (var shelf in shelfUnlockedList)
+        {
+            if (shelf.shelfObjectType == objectType)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public void RegisterFactoryUnlock()
     {

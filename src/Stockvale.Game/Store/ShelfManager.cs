@@ -55,28 +55,39 @@ public class ShelfManager : Component
     /// <summary>The nearest unlocked desk that still has room; the first desk of the list when none has.</summary>
     public CashierController? GetCashier(Vector3 customerPosition)
     {
-        var candidates = cashierList.Where(d => d.isUnlocked && d.GetCashierCapacity() < FullDesk).ToList();
-        return candidates.Count == 0 ? cashierList.FirstOrDefault() : Nearest(candidates, d => d.Transform, customerPosition);
-    }
-
-    public TrashBinController? GetClosestTrashBin(Vector3 workerPosition) => Nearest(trashBinList, b => b.Transform, workerPosition);
-
-    private static T? Nearest<T>(IReadOnlyList<T> candidates, Func<T, Transform> place, Vector3 position)
-        where T : class
-    {
-        if (candidates.Count == 0)
-        {
-            return null;
-        }
-
-        var best = candidates[0];
+        // Searched in place, as every customer with a full basket asks.
+        CashierController? best = null;
         var bestDistance = FarAway;
-        foreach (var candidate in candidates)
+        foreach (var desk in cashierList)
         {
-            var distance = Vector3.Distance(place(candidate).Position, position);
+            if (!desk.isUnlocked || !(desk.GetCashierCapacity() < FullDesk))
+            {
+                continue;
+            }
+
+            best ??= desk;
+            var distance = Vector3.Distance(desk.Transform.Position, customerPosition);
             if (distance < bestDistance)
             {
-                best = candidate;
+                best = desk;
+                bestDistance = distance;
+            }
+        }
+
+        return best ?? (cashierList.Length > 0 ? cashierList[0] : null);
+    }
+
+    public TrashBinController? GetClosestTrashBin(Vector3 workerPosition)
+    {
+        TrashBinController? best = null;
+        var bestDistance = FarAway;
+        foreach (var bin in trashBinList)
+        {
+            best ??= bin;
+            var distance = Vector3.Distance(bin.Transform.Position, workerPosition);
+            if (distance < bestDistance)
+            {
+                best = bin;
                 bestDistance = distance;
             }
         }

@@ -22,6 +22,10 @@ public sealed class ReleaseTests
         public Dictionary<string, int> Tally = [];
         public Dictionary<Component, SceneObject> Pairs = [];
         public HashSet<int> Seen = [];
+        public Stack<Transform> Trail = new();
+        public Queue<int> Line = new();
+        [KeptOnReuse]
+        public List<int> Cache = [];
         private readonly List<int> kept = [];
 
         public List<int> Kept => kept;
@@ -54,13 +58,18 @@ public sealed class ReleaseTests
         kinds.Tally = new() { ["a"] = 1, ["b"] = 2 };
         kinds.Pairs = new() { [probe] = lid };
         kinds.Seen = [8, 9];
+        kinds.Trail.Push(crate.Transform);
+        kinds.Trail.Push(dock.Transform);
+        kinds.Line.Enqueue(3);
+        kinds.Line.Enqueue(4);
+        kinds.Cache.Add(11);
         kinds.Kept.Add(6);
         return (crate, dock);
     }
 
     /// <summary>What a game may do to a copy while it uses it, one kind of field or switch per case.</summary>
     public static TheoryData<string> Uses => new(
-        "values", "references", "lists", "list replaced", "arrays", "array resized", "dictionaries", "sets", "readonly fields", "switches and placement");
+        "values", "references", "lists", "list replaced", "arrays", "array resized", "dictionaries", "sets", "stacks and queues", "readonly fields", "switches and placement");
 
     private static void Use(string use, SceneObject copy, SceneObject dock)
     {
@@ -100,6 +109,12 @@ public sealed class ReleaseTests
                 kinds.Seen.Remove(8);
                 kinds.Seen.Add(10);
                 break;
+            case "stacks and queues":
+                kinds.Trail.Pop();
+                kinds.Trail.Push(lid.Transform);
+                kinds.Line.Dequeue();
+                kinds.Line.Enqueue(5);
+                break;
             case "readonly fields":
                 typeof(Kinds).GetField(nameof(Kinds.Fixed))!.SetValue(kinds, 50);
                 kinds.Kept.Add(60);
@@ -132,6 +147,8 @@ public sealed class ReleaseTests
         runtime.Step(1f / 60f);
 
         Use(use, copy, dock);
+        var cache = copy.GetComponent<Kinds>()!.Cache;
+        cache.Add(12);
         runtime.Release(copy);
         var again = runtime.Clone(template);
         var fresh = runtime.Clone(template);
@@ -140,6 +157,12 @@ public sealed class ReleaseTests
         Assert.NotSame(copy, fresh);
         Assert.Equal(Describe(fresh, template), Describe(again, template));
         Assert.Equal([70, 71], otherNumbers);
+
+        // What the copy keeps stays as it left it; a fresh copy gets the template's, copied.
+        Assert.Same(cache, again.GetComponent<Kinds>()!.Cache);
+        Assert.Equal([11, 12], cache);
+        Assert.Equal([11], fresh.GetComponent<Kinds>()!.Cache);
+        Assert.NotSame(template.GetComponent<Kinds>()!.Cache, fresh.GetComponent<Kinds>()!.Cache);
     }
 
     [Fact]
@@ -225,6 +248,39 @@ public sealed class ReleaseTests
         Assert.Equal(["Lid"], boxAgain.Transform.Children.Select(c => c.Owner.Name));
         Assert.Empty(boxAgain.FindChild("Lid")!.Transform.Children);
         Assert.Same(goodCopy, runtime.Clone(good));
+
+        // Below an object that is no copy itself, released copies are kept all the same.
+        var shelf = runtime.Add(new SceneObject("Shelf"));
+        var onShelf = runtime.Clone(good, runtime.Add(new SceneObject("Tray"), shelf.Transform).Transform);
+        runtime.Release(shelf);
+        Assert.True(onShelf.IsDestroyed);
+        Assert.Same(onShelf, runtime.Clone(good));
+    }
+
+    [Fact]
+    public void An_effect_played_once_hands_its_copy_back_in_the_frame_its_last_particle_dies()
+    {
+        var runtime = new Runtime(seed: 2);
+        var template = new SceneObject("Puff");
+        var settings = template.AddComponent<ParticleEffect>();
+        (settings.burstCount, settings.emissionRate, settings.duration, settings.lifetime) = (4, 0f, 0.1f, 0.5f);
+        var effect = runtime.Clone(settings);
+        effect.Play();
+        effect.ReleaseWhenDone(effect.Owner);
+
+        var frames = 0;
+        while (effect.IsPlaying)
+        {
+            Assert.False(effect.IsDestroyed);
+            runtime.Step(1f / 60f);
+            frames++;
+        }
+
+        Assert.True(effect.IsDestroyed);
+        Assert.InRange(frames, 30, 32);
+        var again = runtime.Clone(settings);
+        Assert.Same(effect, again);
+        Assert.False(again.IsPlaying);
     }
 
     public static TheoryData<string> Changes => new("part moved away", "part destroyed", "component added", "template changed");
@@ -267,12 +323,12 @@ public sealed class ReleaseTests
         var template = Tree.Node("Puff");
         var runtime = new Runtime();
         runtime.LoadScene(() => [new SceneObject("Floor")]);
-        var copies = Enumerable.Range(0, 40).Select(_ => runtime.Clone(template)).ToList();
+        var copies = Enumerable.Range(0, 100).Select(_ => runtime.Clone(template)).ToList();
         copies.ForEach(runtime.Release);
 
-        var taken = Enumerable.Range(0, 40).Select(_ => runtime.Clone(template)).ToList();
+        var taken = Enumerable.Range(0, 100).Select(_ => runtime.Clone(template)).ToList();
 
-        Assert.Equal(16, taken.Count(copies.Contains));
+        Assert.Equal(64, taken.Count(copies.Contains));
         runtime.Release(taken[0]);
         runtime.LoadScene(() => [new SceneObject("Floor")]);
         Assert.NotSame(taken[0], runtime.Clone(template));
@@ -365,14 +421,15 @@ public sealed class ReleaseTests
         });
         var kinds = copy.GetComponent<Kinds>()!;
         var own = template.GetComponent<Kinds>()!;
-        object[] collections = [kinds.Stops, kinds.Numbers, kinds.Grid, kinds.Marks, kinds.Tally, kinds.Pairs, kinds.Seen, kinds.Kept];
-        object[] templates = [own.Stops, own.Numbers, own.Grid, own.Marks, own.Tally, own.Pairs, own.Seen, own.Kept];
+        object[] collections = [kinds.Stops, kinds.Numbers, kinds.Grid, kinds.Marks, kinds.Tally, kinds.Pairs, kinds.Seen, kinds.Trail, kinds.Line, kinds.Kept];
+        object[] templates = [own.Stops, own.Numbers, own.Grid, own.Marks, own.Tally, own.Pairs, own.Seen, own.Trail, own.Line, own.Kept];
         text.Append($"fixed {kinds.Fixed} count {kinds.Count} title {kinds.Title} offset {kinds.Offset}\n");
         text.Append($"inside {Name(kinds.Inside)} outside {Name(kinds.Outside)} buddy {Name(kinds.Buddy)}\n");
         text.Append($"stops {string.Join(",", kinds.Stops.Select(Name))} numbers {string.Join(",", kinds.Numbers)}\n");
         text.Append($"grid {string.Join(",", kinds.Grid)} marks {string.Join(",", kinds.Marks.Select(Name))}\n");
         text.Append($"tally {string.Join(",", kinds.Tally)} pairs {string.Join(",", kinds.Pairs.Select(p => Name(p.Key) + "=" + Name(p.Value)))}\n");
         text.Append($"seen {string.Join(",", kinds.Seen)} kept {string.Join(",", kinds.Kept)}\n");
+        text.Append($"trail {string.Join(",", kinds.Trail.Select(Name))} line {string.Join(",", kinds.Line)}\n");
         text.Append($"shared with the template {collections.Where((c, i) => ReferenceEquals(c, templates[i])).Count()}\n");
         return text.ToString();
     }

@@ -185,8 +185,83 @@ public class TweenLifetimeTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void Callbacks_and_values_given_their_objects_run_when_and_in_the_order_plain_ones_do()
+    {
+        var log = new List<string>();
+        var dial = new Dial();
+        Tweens.Move(box, End, 0.5f).SetDelay(0.25f).OnStart(() => log.Add("plain start")).OnComplete(() => log.Add("plain end"));
+        Tweens.To(dial, static d => d.value, static (d, v) => d.value = v, 4f, 0.5f)
+            .SetDelay(0.25f)
+            .SetEase(Ease.Linear)
+            .OnStart(static (l, name) => l.Add(name + " start"), log, "pair")
+            .OnComplete(static l => l.Add("one end"), log);
+        Tweens.Scale(box, Vector3.One * 2f, 0.5f).SetDelay(0.25f).OnStart(static l => l.Add("one start"), log).OnComplete(static (l, name) => l.Add(name + " end"), log, "pair");
+        var waiting = Tweens.Move(box, Vector3.Zero, 1f).SetDelay(5f).OnComplete(static l => l.Add("killed end"), log);
+
+        runtime.Step(0.2f);
+        Assert.Empty(log);
+        runtime.Step(0.05f);
+        Assert.Equal(["plain start", "pair start", "one start"], log);
+        runtime.Step(0.25f);
+        Assert.Equal(2f, dial.value);
+        Assert.Equal(3, log.Count);
+        runtime.Step(0.25f);
+        Assert.Equal(["plain start", "pair start", "one start", "plain end", "one end", "pair end"], log);
+        Assert.Equal(4f, dial.value);
+
+        waiting.Kill(complete: true);
+        Assert.Equal("killed end", log[^1]);
+    }
+
+    [Fact]
+    public void Tweens_made_per_event_with_callbacks_and_values_given_their_objects_allocate_nothing_once_warm()
+    {
+        var tweens = new TweenService();
+        var streams = new Stream[200];
+        for (var i = 0; i < streams.Length; i++)
+        {
+            streams[i] = new Stream(tweens, new SceneObject("stream").Transform);
+            streams[i].Again();
+        }
+
+        for (var frame = 0; frame < 60; frame++)
+        {
+            tweens.Advance(1f / 60f, 1f / 60f);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 120; frame++)
+        {
+            tweens.Advance(1f / 60f, 1f / 60f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(streams, s => Assert.True(s.rounds > 20, "the tweens did not keep ending and starting again"));
+    }
+
     private sealed class Label : Component
     {
         public Color Tint { get; set; } = Color.White;
+    }
+
+    private sealed class Dial
+    {
+        public float value;
+    }
+
+    /// <summary>Every few frames a flight ends and the next is made from its completion, like goods landing one after another.</summary>
+    private sealed class Stream(TweenService tweens, Transform item)
+    {
+        private readonly Dial dial = new();
+        public int rounds;
+
+        public void Again()
+        {
+            rounds++;
+            tweens.Scale(item, Vector3.One * (1 + (rounds % 2)), 0.05f).OnStart(static (s, d) => d.value = s.rounds, this, dial);
+            tweens.To(dial, static d => d.value, static (d, v) => d.value = v, 0f, 0.05f);
+            tweens.Move(item, Vector3.One * rounds, 0.05f).OnComplete(static s => s.Again(), this);
+        }
     }
 }

@@ -283,6 +283,9 @@ public sealed class FileFuzzTests(ITestOutputHelper output) : IDisposable
                 var services = ServiceSet.Local(new DataFolders(folder, folder), new MemoryLog());
                 var host = new HeadlessHost(Loader.LoadFile(scenePath), services, seed: 1);
                 host.RunFor(40);
+                // The autosave is on disk before the quit's save, which would otherwise replace it
+                // unwritten if the writer were slow to start; so the quit's write leaves it as the backup.
+                services.SaveStore.Flush();
                 host.Runtime.Quit();
                 services.Preferences.SetInt("MusicOnPref", 0);
                 services.Preferences.SetInt("NumberOfGames", 3);

@@ -89,11 +89,11 @@ internal static class ActivateMatScenes
     }
 
     /// <summary>The mat's bubble: the one on the world canvas above the mat.</summary>
-    public static CWRequirementController Bubble(GameScene scene, MatActivateController mat) =>
+    public static CWRequirementController Bubble(GameScene scene, MatController mat) =>
         scene.Object("World Canvas").GetComponentsInChildren<CWRequirementController>(includeInactive: true)
             .Single(b => b.Transform.Position.X == mat.Transform.Position.X);
 
     /// <summary>What the mat's bubble says is still to pay.</summary>
-    public static string Price(GameScene scene, MatActivateController mat) =>
+    public static string Price(GameScene scene, MatController mat) =>
         Bubble(scene, mat).Owner.FindChild("Lines")!.GetComponentsInChildren<CWHolderController>(includeInactive: true)[0].requirementTMP!.text;
 }

@@ -56,6 +56,20 @@ public class PorterTests
     }
 
     [Fact]
+    public void The_porter_mat_counts_down_what_is_still_to_pay_like_the_other_mats_that_sell()
+    {
+        var scene = ActivateMatScenes.Load(Store(), ServiceSet.InMemory(), cash: 10);
+        var mat = scene.Get<MatActivateUpgradeController>("Store/Porter Mat");
+        Assert.Equal("10", ActivateMatScenes.Price(scene, mat));
+
+        mat.ReceiveCash(GameManager.instance!.GetPooledObject(MyObject.type.Coin), 4);
+        scene.Seconds(0.5f);
+
+        Assert.Equal("6", ActivateMatScenes.Price(scene, mat));
+        Assert.True(mat.Owner.ActiveSelf);
+    }
+
+    [Fact]
     public void A_porter_started_ready_waits_while_its_pad_is_switched_off_and_sets_out_once_it_is_on()
     {
         var services = ServiceSet.InMemory();
