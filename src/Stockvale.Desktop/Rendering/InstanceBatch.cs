@@ -16,6 +16,15 @@ internal sealed class InstanceBatch
 
     public void Clear() => Count = 0;
 
+    /// <summary>Makes room for <paramref name="count"/> instances at once, so filling up to that many allocates nothing.</summary>
+    public void EnsureCapacity(int count)
+    {
+        if (count > items.Length)
+        {
+            Array.Resize(ref items, (int)BitOperations.RoundUpToPowerOf2((uint)count));
+        }
+    }
+
     public void Add(in Matrix4x4 matrix)
     {
         if (Count == items.Length)

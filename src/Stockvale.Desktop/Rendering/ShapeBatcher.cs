@@ -59,7 +59,9 @@ internal sealed class ShapeBatcher
             var variants = drawn[i];
             foreach (var batch in variants)
             {
+                // Room for every shape of the kind: turning the camera to where more of them share a mesh allocates nothing.
                 batch.Clear();
+                batch.EnsureCapacity(solid[i].Count);
             }
 
             var items = solid[i].Items;
