@@ -6,9 +6,11 @@ using static Raylib_cs.Raylib;
 namespace Stockvale.Desktop;
 
 /// <summary>
-/// Draws the interface after the 3D pass: the world canvases first, farthest first so nearer
-/// signs overlap farther ones and faint where they would hide the shopkeeper, then the screen
-/// canvases on top of them all in hierarchy order. Everything flat in a frame is drawn between
+/// Draws the interface after the 3D pass: the world canvases first, one after another in
+/// hierarchy order, so a canvas listed later lies over one listed earlier (the store's wall signs
+/// come before its bubbles); within each, farther signs first so nearer ones overlap them, and
+/// faint where they would hide the shopkeeper. Then the screen canvases on top of them all in
+/// hierarchy order. Everything flat in a frame is drawn between
 /// one <see cref="Begin"/> and <see cref="End"/>, so it goes out as one batch, where each switch of
 /// shader would send the batch so far on its own.
 /// </summary>
@@ -21,7 +23,6 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly ElementPainter painter;
     private readonly ScreenCanvasPainter screenPainter;
     private readonly WorldCanvasPainter worldPainter;
-    private DepthOrder[] worldOrder = new DepthOrder[16];
 
     public UiRenderer()
     {
@@ -49,25 +50,12 @@ internal sealed unsafe class UiRenderer : IDisposable
         painter.Screen = new Rectangle(0, 0, width, height);
         var projector = new WorldProjector(pose, width, height);
         var keepClear = shopkeeper is { } feet ? Silhouette(projector, feet) : default;
-        var count = 0;
         for (var i = 0; i < canvases.Count; i++)
         {
             if (canvases[i].mode == CanvasMode.World)
             {
-                if (count == worldOrder.Length)
-                {
-                    Array.Resize(ref worldOrder, count * 2);
-                }
-
-                worldOrder[count++] = new DepthOrder(projector.Project(canvases[i].Transform.Position).Depth, i);
+                worldPainter.Draw(canvases[i], projector, keepClear);
             }
-        }
-
-        var order = worldOrder.AsSpan(0, count);
-        order.Sort();
-        foreach (var entry in order)
-        {
-            worldPainter.Draw(canvases[entry.Index], projector, keepClear);
         }
 
         var screen = new ScreenSize(width, height);
@@ -117,16 +105,6 @@ internal sealed unsafe class UiRenderer : IDisposable
         fixed (byte* text = utf8)
         {
             return MeasureTextEx(font.Font, (sbyte*)text, UiFont.BaseSize, UiFont.BaseSize * font.SpacingPerPixel);
-        }
-    }
-
-    /// <summary>Sorts farthest first, and canvases at the same depth in hierarchy order.</summary>
-    private readonly record struct DepthOrder(float Depth, int Index) : IComparable<DepthOrder>
-    {
-        public int CompareTo(DepthOrder other)
-        {
-            var byDepth = other.Depth.CompareTo(Depth);
-            return byDepth != 0 ? byDepth : Index.CompareTo(other.Index);
         }
     }
 }
