@@ -125,6 +125,12 @@ public sealed class FileSaveStore : ISaveStore
         }
 
         changed = false;
+        WriteCopyLater();
+    }
+
+    // Apart from BeginFlush, which runs every frame: the copy its write captures is made only when there is one.
+    private void WriteCopyLater()
+    {
         var copy = new Dictionary<string, SaveEntry>(entries.Count, StringComparer.Ordinal);
         foreach (var (key, entry) in entries)
         {

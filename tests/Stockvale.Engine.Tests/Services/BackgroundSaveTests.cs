@@ -48,6 +48,26 @@ public partial class BackgroundSaveTests
     }
 
     [Fact]
+    public void A_flush_with_nothing_changed_hands_nothing_over_and_allocates_nothing()
+    {
+        // The runtime flushes at the end of every frame.
+        using var temp = new TempFolder();
+        var store = new FileSaveStore(temp.Path, log);
+        store.SaveRecord("Player", new SaveRecord().Set("cashAmount", 5));
+        store.Flush();
+        var writes = store.WriteCount;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 1000; frame++)
+        {
+            store.BeginFlush();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(writes, store.WriteCount);
+    }
+
+    [Fact]
     public void Quitting_returns_only_once_the_save_and_the_reminders_are_on_disk()
     {
         using var temp = new TempFolder();
