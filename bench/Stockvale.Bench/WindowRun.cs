@@ -11,7 +11,8 @@ namespace Stockvale.Bench;
 /// autoplay), timed frame by frame: each whole frame of the window's loop (devices, simulation
 /// step, drawing, interface, swap) is followed by a frame that draws the same instance batches
 /// again with nothing else, the raster floor of those triangles, so the two are measured side by
-/// side under the same load. Run it unpinned under Xvfb: llvmpipe draws on all cores.
+/// side under the same load; a last round draws the same with the pause menu open. Run it
+/// unpinned under Xvfb: llvmpipe draws on all cores.
 /// </summary>
 public static class WindowRun
 {
@@ -63,6 +64,21 @@ public static class WindowRun
 
             Console.WriteLine($"  round {round}: {Summary(samples)}");
         }
+
+        // The store stands still behind the menu; the menu is drawn over it every frame. Its first
+        // frames meet its texts for the first time.
+        host.OpenMenu();
+        for (var i = 0; i < 60; i++)
+        {
+            Pair(host, renderer, ref samples[i]);
+        }
+
+        for (var i = 0; i < frames; i++)
+        {
+            Pair(host, renderer, ref samples[i]);
+        }
+
+        Console.WriteLine($"  pause menu open: {Summary(samples)}");
 
         runtime.Quit();
     }
