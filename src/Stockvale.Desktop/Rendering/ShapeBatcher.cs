@@ -22,8 +22,8 @@ internal sealed class ShapeBatcher
 {
     public static readonly int KindCount = Enum.GetValues<ShapeKind>().Length;
 
-    private readonly InstanceBatch[] solid = CreateBatches();
-    private readonly InstanceBatch[] seeThrough = CreateBatches();
+    private readonly InstanceBatch[] solid = CreateBatches(KindCount);
+    private readonly InstanceBatch[] seeThrough = CreateBatches(KindCount);
     private readonly InstanceBatch[][] drawn = CreateVariantBatches();
     private readonly List<Canvas> canvases = [];
     private readonly List<ParticleEffect> effects = [];
@@ -210,9 +210,9 @@ internal sealed class ShapeBatcher
         bounds = bounds.Including(shapeToWorld);
     }
 
-    private static InstanceBatch[] CreateBatches(int count = 0)
+    private static InstanceBatch[] CreateBatches(int count)
     {
-        var batches = new InstanceBatch[count > 0 ? count : KindCount];
+        var batches = new InstanceBatch[count];
         for (var i = 0; i < batches.Length; i++)
         {
             batches[i] = new InstanceBatch();
