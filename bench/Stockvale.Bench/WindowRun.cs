@@ -97,6 +97,7 @@ public static class WindowRun
         sample.FrameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         sample.Frame = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
         sample.Update = Stopwatch.GetElapsedTime(start, drawStart).TotalMilliseconds;
+        sample.Times = renderer.Times;
         sample.Triangles = renderer.TrianglesDrawn;
         sample.DrawCalls = renderer.DrawCalls;
 
@@ -112,9 +113,12 @@ public static class WindowRun
         var frame = Stats(samples.Select(s => s.Frame));
         var floor = Stats(samples.Select(s => s.Floor));
         var update = samples.Average(s => s.Update);
+        var scene = samples.Average(s => s.Times.Scene.TotalMilliseconds);
+        var shapes = samples.Average(s => s.Times.Shapes.TotalMilliseconds);
+        var ui = samples.Average(s => s.Times.Interface.TotalMilliseconds);
         // Each frame is weighed against its own floor as well, which the machine's other work disturbs less.
         var pairs = Stats(samples.Select(s => s.Frame / s.Floor));
-        return $"frame {frame} ms (update {update:0.00}), floor {floor} ms, ratio {frame.Mean / floor.Mean:0.00} (median of pairs {pairs.Median:0.00}), "
+        return $"frame {frame} ms (update {update:0.00}, scene walk {scene:0.00}, shapes sent {shapes:0.00}, interface {ui:0.00}, raster and swap {frame.Mean - update - scene - shapes - ui:0.00}), floor {floor} ms, ratio {frame.Mean / floor.Mean:0.00} (median of pairs {pairs.Median:0.00}), "
             + $"{samples.Average(s => s.Triangles):0} triangles, {samples.Average(s => s.DrawCalls):0.0} draw calls, "
             + $"{samples.Average(s => s.FrameBytes):0.#} B/frame whole loop, {samples.Average(s => s.DrawBytes):0.#} B/frame drawing";
     }
@@ -133,6 +137,7 @@ public static class WindowRun
     {
         public double Frame;
         public double Update;
+        public DrawTimes Times;
         public double Floor;
         public long Triangles;
         public int DrawCalls;
