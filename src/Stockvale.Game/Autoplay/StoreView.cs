@@ -50,7 +50,7 @@ internal sealed class StoreView
 
     public List<MyObjectController> StartingCoins { get; }
 
-    public List<CustomerAgentController> Customers { get; private set; } = [];
+    public List<CustomerAgentController> Customers { get; } = [];
 
     public int Cash => GameManager.instance is { } manager ? manager.objectCountList[(int)MyObject.type.Coin] : 0;
 
@@ -60,7 +60,8 @@ internal sealed class StoreView
         if (now - customersFoundAt >= CustomerLookupSeconds)
         {
             customersFoundAt = now;
-            Customers = runtime.FindComponents<CustomerAgentController>();
+            Customers.Clear();
+            runtime.FindComponents(Customers);
             customerLives.Clear();
             foreach (var customer in Customers)
             {
