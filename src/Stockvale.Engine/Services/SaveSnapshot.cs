@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Stockvale.Engine;
 
 /// <summary>
@@ -9,6 +11,7 @@ namespace Stockvale.Engine;
 internal sealed class SaveSnapshot
 {
     private readonly Dictionary<string, SaveEntry> entries = new(StringComparer.Ordinal);
+    private readonly JsonScratch scratch = new();
     private volatile bool handedOver;
 
     public SaveSnapshot() => Text = WriteText;
@@ -77,7 +80,8 @@ internal sealed class SaveSnapshot
     {
         try
         {
-            return SaveFileFormat.Write(entries);
+            SaveFileFormat.WriteInto(scratch, entries);
+            return Encoding.UTF8.GetString(scratch.Written);
         }
         finally
         {
