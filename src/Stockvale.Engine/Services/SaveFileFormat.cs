@@ -187,9 +187,12 @@ internal static class SaveFileFormat
                 break;
             case SaveValueKind.IntList:
                 writer.WriteStartArray(IntsTag);
-                foreach (var i in value.IntList)
+
+                // By index: a foreach over the list's interface makes an enumerator object for every list written.
+                var ints = value.IntList;
+                for (var i = 0; i < ints.Count; i++)
                 {
-                    writer.WriteNumberValue(i);
+                    writer.WriteNumberValue(ints[i]);
                 }
 
                 writer.WriteEndArray();
