@@ -413,7 +413,7 @@ public sealed partial class AutoplayBrain
     {
         while (inputMats.Count <= depth)
         {
-            inputMats.Add([]);
+            inputMats.Add(new(store.Factories.Count * 2));
         }
 
         var mats = inputMats[depth];

@@ -31,7 +31,7 @@ public sealed partial class AutoplayBrain
     private readonly Runtime runtime;
     private readonly FloorRoute route = new();
     private readonly List<Vector3> corners = [];
-    private readonly List<(Vector3 Centre, float Radius)> keepOff = [];
+    private readonly List<(Vector3 Centre, float Radius)> keepOff;
     private readonly StoreView store;
 
     /// <summary>The two errands the brain fills in turn: the one running and the one being chosen.</summary>
@@ -50,6 +50,8 @@ public sealed partial class AutoplayBrain
     {
         this.runtime = runtime;
         store = new StoreView(runtime);
+        // Room for every pad and every machine's input mats from the start: lists that never grow as the store does.
+        keepOff = new(store.OutputPads.Count);
     }
 
     /// <summary>What the shopkeeper is doing now, for the log and the screen.</summary>
