@@ -8,8 +8,9 @@ namespace Stockvale.Bench;
 
 /// <summary>
 /// The bought store in the real window, busy (customers, staff, and the shopkeeper on attract-mode
-/// autoplay), timed frame by frame: each whole frame of the window's loop (devices, simulation
-/// step, drawing, interface, swap) is followed by a frame that draws the same instance batches
+/// autoplay), after ten game minutes of play without drawing (the bytes each of those minutes
+/// allocated are printed), timed frame by frame: each whole frame of the window's loop (devices,
+/// simulation step, drawing, interface, swap) is followed by a frame that draws the same instance batches
 /// again with nothing else, the raster floor of those triangles, so the two are measured side by
 /// side under the same load; a last round draws the same with the pause menu open. Run it
 /// unpinned under Xvfb: llvmpipe draws on all cores.
@@ -17,6 +18,12 @@ namespace Stockvale.Bench;
 public static class WindowRun
 {
     private const float FrameSeconds = 1f / 60f;
+
+    /// <summary>
+    /// Game minutes the store plays without drawing before the window's own warm-up: the goods'
+    /// pools fill up and the staff settle into their rounds, so the rounds measure steady play.
+    /// </summary>
+    private const int LeadInMinutes = 10;
 
     public static void Run(int rounds, int frames, int warmUpFrames)
     {
@@ -47,7 +54,9 @@ public static class WindowRun
         runtime.LoadScene(FullStore.Scene());
         // A player who has bought the whole store has long since walked, so the controls hint is gone.
         WindowSettings.Set(services.Preferences, WindowSettings.HasWalkedKey, true);
-        var host = new WindowHost(window, renderer, runtime) { Autoplay = new AutoplayBrain(runtime) };
+        var brain = new AutoplayBrain(runtime);
+        Console.WriteLine($"played without drawing, bytes per frame of each game minute (simulation + autoplay): {LeadIn(runtime, brain)}");
+        var host = new WindowHost(window, renderer, runtime) { Autoplay = brain };
         var samples = new Sample[frames];
         for (var i = 0; i < warmUpFrames; i++)
         {
@@ -81,6 +90,30 @@ public static class WindowRun
         Console.WriteLine($"  pause menu open: {Summary(samples)}");
 
         runtime.Quit();
+    }
+
+    /// <summary>Plays <see cref="LeadInMinutes"/> game minutes as the window would, without drawing them.</summary>
+    private static string LeadIn(Runtime runtime, AutoplayBrain brain)
+    {
+        const int framesPerMinute = 3600;
+        var minutes = new string[LeadInMinutes];
+        for (var minute = 0; minute < LeadInMinutes; minute++)
+        {
+            var (step, think) = (0L, 0L);
+            for (var i = 0; i < framesPerMinute; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                brain.Think(FrameSeconds);
+                var thought = GC.GetAllocatedBytesForCurrentThread();
+                runtime.Step(FrameSeconds);
+                step += GC.GetAllocatedBytesForCurrentThread() - thought;
+                think += thought - before;
+            }
+
+            minutes[minute] = $"{(double)step / framesPerMinute:0.#} + {(double)think / framesPerMinute:0.#}";
+        }
+
+        return string.Join(", ", minutes);
     }
 
     /// <summary>One whole frame, then its batches alone. Times are in milliseconds; mean/median/p95.</summary>

@@ -217,25 +217,15 @@ public sealed class Runtime
         where T : class
     {
         var results = new List<T>();
-        FindComponents(results, includeInactive);
-        return results;
-    }
-
-    /// <summary>The same as <see cref="FindComponents{T}(bool)"/>, added to the end of <paramref name="results"/>, so a caller that looks often can keep one list.</summary>
-    public void FindComponents<T>(List<T> results, bool includeInactive = false)
-        where T : class
-    {
-        AddComponentsOf(Hierarchy.PersistentRoots, results, includeInactive);
-        AddComponentsOf(Hierarchy.SceneRoots, results, includeInactive);
-    }
-
-    private static void AddComponentsOf<T>(IReadOnlyList<SceneObject> roots, List<T> results, bool includeInactive)
-        where T : class
-    {
-        for (var i = 0; i < roots.Count; i++)
+        foreach (var roots in new[] { Hierarchy.PersistentRoots, Hierarchy.SceneRoots })
         {
-            roots[i].GetComponentsInChildren(results, includeInactive);
+            foreach (var root in roots)
+            {
+                results.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+            }
         }
+
+        return results;
     }
 
     /// <summary>

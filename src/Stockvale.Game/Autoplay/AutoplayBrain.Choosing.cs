@@ -43,10 +43,39 @@ public sealed partial class AutoplayBrain
             return null;
         }
 
-        return new Errand($"buying {chosen.Owner.Name}", chosen.Transform.Position, BuyPriority, () => !PriceMats.IsOpen(chosen) || store.Cash == 0, staySeconds: 30f)
+        return Spare.Set(ErrandKind.Buy, chosen.Transform.Position, BuyPriority, stay: 30f, place: chosen);
+    }
+
+    /// <summary>Whether the errand has done what it set out to do.</summary>
+    private bool Done(Errand errand)
+    {
+        var player = Player;
+        switch (errand.Kind)
         {
-            MayBeInterrupted = false,
-        };
+            case ErrandKind.Buy:
+                return !PriceMats.IsOpen((MatController)errand.Place!) || store.Cash == 0;
+            case ErrandKind.Serve:
+                return errand.Queue[0].customerAgentInstance is null;
+            case ErrandKind.CollectCash:
+                return ((MatCashOutputController)errand.Source!).myObjectList.Count == 0;
+            case ErrandKind.PickUpCoins:
+                var coin = (MyObjectController)errand.Source!;
+                return coin.pickedUp || !coin.Owner.ActiveInHierarchy;
+            case ErrandKind.Bin:
+                return player.carryingCount == 0;
+            case ErrandKind.Bring:
+                var mat = (MatController)errand.Place!;
+                return CarriedType(player) != errand.Good || !mat.Owner.ActiveInHierarchy || !Takes(mat, errand.Good);
+            case ErrandKind.Fetch:
+                var pad = (MatOutputController)errand.Source!;
+                return player.carryingCount >= player.carryingLimit || (pad.myObjectList.Count == 0 && player.carryingCount > 0);
+            case ErrandKind.Work:
+                var press = (FactoryInputManualProduceController)errand.Place!;
+                var output = (MatOutputController)errand.Source!;
+                return errand.Input!.currentObjectProgressForAnimationList[0] == 0 || output.myObjectList.Count >= output.GetNumberOfOutputSlots() || (errand.Reached && press.currentAnimatorSpeed == 0f);
+            default:
+                return false;
+        }
     }
 
     /// <summary>Whether the mat is set up and shown, so its counts can be read.</summary>
@@ -70,11 +99,7 @@ public sealed partial class AutoplayBrain
             if (desk.cashierQueueList[0].customerAgentInstance is { } first && first.customerState is CustomerState.state.InCashierQueue or CustomerState.state.InCashierReadyToPay or CustomerState.state.StartPackingProcess or CustomerState.state.GoingToCashier
                 && (Player.carryingCount == 0 || Waiting(desk) >= QueueWorthDroppingEverything))
             {
-                var queue = desk.cashierQueueList;
-                return new Errand($"serving at {desk.Owner.Name}", spot.Position, ServePriority, () => queue[0].customerAgentInstance is null, staySeconds: 20f)
-                {
-                    MayBeInterrupted = false,
-                };
+                return Spare.Set(ErrandKind.Serve, spot.Position, ServePriority, stay: 20f, place: desk).Serving(desk.cashierQueueList);
             }
         }
 
@@ -107,7 +132,7 @@ public sealed partial class AutoplayBrain
                 && Vector3.Distance(mat.Transform.Position, position) is var d && d < bestDistance)
             {
                 bestDistance = d;
-                best = CashErrand(desk, mat);
+                best = Spare.Set(ErrandKind.CollectCash, mat.Transform.Position, CollectPriority, stay: 8f, place: desk, source: mat);
             }
         }
 
@@ -116,17 +141,12 @@ public sealed partial class AutoplayBrain
             if (Vector3.Distance(coin.Transform.Position, position) is var d && d < bestDistance)
             {
                 bestDistance = d;
-                var taken = coin;
-                best = new Errand("picking up coins", coin.Transform.Position, CollectPriority, () => taken.pickedUp || !taken.Owner.ActiveInHierarchy, staySeconds: 0.5f);
+                best = Spare.Set(ErrandKind.PickUpCoins, coin.Transform.Position, CollectPriority, stay: 0.5f, source: coin);
             }
         }
 
         return best;
     }
-
-    /// <summary>Made apart from the search, so that looking at a desk captures nothing.</summary>
-    private static Errand CashErrand(CashierController desk, MatCashOutputController mat) =>
-        new($"collecting cash at {desk.Owner.Name}", mat.Transform.Position, CollectPriority, () => mat.myObjectList.Count == 0, staySeconds: 8f);
 
     private Errand? Deliver()
     {
@@ -170,12 +190,18 @@ public sealed partial class AutoplayBrain
         if (target is null)
         {
             // Nobody takes it now: it goes in the bin rather than blocking the hands.
-            var bin = store.TrashMats.FirstOrDefault(t => t.Owner.ActiveInHierarchy);
-            return bin is null ? null : new Errand($"binning {type}", bin.Transform.Position, DeliverPriority, () => player.carryingCount == 0, staySeconds: 4f);
+            foreach (var bin in store.TrashMats)
+            {
+                if (bin.Owner.ActiveInHierarchy)
+                {
+                    return Spare.Set(ErrandKind.Bin, bin.Transform.Position, DeliverPriority, stay: 4f, good: type);
+                }
+            }
+
+            return null;
         }
 
-        var mat = target;
-        return new Errand($"bringing {type} to {mat.Owner.Name}", mat.Transform.Position, DeliverPriority, () => CarriedType(player) != type || !mat.Owner.ActiveInHierarchy || !Takes(mat, type), staySeconds: 6f);
+        return Spare.Set(ErrandKind.Bring, target.Transform.Position, DeliverPriority, stay: 6f, place: target, good: type);
     }
 
     private Errand? Fetch()
@@ -219,7 +245,7 @@ public sealed partial class AutoplayBrain
             return null;
         }
 
-        return new Errand($"fetching {chosen}", mat.Transform.Position, FetchPriority, () => player.carryingCount >= player.carryingLimit || (mat.myObjectList.Count == 0 && player.carryingCount > 0), staySeconds: 6f);
+        return Spare.Set(ErrandKind.Fetch, mat.Transform.Position, FetchPriority, stay: 6f, source: mat, good: chosen);
     }
 
     /// <summary>
@@ -274,24 +300,16 @@ public sealed partial class AutoplayBrain
                 // it (a shelf worker crossing the spot): stepping off and on again starts it.
                 if (press.currentAnimatorSpeed == 0f && Within(press, area, Player.Transform.Position))
                 {
-                    return new Errand($"stepping off {press.Owner.Name}", OffSpot(press, area), CrankPriority, () => false, staySeconds: 0.2f);
+                    return Spare.Set(ErrandKind.StepOff, OffSpot(press, area), CrankPriority, stay: 0.2f, place: press);
                 }
 
-                return WorkErrand(press, area, input, output);
+                // Worked until the dough is used up, the pad is full or the press stops under the shopkeeper.
+                var spot = press.Transform.TransformPoint(area.center) with { Y = 0f };
+                return Spare.Set(ErrandKind.Work, spot, CrankPriority, stay: 12f, place: press, source: output).Working(input);
             }
         }
 
         return null;
-    }
-
-    /// <summary>Works the press until the dough is used up, the pad is full or the press stops under the shopkeeper.</summary>
-    /// <remarks>Made apart from the search, so that looking at a machine captures nothing.</remarks>
-    private static Errand WorkErrand(FactoryInputManualProduceController press, BoxCollider area, MatInputController input, MatOutputController output)
-    {
-        Errand? work = null;
-        work = new Errand($"working {press.Owner.Name}", press.Transform.TransformPoint(area.center) with { Y = 0f }, CrankPriority, () =>
-            input.currentObjectProgressForAnimationList[0] == 0 || output.myObjectList.Count >= output.GetNumberOfOutputSlots() || (work!.Reached && press.currentAnimatorSpeed == 0f), staySeconds: 12f);
-        return work;
     }
 
     /// <summary>Where a manual machine is worked: its own trigger, the work area carriers step into.</summary>
@@ -314,8 +332,15 @@ public sealed partial class AutoplayBrain
 
     private Errand? Wait()
     {
-        var desk = store.Desks.FirstOrDefault(d => d.isUnlocked && d.cashierMat is not null);
-        return desk is null ? null : new Errand("waiting at the desk", desk.cashierMat!.Position, WaitPriority, () => false, staySeconds: 2f);
+        foreach (var desk in store.Desks)
+        {
+            if (desk.isUnlocked && desk.cashierMat is { } spot)
+            {
+                return Spare.Set(ErrandKind.Wait, spot.Position, WaitPriority, stay: 2f, place: desk);
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Fills <see cref="wanted"/> with what the customers still want and <see cref="goalWanted"/> with what the open orders still want.</summary>
@@ -388,7 +413,7 @@ public sealed partial class AutoplayBrain
     {
         while (inputMats.Count <= depth)
         {
-            inputMats.Add([]);
+            inputMats.Add(new(store.Factories.Count * 2));
         }
 
         var mats = inputMats[depth];

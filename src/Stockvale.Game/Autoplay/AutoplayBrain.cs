@@ -31,8 +31,12 @@ public sealed partial class AutoplayBrain
     private readonly Runtime runtime;
     private readonly FloorRoute route = new();
     private readonly List<Vector3> corners = [];
-    private readonly List<(Vector3 Centre, float Radius)> keepOff = [];
+    private readonly List<(Vector3 Centre, float Radius)> keepOff;
     private readonly StoreView store;
+
+    /// <summary>The two errands the brain fills in turn: the one running and the one being chosen.</summary>
+    private readonly Errand first = new();
+    private readonly Errand second = new();
     private Errand? errand;
     private int nextCorner;
     private float sinceThought;
@@ -46,6 +50,8 @@ public sealed partial class AutoplayBrain
     {
         this.runtime = runtime;
         store = new StoreView(runtime);
+        // Room for every pad and every machine's input mats from the start: lists that never grow as the store does.
+        keepOff = new(store.OutputPads.Count);
     }
 
     /// <summary>What the shopkeeper is doing now, for the log and the screen.</summary>
@@ -63,7 +69,7 @@ public sealed partial class AutoplayBrain
 
         store.Refresh();
         sinceThought += frameSeconds;
-        if (errand is null || errand.IsOver(frameSeconds) || (sinceThought >= RethinkSeconds && errand.MayBeInterrupted && ChooseErrand() is { } better && better.Priority > errand.Priority))
+        if (errand is null || IsOver(errand, frameSeconds) || (sinceThought >= RethinkSeconds && errand.MayBeInterrupted && ChooseErrand() is { } better && better.Priority > errand.Priority))
         {
             sinceThought = 0f;
             Start(ChooseErrand());
@@ -71,6 +77,11 @@ public sealed partial class AutoplayBrain
 
         Steer(player, frameSeconds);
     }
+
+    /// <summary>The errand not running, where the next one is written.</summary>
+    private Errand Spare => errand == first ? second : first;
+
+    private bool IsOver(Errand running, float frameSeconds) => running.OutOfTime(frameSeconds) || Done(running);
 
     private void Start(Errand? next)
     {

@@ -45,6 +45,8 @@ internal sealed class FloorRoute
         }
 
         cells.Reverse();
+        // At most one corner per cell and the target: the kept list never has to grow again.
+        corners.EnsureCapacity(cost.Length + 1);
         var anchor = from;
         for (var i = 0; i < cells.Count; i++)
         {
@@ -61,14 +63,18 @@ internal sealed class FloorRoute
 
     private bool Search(NavigationFloor floor, int start, int goal)
     {
+        // Sized for the largest floor seen, so a search meets full buffers once the store's floor
+        // has been walked at its widest.
         var n = floor.Width * floor.Depth;
-        if (cost.Length != n)
+        if (cost.Length < n)
         {
             cost = new float[n];
             parent = new int[n];
+            open.EnsureCapacity(n);
+            cells.EnsureCapacity(n);
         }
 
-        Array.Fill(cost, float.MaxValue);
+        cost.AsSpan(0, n).Fill(float.MaxValue);
         open.Clear();
         cost[start] = 0f;
         open.Enqueue(start, 0f);

@@ -50,6 +50,7 @@ internal sealed class StoreView
 
     public List<MyObjectController> StartingCoins { get; }
 
+    /// <summary>The customers in the store, in hierarchy order; the same list, filled afresh every second.</summary>
     public List<CustomerAgentController> Customers { get; } = [];
 
     public int Cash => GameManager.instance is { } manager ? manager.objectCountList[(int)MyObject.type.Coin] : 0;
@@ -60,8 +61,7 @@ internal sealed class StoreView
         if (now - customersFoundAt >= CustomerLookupSeconds)
         {
             customersFoundAt = now;
-            Customers.Clear();
-            runtime.FindComponents(Customers);
+            FindCustomers();
             customerLives.Clear();
             foreach (var customer in Customers)
             {
@@ -79,6 +79,21 @@ internal sealed class StoreView
                 Customers.RemoveAt(i);
                 customerLives.RemoveAt(i);
             }
+        }
+    }
+
+    /// <summary>What <see cref="Runtime.FindComponents{T}"/> finds, walked by index into the kept list.</summary>
+    private void FindCustomers()
+    {
+        Customers.Clear();
+        for (var i = 0; i < runtime.PersistentRoots.Count; i++)
+        {
+            runtime.PersistentRoots[i].GetComponentsInChildren(Customers);
+        }
+
+        for (var i = 0; i < runtime.SceneRoots.Count; i++)
+        {
+            runtime.SceneRoots[i].GetComponentsInChildren(Customers);
         }
     }
 
