@@ -140,7 +140,7 @@ public sealed class FileSaveStore : ISaveStore
             other.MakeRoomFor(entries);
         }
 
-        if (!file.WriteLater(copy))
+        if (!file.WriteLater(copy.Text))
         {
             copy.Free();
         }

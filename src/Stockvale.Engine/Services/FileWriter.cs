@@ -29,7 +29,7 @@ internal sealed class FileWriter
     /// Puts <paramref name="content"/> in line for <paramref name="file"/>; content of the file still
     /// waiting is dropped, as this one is newer.
     /// </summary>
-    public void Hand(StoreFile file, FileContent content)
+    public void Hand(StoreFile file, Func<string> content)
     {
         lock (gate)
         {
@@ -117,7 +117,7 @@ internal sealed class FileWriter
         while (true)
         {
             StoreFile file;
-            FileContent content;
+            Func<string> content;
             lock (gate)
             {
                 while (waiting.Count == 0)
@@ -135,7 +135,7 @@ internal sealed class FileWriter
             string? problem = null;
             try
             {
-                content.WriteTo(file.Path, file.BackupPath);
+                SafeFile.WriteAllText(file.Path, content(), file.BackupPath);
             }
 #pragma warning disable CA1031 // Whatever goes wrong here is the owner's to report; the writer stays for the next file.
             catch (Exception e)

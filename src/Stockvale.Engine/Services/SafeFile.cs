@@ -25,11 +25,7 @@ public static partial class SafeFile
     /// <paramref name="backupPath"/> the file being replaced becomes the backup first. Creates the
     /// folder when it is missing.
     /// </summary>
-    public static void WriteAllText(string path, string text, string? backupPath = null) =>
-        WriteAllBytes(path, Encoding.UTF8.GetBytes(text), backupPath);
-
-    /// <summary>The same as <see cref="WriteAllText"/> for text already in UTF-8.</summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? backupPath = null)
+    public static void WriteAllText(string path, string text, string? backupPath = null)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
@@ -39,7 +35,7 @@ public static partial class SafeFile
         {
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes);
+                stream.Write(Encoding.UTF8.GetBytes(text));
                 stream.Flush(flushToDisk: true);
             }
 

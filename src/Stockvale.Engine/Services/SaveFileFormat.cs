@@ -187,12 +187,9 @@ internal static class SaveFileFormat
                 break;
             case SaveValueKind.IntList:
                 writer.WriteStartArray(IntsTag);
-
-                // By index: a foreach over the list's interface makes an enumerator object for every list written.
-                var ints = value.IntList;
-                for (var i = 0; i < ints.Count; i++)
+                foreach (var i in value.IntList)
                 {
-                    writer.WriteNumberValue(ints[i]);
+                    writer.WriteNumberValue(i);
                 }
 
                 writer.WriteEndArray();

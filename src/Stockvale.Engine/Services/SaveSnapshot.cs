@@ -1,18 +1,25 @@
+using System.Text;
+
 namespace Stockvale.Engine;
 
 /// <summary>
 /// A copy of the save store's entries for the background writer to write out, refilled in place
 /// for the next save, so an autosave copies values but makes no new records. The game's thread
-/// fills it only while the writer has no claim on it; the writer gives up its claim as soon as the
-/// file is written (or the write failed). The file's text is made in room the copy keeps.
+/// fills it only while the writer has no claim on it; the writer gives up its claim as soon as it
+/// has turned the copy into the file's text.
 /// </summary>
-internal sealed class SaveSnapshot : FileContent
+internal sealed class SaveSnapshot
 {
     private readonly Dictionary<string, SaveEntry> entries = new(StringComparer.Ordinal);
     private readonly JsonScratch scratch = new();
     private volatile bool handedOver;
 
-    /// <summary>Handed to the writer and not yet written (nor taken back); the game's thread must not refill it.</summary>
+    public SaveSnapshot() => Text = WriteText;
+
+    /// <summary>Makes the file's text from the copy; runs on the writer's thread and then frees the copy.</summary>
+    public Func<string> Text { get; }
+
+    /// <summary>Handed to the writer and not yet turned into text (or taken back); the game's thread must not refill it.</summary>
     public bool HandedOver => handedOver;
 
     /// <summary>Makes the copy hold exactly <paramref name="from"/>, reusing its records; marks it handed over.</summary>
@@ -69,13 +76,12 @@ internal sealed class SaveSnapshot : FileContent
     /// <summary>The writer will not read the copy: it was taken back before it started, or never handed over.</summary>
     public void Free() => handedOver = false;
 
-    /// <summary>Writes the copy out on the writer's thread, then frees it.</summary>
-    public override void WriteTo(string path, string? backupPath)
+    private string WriteText()
     {
         try
         {
             SaveFileFormat.WriteInto(scratch, entries);
-            SafeFile.WriteAllBytes(path, scratch.Written, backupPath);
+            return Encoding.UTF8.GetString(scratch.Written);
         }
         finally
         {

@@ -9,7 +9,7 @@ namespace Stockvale.Engine;
 /// written over during this run; a failed write leaves the file on disk as it was. Each problem is
 /// one log line, so a game that writes every frame does not flood the log. Writes go either straight
 /// to disk (<see cref="Write"/>) or through the background <see cref="FileWriter"/>
-/// (<see cref="WriteLater(FileContent)"/>); the owner's thread takes in the background outcomes and logs them.
+/// (<see cref="WriteLater"/>); the owner's thread takes in the background outcomes and logs them.
 /// </summary>
 internal sealed class StoreFile(string path, string label, string freshStart, ILog log, string? backupPath = null)
 {
@@ -30,7 +30,7 @@ internal sealed class StoreFile(string path, string label, string freshStart, IL
     public int Written { get; private set; }
 
     /// <summary>Content handed to the background writer and not yet begun; only under the writer's lock.</summary>
-    internal FileContent? Waiting { get; set; }
+    internal Func<string>? Waiting { get; set; }
 
     /// <summary>Outcomes of background writes for the owner to take in; only under the writer's lock.</summary>
     internal Queue<string?> Outcomes { get; } = new();
@@ -98,10 +98,7 @@ internal sealed class StoreFile(string path, string label, string freshStart, IL
     /// is left alone this run. <paramref name="content"/> runs on the writer's thread, so it must read
     /// only what nothing changes any more. Outcomes come in through <see cref="TakeOutcomes"/>.
     /// </summary>
-    public bool WriteLater(Func<string> content) => WriteLater(FileContent.OfText(content));
-
-    /// <summary>The same as <see cref="WriteLater(Func{string})"/> for content that writes itself.</summary>
-    public bool WriteLater(FileContent content)
+    public bool WriteLater(Func<string> content)
     {
         TakeOutcomes();
         if (leftAlone)

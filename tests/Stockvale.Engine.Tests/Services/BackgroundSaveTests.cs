@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.RegularExpressions;
 
 namespace Stockvale.Engine.Tests;
@@ -103,29 +102,6 @@ public partial class BackgroundSaveTests
         var reader = new FileSaveStore(temp.Path, log);
         Assert.Equal(500, Cash(reader));
         Assert.True(reader.LoadBool("tutorialDone", defaultValue: false));
-        Assert.Empty(log.Lines);
-    }
-
-    [Fact]
-    public void A_save_written_in_the_background_is_byte_for_byte_the_save_text_of_its_entries_and_reads_back()
-    {
-        // The writer writes the save's UTF-8 straight from the room its copy keeps, the checksum worked out there first.
-        using var temp = new TempFolder();
-        var store = new FileSaveStore(temp.Path, log);
-        var shelf = new SaveRecord().Set("stock", [3, 1, 4]).Set("timer", float.NaN).Set("price", 2.5f);
-        store.SaveRecord("Café Shelf ✓", shelf);
-        store.SaveBool("tutorialDone", true);
-        store.Flush();
-
-        var expected = SaveFileFormat.Write(new Dictionary<string, SaveEntry>(StringComparer.Ordinal)
-        {
-            ["Café Shelf ✓"] = new(shelf, false),
-            ["tutorialDone"] = new(null, true),
-        });
-        Assert.Equal(Encoding.UTF8.GetBytes(expected), File.ReadAllBytes(temp.File(FileSaveStore.SaveFileName)));
-        var stock = new List<int>();
-        Assert.True(new FileSaveStore(temp.Path, log).LoadRecord("Café Shelf ✓")!.Read("stock", ref stock));
-        Assert.Equal([3, 1, 4], stock);
         Assert.Empty(log.Lines);
     }
 
