@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -20,23 +21,19 @@ internal static class JsonFileHeader
     /// <summary>Writes the header and lets <paramref name="writeBody"/> write the body object's members.</summary>
     public static string Write(string format, int version, string bodyName, Action<Utf8JsonWriter> writeBody)
     {
-        var scratch = new JsonScratch();
-        WriteInto(scratch, format, version, bodyName, writeBody);
-        return Encoding.UTF8.GetString(scratch.Written);
-    }
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("format", format);
+            writer.WriteNumber("version", version);
+            writer.WriteStartObject(bodyName);
+            writeBody(writer);
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
 
-    /// <summary>The same as <see cref="Write"/>, into <paramref name="scratch"/> as UTF-8, ending with the newline.</summary>
-    public static void WriteInto(JsonScratch scratch, string format, int version, string bodyName, Action<Utf8JsonWriter> writeBody)
-    {
-        var writer = scratch.Begin(WriterOptions);
-        writer.WriteStartObject();
-        writer.WriteString("format", format);
-        writer.WriteNumber("version", version);
-        writer.WriteStartObject(bodyName);
-        writeBody(writer);
-        writer.WriteEndObject();
-        writer.WriteEndObject();
-        scratch.End();
+        return Encoding.UTF8.GetString(buffer.WrittenSpan) + "\n";
     }
 
     /// <summary>Checks the header of a parsed file and returns its body object.</summary>

@@ -34,21 +34,9 @@ internal static class SaveFileFormat
 
     public static string Write(IReadOnlyDictionary<string, SaveEntry> entries)
     {
-        var scratch = new JsonScratch();
-        WriteInto(scratch, entries);
-        return Encoding.UTF8.GetString(scratch.Written);
-    }
-
-    /// <summary>
-    /// The same as <see cref="Write"/>, as UTF-8 into <paramref name="scratch"/>, which the checksum
-    /// is worked out in first: a writer that keeps its scratch makes no text of the file but the one
-    /// it returns.
-    /// </summary>
-    public static void WriteInto(JsonScratch scratch, IReadOnlyDictionary<string, SaveEntry> entries)
-    {
         var keys = KeysInOrder(entries, withChecksum: true);
-        var checksum = new SaveEntry(new SaveRecord().Set(ChecksumField, Checksum(scratch, entries, keys)), false);
-        WriteEntries(scratch, entries, keys, checksum);
+        var checksum = new SaveEntry(new SaveRecord().Set(ChecksumField, Checksum(entries, keys)), false);
+        return WriteEntries(entries, keys, checksum);
     }
 
     // Plain arrays and loops rather than LINQ: the first load checks the checksum, and LINQ over
@@ -75,8 +63,8 @@ internal static class SaveFileFormat
     }
 
     /// <summary>Writes the entries under <paramref name="keys"/>, in that order; the checksum's key holds <paramref name="checksum"/>, or is left out without one.</summary>
-    private static void WriteEntries(JsonScratch scratch, IReadOnlyDictionary<string, SaveEntry> entries, string[] keys, SaveEntry? checksum) =>
-        JsonFileHeader.WriteInto(scratch, Format, Version, EntriesName, writer =>
+    private static string WriteEntries(IReadOnlyDictionary<string, SaveEntry> entries, string[] keys, SaveEntry? checksum) =>
+        JsonFileHeader.Write(Format, Version, EntriesName, writer =>
         {
             foreach (var key in keys)
             {
@@ -153,19 +141,17 @@ internal static class SaveFileFormat
             throw new InvalidDataException($"entry \"{ChecksumKey}\" must hold only the whole number \"{ChecksumField}\"");
         }
 
-        if (stored != Checksum(new JsonScratch(), entries, KeysInOrder(entries, withChecksum: false)))
+        if (stored != Checksum(entries, KeysInOrder(entries, withChecksum: false)))
         {
             throw new InvalidDataException("the checksum does not match the records: the file was damaged or changed");
         }
     }
 
-    /// <summary>First four bytes of the SHA-256 of the entries as written (UTF-8, with the final newline), the checksum entry left out.</summary>
-    private static int Checksum(JsonScratch scratch, IReadOnlyDictionary<string, SaveEntry> entries, string[] keys)
+    /// <summary>First four bytes of the SHA-256 of the entries as written, the checksum entry left out.</summary>
+    private static int Checksum(IReadOnlyDictionary<string, SaveEntry> entries, string[] keys)
     {
-        WriteEntries(scratch, entries, keys, checksum: null);
-        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
-        SHA256.HashData(scratch.Written, hash);
-        return BinaryPrimitives.ReadInt32LittleEndian(hash);
+        var text = WriteEntries(entries, keys, checksum: null);
+        return BinaryPrimitives.ReadInt32LittleEndian(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
     }
 
     private static void WriteValue(Utf8JsonWriter writer, SaveValue value)

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Stockvale.Engine;
 
 /// <summary>
@@ -11,7 +9,6 @@ namespace Stockvale.Engine;
 internal sealed class SaveSnapshot
 {
     private readonly Dictionary<string, SaveEntry> entries = new(StringComparer.Ordinal);
-    private readonly JsonScratch scratch = new();
     private volatile bool handedOver;
 
     public SaveSnapshot() => Text = WriteText;
@@ -80,8 +77,7 @@ internal sealed class SaveSnapshot
     {
         try
         {
-            SaveFileFormat.WriteInto(scratch, entries);
-            return Encoding.UTF8.GetString(scratch.Written);
+            return SaveFileFormat.Write(entries);
         }
         finally
         {
