@@ -9,8 +9,9 @@ namespace Stockvale.Bench;
 /// shopkeeper doing its rounds and the customers shopping: plain frames, and frames in each of
 /// which a good is cloned into the scene and the copy of the frame before destroyed or handed
 /// back. Every
-/// iteration starts the store afresh and plays the same busy stretch, a minute after opening, so
-/// iterations (and builds) are measured on the same play; results are per frame.
+/// iteration starts the store afresh and plays the same busy stretch, ten game minutes after
+/// opening (by then the goods' pools and the kept copies of customers have filled, as in steady
+/// play), so iterations (and builds) are measured on the same play; results are per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class FullStoreBenchmarks
@@ -25,7 +26,7 @@ public class FullStoreBenchmarks
     [IterationSetup]
     public void OpenTheStore()
     {
-        (host, round) = FullStore.Start(FullStore.BoughtInMemory(), warmSeconds: 60);
+        (host, round) = FullStore.Start(FullStore.BoughtInMemory(), warmSeconds: 600);
         good = host.Runtime.FindComponent<GameManager>()!.objectPrefabList[(int)MyObject.type.Tomato].Owner;
         copy = null;
     }
