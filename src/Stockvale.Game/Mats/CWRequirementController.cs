@@ -62,6 +62,8 @@ public class CWRequirementController : Component
 
     public void UpdateCWRequirement(int index, string text) => cWHolderControllerList[index].requirementTMP?.SetText(text);
 
+    public void UpdateCWRequirement(int index, int count) => cWHolderControllerList[index].requirementTMP?.SetNumber(count);
+
     public void TurnOffIndex(int index) => cWHolderControllerList[index].Owner.SetActive(false);
 
     public void TurnOnIndex(int index) => cWHolderControllerList[index].Owner.SetActive(true);

@@ -28,7 +28,7 @@ public class CounterController : Component
     {
         var index = GetIndexFor(objectType);
         var holder = counterHolderControllerList[index];
-        holder.requirementTMP?.SetText(CountText.Of(amount));
+        holder.requirementTMP?.SetNumber(amount);
         if (amount > 0 && !holder.Owner.ActiveSelf)
         {
             TurnOnIndex(index);

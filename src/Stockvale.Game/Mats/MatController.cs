@@ -187,7 +187,7 @@ public class MatController : Component
         for (var k = 0; k < currentObjectProgressForAnimationList.Count; k++)
         {
             var remaining = objectTypeReqList[k] - currentObjectProgressForAnimationList[k];
-            cwRequirementInstance?.UpdateCWRequirement(k, CountText.Of(remaining));
+            cwRequirementInstance?.UpdateCWRequirement(k, remaining);
             if (remaining < 1)
             {
                 ActionOnceRequirementIsFulfilled(k);

@@ -24,6 +24,48 @@ public class UiTextTests
         Assert.Equal(Red, label.color);
     }
 
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(99, "99")]
+    [InlineData(100, "100")]
+    [InlineData(-4, "-4")]
+    [InlineData(int.MaxValue, "2147483647")]
+    [InlineData(int.MinValue, "-2147483648")]
+    public void A_number_reads_as_its_digits_and_setting_the_same_one_again_changes_nothing(int value, string digits)
+    {
+        var label = new SceneObject("Cash").AddComponent<UiText>();
+
+        label.SetNumber(value);
+        Assert.True(label.TryGetNumber(out var shown));
+        Assert.Equal(value, shown);
+        Assert.Equal(1, label.Version);
+
+        Assert.Equal(digits, label.Text);
+        Assert.False(label.TryGetNumber(out _));
+        label.SetNumber(value);
+        label.SetText(digits);
+        Assert.Equal(1, label.Version);
+
+        label.SetNumber(value == 0 ? 1 : 0);
+        label.SetText(digits);
+        Assert.Equal((3, digits), (label.Version, label.Text));
+    }
+
+    [Fact]
+    public void Counting_with_numbers_allocates_nothing()
+    {
+        var label = new SceneObject("Cash").AddComponent<UiText>();
+        label.SetNumber(1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 100; i < 10_000; i++)
+        {
+            label.SetNumber(i);
+        }
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal("9999", label.Text);
+    }
+
     [Fact]
     public void A_pulsing_colour_tween_bumps_the_version_every_frame_until_it_is_stopped()
     {

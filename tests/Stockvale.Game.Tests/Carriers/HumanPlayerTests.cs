@@ -23,7 +23,7 @@ public class HumanPlayerTests
         Assert.Equal([1, 1, 1, 1, 1, 1, 1, 1], payments);
         Assert.True(shop.isInputSlotFull);
         Assert.Equal(92, CashCount());
-        Assert.Equal("92", CashLine(scene).requirementTMP!.text);
+        Assert.Equal("92", CashLine(scene).requirementTMP!.Text);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public class HumanPlayerTests
         Assert.Equal(3, CashCount());
         Assert.Empty(till.myObjectList);
         Assert.All(coins, c => Assert.False(c.Owner.ActiveSelf));
-        Assert.Equal("3", CashLine(scene).requirementTMP!.text);
+        Assert.Equal("3", CashLine(scene).requirementTMP!.Text);
     }
 
     [Theory]
@@ -192,7 +192,7 @@ public class HumanPlayerTests
         Assert.Equal((1, 2, 12), (loaded.currentStackLevel, loaded.currentSpeedLevel, loaded.carryingLimit));
         Assert.Equal(5f, loaded.speed);
         Assert.Equal(3, CashCount());
-        Assert.Equal("3", CashLine(second).requirementTMP!.text);
+        Assert.Equal("3", CashLine(second).requirementTMP!.Text);
         var record = first.Services.SaveStore.LoadRecord("Player")!;
         Assert.Equal(["firstDropOff", "firstPickUp", "cashAmount", "howLongPlayerHasWorkFor", "currentStackLevel", "currentSpeedLevel"], record.Fields.Select(f => f.Key));
     }

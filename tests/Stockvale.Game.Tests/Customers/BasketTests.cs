@@ -39,7 +39,7 @@ public class BasketTests
         scene.Frames(1);
         var bubble = Assert.Single(scene.Runtime.FindComponents<CWRequirementController>());
         var lines = bubble.Owner.FindChild("Lines")!.GetComponentsInChildren<CWHolderController>(includeInactive: true);
-        Assert.Equal(("0/2", true, false), (lines[0].requirementTMP!.text, lines[0].Owner.ActiveSelf, lines[1].Owner.ActiveSelf));
+        Assert.Equal(("0/2", true, false), (lines[0].requirementTMP!.Text, lines[0].Owner.ActiveSelf, lines[1].Owner.ActiveSelf));
 
         scene.Seconds(1.5f);
         Assert.True(customer.isWalking);
@@ -48,16 +48,16 @@ public class BasketTests
         scene.Until(() => basket.numberOfObjectItCarries == 1);
         scene.Frames(8);
         Assert.Equal(2, basket.numberOfObjectItCarries);
-        Assert.Equal("0/2", lines[0].requirementTMP!.text);
+        Assert.Equal("0/2", lines[0].requirementTMP!.Text);
 
         scene.Frames(24);
-        Assert.Equal(("1/2", true), (lines[0].requirementTMP!.text, lines[0].Owner.ActiveSelf));
+        Assert.Equal(("1/2", true), (lines[0].requirementTMP!.Text, lines[0].Owner.ActiveSelf));
         Assert.Same(breadSlot, customer.destinationTransform);
         Assert.True(breadSlot.Owner.GetComponent<SlotShelfQueueController>()!.isSlotOccupied);
 
         scene.Frames(8);
         Assert.False(lines[0].Owner.ActiveSelf);
-        Assert.Equal(("0/1", true), (lines[1].requirementTMP!.text, lines[1].Owner.ActiveSelf));
+        Assert.Equal(("0/1", true), (lines[1].requirementTMP!.Text, lines[1].Owner.ActiveSelf));
         Assert.Same(scene.Object("Store/Milk Shelf/Queue 1").Transform, customer.destinationTransform);
         Assert.False(breadSlot.Owner.GetComponent<SlotShelfQueueController>()!.isSlotOccupied);
         Assert.True(basket.numberOfObjectItCarries > 2);

@@ -95,5 +95,5 @@ internal static class ActivateMatScenes
 
     /// <summary>What the mat's bubble says is still to pay.</summary>
     public static string Price(GameScene scene, MatController mat) =>
-        Bubble(scene, mat).Owner.FindChild("Lines")!.GetComponentsInChildren<CWHolderController>(includeInactive: true)[0].requirementTMP!.text;
+        Bubble(scene, mat).Owner.FindChild("Lines")!.GetComponentsInChildren<CWHolderController>(includeInactive: true)[0].requirementTMP!.Text;
 }

@@ -13,12 +13,12 @@ public class MatTests
         mat.ReceiveInput(Item(MyObject.type.Wheat));
         mat.ReceiveInput(Item(MyObject.type.Wheat));
         Assert.False(mat.CheckSlot(MyObject.type.Wheat));
-        Assert.Equal("0/3", Line(mat, 0).requirementTMP!.text);
+        Assert.Equal("0/3", Line(mat, 0).requirementTMP!.Text);
 
         scene.Seconds(0.3f);
-        Assert.Equal("0/3", Line(mat, 0).requirementTMP!.text);
+        Assert.Equal("0/3", Line(mat, 0).requirementTMP!.Text);
         scene.Seconds(0.05f);
-        Assert.Equal("3/3", Line(mat, 0).requirementTMP!.text);
+        Assert.Equal("3/3", Line(mat, 0).requirementTMP!.Text);
         Assert.False(Line(mat, 0).Owner.ActiveSelf);
         Assert.True(mat.isInputSlotFull);
         Assert.Equal(3, scene.Calls.Count("haptics LightImpact"));
@@ -36,7 +36,7 @@ public class MatTests
         mat.ReceiveInput(Item(MyObject.type.Egg));
         scene.Seconds(0.35f);
 
-        Assert.Equal(("1/2", true), (Line(mat, 0).requirementTMP!.text, Line(mat, 0).Owner.ActiveSelf));
+        Assert.Equal(("1/2", true), (Line(mat, 0).requirementTMP!.Text, Line(mat, 0).Owner.ActiveSelf));
         Assert.False(Line(mat, 1).Owner.ActiveSelf);
         Assert.False(mat.isInputSlotFull);
         Assert.False(mat.CheckSlot(MyObject.type.Egg));
@@ -51,7 +51,7 @@ public class MatTests
 
         Assert.False(mat.CheckSlot(MyObject.type.Tomato));
         Assert.False(Line(mat, 0).Owner.ActiveSelf);
-        Assert.Equal(("0/2", true), (Line(mat, 1).requirementTMP!.text, Line(mat, 1).Owner.ActiveSelf));
+        Assert.Equal(("0/2", true), (Line(mat, 1).requirementTMP!.Text, Line(mat, 1).Owner.ActiveSelf));
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public class MatTests
 
         Assert.False(mat.isInputSlotFull);
         Assert.Equal((1, 1), (mat.currentObjectProgressList[0], mat.currentObjectProgressForAnimationList[0]));
-        Assert.Equal(("1/2", false), (Line(mat, 0).requirementTMP!.text, Line(mat, 0).Owner.ActiveSelf));
+        Assert.Equal(("1/2", false), (Line(mat, 0).requirementTMP!.Text, Line(mat, 0).Owner.ActiveSelf));
         Assert.Same(scene.Object("Mat/Slot 3"), taken.Owner.Parent);
         var next = Item(MyObject.type.Tomato);
         mat.ReceiveInput(next);
@@ -129,7 +129,7 @@ public class MatTests
         Assert.Equal("Slot 2", items[1].Owner.Parent!.Name);
         Assert.Equal((2, 2), (mat.currentObjectProgressList[0], mat.currentObjectProgressForAnimationList[0]));
         Assert.True(mat.isInputSlotFull);
-        Assert.Equal("0/2", Line(mat, 0).requirementTMP!.text);
+        Assert.Equal("0/2", Line(mat, 0).requirementTMP!.Text);
         scene.Seconds(1f);
         Assert.Equal(0, scene.Calls.Count("haptics LightImpact"));
     }

@@ -19,7 +19,7 @@ public class RequirementBubbleTests
         var lines = Lines(bubble);
         Assert.Equal(["tomato", "egg"], lines.Select(l => l.objectIconList!.sprite));
         Assert.Equal([false, true], lines.Select(l => l.Owner.ActiveSelf));
-        Assert.Equal("0/2", lines[1].requirementTMP!.text);
+        Assert.Equal("0/2", lines[1].requirementTMP!.Text);
         Assert.Same(bubble.Owner.FindChild("Lines"), lines[0].Owner.Parent);
     }
 
@@ -116,5 +116,5 @@ public class RequirementBubbleTests
         counter.Owner.GetComponentsInChildren<CounterHolderController>(includeInactive: true);
 
     private static (string Icon, string Text, bool Shown) Show(CounterHolderController line) =>
-        (line.objectIconList!.sprite, line.requirementTMP!.text, line.Owner.ActiveSelf);
+        (line.objectIconList!.sprite, line.requirementTMP!.Text, line.Owner.ActiveSelf);
 }
