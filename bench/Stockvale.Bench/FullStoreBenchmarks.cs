@@ -7,7 +7,8 @@ namespace Stockvale.Bench;
 /// <summary>
 /// Frames of the whole store, bought through its mats and started again from the save, with the
 /// shopkeeper doing its rounds and the customers shopping: plain frames, and frames in each of
-/// which a good is cloned into the scene and the copy of the frame before destroyed. Every
+/// which a good is cloned into the scene and the copy of the frame before destroyed or handed
+/// back. Every
 /// iteration starts the store afresh and plays the same busy stretch, a minute after opening, so
 /// iterations (and builds) are measured on the same play; results are per frame.
 /// </summary>
@@ -46,6 +47,22 @@ public class FullStoreBenchmarks
             if (copy is not null)
             {
                 host.Runtime.Destroy(copy);
+            }
+
+            copy = host.Runtime.Clone(good);
+            round.Frame(host);
+        }
+    }
+
+    /// <summary>The same, with the copy handed back instead, so each clone takes the copy released the frame before.</summary>
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void FrameWithCloneAndRelease()
+    {
+        for (var i = 0; i < Frames; i++)
+        {
+            if (copy is not null)
+            {
+                host.Runtime.Release(copy);
             }
 
             copy = host.Runtime.Clone(good);

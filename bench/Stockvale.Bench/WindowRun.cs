@@ -11,7 +11,8 @@ namespace Stockvale.Bench;
 /// autoplay), timed frame by frame: each whole frame of the window's loop (devices, simulation
 /// step, drawing, interface, swap) is followed by a frame that draws the same instance batches
 /// again with nothing else, the raster floor of those triangles, so the two are measured side by
-/// side under the same load. Run it unpinned under Xvfb: llvmpipe draws on all cores.
+/// side under the same load; a last round draws the same with the pause menu open. Run it
+/// unpinned under Xvfb: llvmpipe draws on all cores.
 /// </summary>
 public static class WindowRun
 {
@@ -44,6 +45,8 @@ public static class WindowRun
         using var renderer = new SceneRenderer();
         var runtime = new Runtime(services, seed: 1) { Screen = new ScreenSize(window.Width, window.Height) };
         runtime.LoadScene(FullStore.Scene());
+        // A player who has bought the whole store has long since walked, so the controls hint is gone.
+        WindowSettings.Set(services.Preferences, WindowSettings.HasWalkedKey, true);
         var host = new WindowHost(window, renderer, runtime) { Autoplay = new AutoplayBrain(runtime) };
         var samples = new Sample[frames];
         for (var i = 0; i < warmUpFrames; i++)
@@ -62,10 +65,25 @@ public static class WindowRun
             Console.WriteLine($"  round {round}: {Summary(samples)}");
         }
 
+        // The store stands still behind the menu; the menu is drawn over it every frame. Its first
+        // frames meet its texts for the first time.
+        host.OpenMenu();
+        for (var i = 0; i < 60; i++)
+        {
+            Pair(host, renderer, ref samples[i]);
+        }
+
+        for (var i = 0; i < frames; i++)
+        {
+            Pair(host, renderer, ref samples[i]);
+        }
+
+        Console.WriteLine($"  pause menu open: {Summary(samples)}");
+
         runtime.Quit();
     }
 
-    /// <summary>One whole frame, then its batches alone.</summary>
+    /// <summary>One whole frame, then its batches alone. Times are in milliseconds; mean/median/p95.</summary>
     private static void Pair(WindowHost host, SceneRenderer renderer, ref Sample sample)
     {
         var start = Stopwatch.GetTimestamp();
@@ -79,6 +97,7 @@ public static class WindowRun
         sample.FrameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         sample.Frame = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
         sample.Update = Stopwatch.GetElapsedTime(start, drawStart).TotalMilliseconds;
+        sample.Times = renderer.Times;
         sample.Triangles = renderer.TrianglesDrawn;
         sample.DrawCalls = renderer.DrawCalls;
 
@@ -94,7 +113,12 @@ public static class WindowRun
         var frame = Stats(samples.Select(s => s.Frame));
         var floor = Stats(samples.Select(s => s.Floor));
         var update = samples.Average(s => s.Update);
-        return $"frame {frame} ms (update {update:0.00}), floor {floor} ms, ratio {frame.Mean / floor.Mean:0.00} (median {frame.Median / floor.Median:0.00}), "
+        var scene = samples.Average(s => s.Times.Scene.TotalMilliseconds);
+        var shapes = samples.Average(s => s.Times.Shapes.TotalMilliseconds);
+        var ui = samples.Average(s => s.Times.Interface.TotalMilliseconds);
+        // Each frame is weighed against its own floor as well, which the machine's other work disturbs less.
+        var pairs = Stats(samples.Select(s => s.Frame / s.Floor));
+        return $"frame {frame} ms (update {update:0.00}, scene walk {scene:0.00}, shapes sent {shapes:0.00}, interface {ui:0.00}, raster and swap {frame.Mean - update - scene - shapes - ui:0.00}), floor {floor} ms, ratio {frame.Mean / floor.Mean:0.00} (median of pairs {pairs.Median:0.00}), "
             + $"{samples.Average(s => s.Triangles):0} triangles, {samples.Average(s => s.DrawCalls):0.0} draw calls, "
             + $"{samples.Average(s => s.FrameBytes):0.#} B/frame whole loop, {samples.Average(s => s.DrawBytes):0.#} B/frame drawing";
     }
@@ -113,6 +137,7 @@ public static class WindowRun
     {
         public double Frame;
         public double Update;
+        public DrawTimes Times;
         public double Floor;
         public long Triangles;
         public int DrawCalls;

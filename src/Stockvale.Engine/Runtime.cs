@@ -151,9 +151,10 @@ public sealed class Runtime
     /// Hands back a copy made by <see cref="Clone(SceneObject, Transform?)"/> once the game is done
     /// with it: to everyone it is destroyed, exactly as by <see cref="Destroy"/>, and objects parented
     /// under it that are not its own parts go with it. A later clone of the same template may take
-    /// it again, so nothing may keep using it afterwards; drop every reference to it here. Anything
-    /// else, or a copy whose own parts were moved away, destroyed or given other components, is
-    /// only destroyed.
+    /// it again, and so may clones of the templates of copies found below it, so nothing may keep
+    /// using any of them afterwards; drop every reference to them here (take out first what lives
+    /// on, such as pooled goods). Anything else, or a copy whose own parts were moved away,
+    /// destroyed or given other components, is only destroyed.
     /// </summary>
     public void Release(SceneObject copy)
     {

@@ -5,7 +5,22 @@ namespace Stockvale.Desktop.Tests;
 
 public sealed class ShapeGeometryTests
 {
-    public static TheoryData<ShapeKind> Kinds => new(Enum.GetValues<ShapeKind>());
+    public static TheoryData<ShapeKind, int> Meshes
+    {
+        get
+        {
+            var meshes = new TheoryData<ShapeKind, int>();
+            foreach (var kind in Enum.GetValues<ShapeKind>())
+            {
+                for (var variant = 0; variant < ShapeVariants.Count(kind); variant++)
+                {
+                    meshes.Add(kind, variant);
+                }
+            }
+
+            return meshes;
+        }
+    }
 
     public static TheoryData<ShapeKind, float> HalfHeights => new()
     {
@@ -18,10 +33,10 @@ public sealed class ShapeGeometryTests
     };
 
     [Theory]
-    [MemberData(nameof(Kinds))]
-    public void Every_triangle_faces_the_way_its_normals_point_once_mirrored_into_raylib(ShapeKind kind)
+    [MemberData(nameof(Meshes))]
+    public void Every_triangle_faces_the_way_its_normals_point_once_mirrored_into_raylib(ShapeKind kind, int variant)
     {
-        var mesh = ShapeGeometry.Build(kind);
+        var mesh = ShapeVariants.Build(kind, variant);
 
         for (var t = 0; t < mesh.TriangleCount; t++)
         {

@@ -12,8 +12,9 @@ public sealed class TextCacheTests
     {
         cache = new TextCache(utf8 =>
         {
-            measured.Add(System.Text.Encoding.UTF8.GetString(utf8, 0, utf8.Length - 1));
-            return new Vector2(10f * (utf8.Length - 1), 48f);
+            var length = Array.IndexOf(utf8, (byte)0);
+            measured.Add(System.Text.Encoding.UTF8.GetString(utf8, 0, length));
+            return new Vector2(10f * length, 48f);
         });
     }
 
@@ -23,7 +24,7 @@ public sealed class TextCacheTests
         var text = Text("3/10");
 
         var first = cache.Get(text);
-        Assert.Equal("3/10\0"u8.ToArray(), first.Utf8);
+        Assert.Equal("3/10\0"u8.ToArray(), first.Utf8[..5]);
         Assert.Equal(new Vector2(40f, 48f), first.SizeAtBase);
         cache.EndFrame();
         Assert.Same(first.Utf8, cache.Get(text).Utf8);
@@ -33,13 +34,16 @@ public sealed class TextCacheTests
 
         var bytes = first.Utf8;
         text.SetText("4/10");
-        Assert.Equal("4/10\0"u8.ToArray(), cache.Get(text).Utf8);
+        Assert.Equal("4/10\0"u8.ToArray(), cache.Get(text).Utf8[..5]);
         Assert.Same(bytes, cache.Get(text).Utf8); // as long as before: the same bytes take the new words
+        text.SetText("10/10");
+        Assert.Equal("10/10\0"u8.ToArray(), cache.Get(text).Utf8[..6]);
+        Assert.Same(bytes, cache.Get(text).Utf8); // a little longer still fits the room
 
         // A direct write skips the version; the new string is still noticed.
         text.text = "Sold out";
         Assert.Equal(new Vector2(80f, 48f), cache.Get(text).SizeAtBase);
-        Assert.Equal(["3/10", "4/10", "Sold out"], measured);
+        Assert.Equal(["3/10", "4/10", "10/10", "Sold out"], measured);
     }
 
     [Fact]
@@ -74,7 +78,7 @@ public sealed class TextCacheTests
         var kept = Text("kept");
         var gone = Text("gone");
         cache.Get(kept);
-        cache.Get(gone);
+        var room = cache.Get(gone).Utf8;
         Assert.Equal(2, cache.Count);
 
         for (var frame = 0; frame < 2 * TextCache.ForgetAfterFrames; frame++)
@@ -84,6 +88,20 @@ public sealed class TextCacheTests
         }
 
         Assert.Equal(1, cache.Count);
+
+        // A new text takes the forgotten one's entry and room.
+        var entry = cache.Get(Text("new!"));
+        Assert.Same(room, entry.Utf8);
+        Assert.Equal("new!\0"u8.ToArray(), entry.Utf8[..5]);
+        Assert.Equal(new Vector2(40f, 48f), entry.SizeAtBase);
+
+        for (var frame = 0; frame < 2 * TextCache.ForgetAfterFrames; frame++)
+        {
+            cache.EndFrame();
+        }
+
+        Assert.Equal(0, cache.Count);
+        Assert.True(cache.Get(Text("")).IsEmpty, "an empty text taking a used entry keeps none of its words");
     }
 
     private static UiText Text(string value)

@@ -59,6 +59,26 @@ public sealed class WindowScreenshotTests : IDisposable
     }
 
     [Fact]
+    public void The_bought_store_busy_with_customers_and_staff_draws_steady_frames_without_allocating()
+    {
+        using var display = VirtualDisplay.Open();
+        BoughtStore.WriteSave(Path.Combine(folder, "data"));
+        var png = Path.Combine(folder, "bought.png");
+
+        // The first half of the run lets the customers come in and every list grow to the store's busiest.
+        var start = WindowGame.StartInfo(display, "--screenshot", png, "--frames", "2400", "--width", "1280", "--height", "720");
+        start.Environment["STOCKVALE_DATA_DIR"] = Path.Combine(folder, "data");
+        // A background collection can count a thread's unused allocation room as allocated; blocking ones keep the count exact.
+        start.Environment["DOTNET_gcConcurrent"] = "0";
+        var (exitCode, output) = WindowGame.Run(start);
+
+        Assert.True(exitCode == 0, $"stockvale exited with {exitCode}:\n{output}");
+        Assert.Matches(@"drawing allocated 0 bytes over the last 1200 frames", output);
+        var triangles = int.Parse(System.Text.RegularExpressions.Regex.Match(output, @"(\d+) triangles").Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.True(triangles > 10000, $"only {triangles} triangles: the bought store did not load");
+    }
+
+    [Fact]
     public void Every_icon_the_game_names_is_drawn_and_none_falls_back_to_the_plain_square()
     {
         using var display = VirtualDisplay.Open();
@@ -106,6 +126,23 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.Equal(0x0000FFFFu, image.Pixels[(360 * image.Width) + 640]);
     }
 
+    [Fact]
+    public void A_bubble_behind_a_wall_sign_is_drawn_over_it_as_the_signs_canvas_comes_first()
+    {
+        using var display = VirtualDisplay.Open();
+        var png = Path.Combine(folder, "sign.png");
+
+        var (exitCode, output) = RunGame(display, "--scene", Scene(SignScene), "--screenshot", png, "--frames", "5", "--width", "1280", "--height", "720");
+
+        Assert.True(exitCode == 0, $"stockvale exited with {exitCode}:\n{output}");
+        var image = PngImage.Read(png);
+        int Count(Func<int, int, int, bool> test) => image.Pixels.Count(p => test((int)(p >> 24), (int)((p >> 16) & 0xFF), (int)((p >> 8) & 0xFF)));
+        var green = Count((r, g, b) => g > 230 && r < 40 && b < 40);
+        var red = Count((r, g, b) => r > 230 && g < 40 && b < 40);
+        Assert.True(green > 1000, $"the bubble shows in only {green} pixels");
+        Assert.True(red > 2000, $"the sign around it shows in only {red} pixels");
+    }
+
     private const string FadeScene = """
         objects:
           - name: Floor
@@ -131,6 +168,34 @@ public sealed class WindowScreenshotTests : IDisposable
           - name: Camera
             components:
               - { type: SceneCamera, target: Shopkeeper, offset: [0, 30, -26], yaw: -38.576, fieldOfView: 40 }
+        """;
+
+    // The sign's canvas stands nearer the camera than the bubbles' one and the sign nearer than the
+    // bubble, yet the bubble, further down the hierarchy, is drawn over it.
+    private const string SignScene = """
+        objects:
+          - name: Floor
+            position: [0, -0.25, 0]
+            components: [{ type: ModelShape, shape: Box, color: "#c8c8c8", size: [400, 0.5, 400] }]
+          # Off to one side, so the signs are not over the one the camera follows (those are drawn faint).
+          - name: Focus
+            position: [-8, 0, 0]
+          - name: Wall Signs
+            position: [0, 0, -10]
+            components: [{ type: Canvas, mode: World }]
+            children:
+              - name: Sign
+                position: [0, 3, 10]
+                components: [{ type: UiImage, sprite: fill, color: "#ff0000", size: [6, 3] }]
+          - name: World Canvas
+            components: [{ type: Canvas, mode: World }]
+            children:
+              - name: Bubble
+                position: [0, 3, 1.5]
+                components: [{ type: UiImage, sprite: fill, color: "#00ff00", size: [2, 1.5] }]
+          - name: Camera
+            components:
+              - { type: SceneCamera, target: Focus, offset: [0, 30, -26], yaw: -38.576, fieldOfView: 40 }
         """;
 
     private const int IconCell = 96;

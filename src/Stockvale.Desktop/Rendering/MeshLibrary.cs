@@ -5,16 +5,22 @@ using static Raylib_cs.Raylib;
 
 namespace Stockvale.Desktop;
 
-/// <summary>One uploaded low-poly mesh per <see cref="ShapeKind"/>, and the particle disc.</summary>
+/// <summary>The uploaded low-poly meshes of every <see cref="ShapeKind"/> (see <see cref="ShapeVariants"/>), and the particle disc.</summary>
 internal sealed class MeshLibrary : IDisposable
 {
-    private readonly Mesh[] meshes = new Mesh[ShapeBatcher.KindCount];
+    private readonly Mesh[][] meshes = new Mesh[ShapeBatcher.KindCount][];
 
     public MeshLibrary()
     {
         foreach (var kind in Enum.GetValues<ShapeKind>())
         {
-            meshes[(int)kind] = Upload(ShapeGeometry.Build(kind));
+            var variants = new Mesh[ShapeVariants.Count(kind)];
+            for (var v = 0; v < variants.Length; v++)
+            {
+                variants[v] = Upload(ShapeVariants.Build(kind, v));
+            }
+
+            meshes[(int)kind] = variants;
         }
 
         Particle = Upload(ShapeGeometry.ParticleDisc());
@@ -22,13 +28,19 @@ internal sealed class MeshLibrary : IDisposable
 
     public Mesh Particle { get; }
 
-    public Mesh this[ShapeKind kind] => meshes[(int)kind];
+    /// <summary>The whole mesh of <paramref name="kind"/>.</summary>
+    public Mesh this[ShapeKind kind] => meshes[(int)kind][0];
+
+    public Mesh this[ShapeKind kind, int variant] => meshes[(int)kind][variant];
 
     public void Dispose()
     {
-        foreach (var mesh in meshes)
+        foreach (var variants in meshes)
         {
-            UnloadMesh(mesh);
+            foreach (var mesh in variants)
+            {
+                UnloadMesh(mesh);
+            }
         }
 
         UnloadMesh(Particle);

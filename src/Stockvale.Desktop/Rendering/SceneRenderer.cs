@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Stockvale.Engine;
@@ -47,6 +48,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Instanced draws of the last frame's shapes and particles, interface left out.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Where the last frame's drawing went, for the window measurement.</summary>
+    public DrawTimes Times { get; private set; }
+
     /// <summary>
     /// Draws the frame into the current target (screen or render texture) of the given size in
     /// pixels; <paramref name="overlays"/> then draws the window's own overlays with
@@ -54,6 +58,7 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public void Draw(Runtime runtime, int width, int height, Action? overlays = null)
     {
+        var start = Stopwatch.GetTimestamp();
         batcher.Collect(runtime);
         Zoom.Advance(runtime.Clock.UnscaledDeltaTime);
         var aspect = (float)width / Math.Max(height, 1);
@@ -61,10 +66,12 @@ internal sealed class SceneRenderer : IDisposable
         var pose = follow.Next(wanted, batcher.Camera, runtime.Clock.UnscaledDeltaTime);
         Listener = pose.Target;
         pose = Shake.Apply(pose, runtime.Clock.UnscaledDeltaTime);
-        batcher.Cull(ViewFrustum.Of(pose, aspect, (float)NearClip, (float)FarClip));
+        batcher.Cull(ViewFrustum.Of(pose, aspect, (float)NearClip, (float)FarClip), ShapeView.Of(pose, height));
         particles.Collect(batcher.Effects, pose);
         lastPose = pose;
+        var shapes = Stopwatch.GetTimestamp();
         DrawShapes(pose);
+        var flat = Stopwatch.GetTimestamp();
         ui.Begin();
         ui.Draw(batcher.Canvases, pose, width, height, batcher.Camera?.target?.Position);
         pointer.Draw(runtime, pose, width, height);
@@ -72,6 +79,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawOverlay(saving.Canvas, width, height);
         overlays?.Invoke();
         ui.End();
+        Times = new DrawTimes(Stopwatch.GetElapsedTime(start, shapes), Stopwatch.GetElapsedTime(shapes, flat), Stopwatch.GetElapsedTime(flat));
     }
 
     /// <summary>
@@ -105,7 +113,10 @@ internal sealed class SceneRenderer : IDisposable
         BeginMode3D(RenderSpace.Camera(pose));
         foreach (var kind in Kinds)
         {
-            DrawBatch(meshes[kind], batcher.Solid(kind));
+            for (var variant = 0; variant < ShapeVariants.Count(kind); variant++)
+            {
+                DrawBatch(meshes[kind, variant], batcher.Drawn(kind, variant));
+            }
         }
 
         DrawBatch(meshes.Particle, particles.Solid);

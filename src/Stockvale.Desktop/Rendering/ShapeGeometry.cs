@@ -6,18 +6,113 @@ namespace Stockvale.Desktop;
 /// <summary>Builds the unit low-poly shapes that <see cref="ModelShape"/> names, and the particle disc, all centred on the origin.</summary>
 internal static class ShapeGeometry
 {
+    /// <summary>Segments around the round shapes in their whole mesh.</summary>
     public const int Segments = 12;
 
+    /// <summary>Segments around the round shapes in the mesh for those small on screen.</summary>
+    public const int FewSegments = 8;
+
+    /// <summary>The whole mesh of the shape, every face and the full number of segments.</summary>
     public static MeshData Build(ShapeKind kind) => kind switch
     {
-        ShapeKind.Box => Box(),
-        ShapeKind.Sphere => Sphere(),
-        ShapeKind.Cylinder => Cylinder(),
-        ShapeKind.Cone => Cone(),
-        ShapeKind.Capsule => Capsule(),
+        ShapeKind.Box => Box(BoxFaces.All),
+        ShapeKind.Sphere => Sphere(Segments),
+        ShapeKind.Cylinder => Cylinder(Segments, top: true, bottom: true),
+        ShapeKind.Cone => Cone(Segments, bottom: true),
+        ShapeKind.Capsule => Capsule(Segments),
         ShapeKind.Quad => Quad(),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Unknown shape."),
     };
+
+    /// <summary>A box with only the given faces.</summary>
+    public static MeshData Box(BoxFaces faces)
+    {
+        var mesh = new MeshData();
+        if (faces.HasFlag(BoxFaces.Right))
+        {
+            AddFace(mesh, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ);
+        }
+
+        if (faces.HasFlag(BoxFaces.Left))
+        {
+            AddFace(mesh, -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
+        }
+
+        if (faces.HasFlag(BoxFaces.Top))
+        {
+            AddFace(mesh, Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX);
+        }
+
+        if (faces.HasFlag(BoxFaces.Bottom))
+        {
+            AddFace(mesh, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
+        }
+
+        if (faces.HasFlag(BoxFaces.Front))
+        {
+            AddFace(mesh, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
+        }
+
+        if (faces.HasFlag(BoxFaces.Back))
+        {
+            AddFace(mesh, -Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX);
+        }
+
+        return mesh;
+    }
+
+    /// <summary>A sphere with <paramref name="segments"/> around and half as many steps from pole to pole, so its outline is as fine across as up.</summary>
+    public static MeshData Sphere(int segments)
+    {
+        var mesh = new MeshData();
+        var profile = new List<ProfilePoint>();
+        AddArc(profile, centreY: 0f, fromDegrees: -90f, toDegrees: 90f, steps: segments / 2);
+        Lathe(mesh, profile, segments);
+        return mesh;
+    }
+
+    /// <summary>A capsule with <paramref name="segments"/> around and a quarter as many steps over each rounded end.</summary>
+    public static MeshData Capsule(int segments)
+    {
+        var mesh = new MeshData();
+        var profile = new List<ProfilePoint>();
+        AddArc(profile, centreY: -0.5f, fromDegrees: -90f, toDegrees: 0f, steps: segments / 4);
+        AddArc(profile, centreY: 0.5f, fromDegrees: 0f, toDegrees: 90f, steps: segments / 4);
+        Lathe(mesh, profile, segments);
+        return mesh;
+    }
+
+    /// <summary>A cylinder with <paramref name="segments"/> around, with or without its flat ends.</summary>
+    public static MeshData Cylinder(int segments, bool top, bool bottom)
+    {
+        var mesh = new MeshData();
+        Lathe(mesh, [new(0.5f, -0.5f, 1f, 0f), new(0.5f, 0.5f, 1f, 0f)], segments);
+        if (top)
+        {
+            AddDisc(mesh, 0.5f, up: true, segments);
+        }
+
+        if (bottom)
+        {
+            AddDisc(mesh, -0.5f, up: false, segments);
+        }
+
+        return mesh;
+    }
+
+    /// <summary>A cone with <paramref name="segments"/> around, with or without its flat bottom.</summary>
+    public static MeshData Cone(int segments, bool bottom)
+    {
+        var mesh = new MeshData();
+        // The side leans in by half a unit over one unit of height, so its normal tilts up by the same ratio.
+        Lathe(mesh, [new(0.5f, -0.5f, 1f, 0.5f), new(0f, 0.5f, 1f, 0.5f)], segments);
+        if (bottom)
+        {
+            AddDisc(mesh, -0.5f, up: false, segments);
+        }
+
+        return mesh;
+    }
 
     public const int ParticleSides = 8;
 
@@ -43,18 +138,6 @@ internal static class ShapeGeometry
         return mesh;
     }
 
-    private static MeshData Box()
-    {
-        var mesh = new MeshData();
-        AddFace(mesh, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ);
-        AddFace(mesh, -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
-        AddFace(mesh, Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX);
-        AddFace(mesh, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
-        AddFace(mesh, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
-        AddFace(mesh, -Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX);
-        return mesh;
-    }
-
     private static MeshData Quad()
     {
         var mesh = new MeshData();
@@ -76,43 +159,6 @@ internal static class ShapeGeometry
         mesh.AddTriangle(a, c, d);
     }
 
-    private static MeshData Sphere()
-    {
-        var mesh = new MeshData();
-        var profile = new List<ProfilePoint>();
-        AddArc(profile, centreY: 0f, fromDegrees: -90f, toDegrees: 90f, steps: 8);
-        Lathe(mesh, profile);
-        return mesh;
-    }
-
-    private static MeshData Capsule()
-    {
-        var mesh = new MeshData();
-        var profile = new List<ProfilePoint>();
-        AddArc(profile, centreY: -0.5f, fromDegrees: -90f, toDegrees: 0f, steps: 3);
-        AddArc(profile, centreY: 0.5f, fromDegrees: 0f, toDegrees: 90f, steps: 3);
-        Lathe(mesh, profile);
-        return mesh;
-    }
-
-    private static MeshData Cylinder()
-    {
-        var mesh = new MeshData();
-        Lathe(mesh, [new(0.5f, -0.5f, 1f, 0f), new(0.5f, 0.5f, 1f, 0f)]);
-        AddDisc(mesh, 0.5f, up: true);
-        AddDisc(mesh, -0.5f, up: false);
-        return mesh;
-    }
-
-    private static MeshData Cone()
-    {
-        var mesh = new MeshData();
-        // The side leans in by half a unit over one unit of height, so its normal tilts up by the same ratio.
-        Lathe(mesh, [new(0.5f, -0.5f, 1f, 0.5f), new(0f, 0.5f, 1f, 0.5f)]);
-        AddDisc(mesh, -0.5f, up: false);
-        return mesh;
-    }
-
     /// <summary>Points of a circle of radius 0.5 around (0, centreY), from one angle to another.</summary>
     private static void AddArc(List<ProfilePoint> profile, float centreY, float fromDegrees, float toDegrees, int steps)
     {
@@ -125,16 +171,16 @@ internal static class ShapeGeometry
     }
 
     /// <summary>Spins a profile, listed from bottom to top, around the Y axis into rings joined by quads.</summary>
-    private static void Lathe(MeshData mesh, IReadOnlyList<ProfilePoint> profile)
+    private static void Lathe(MeshData mesh, IReadOnlyList<ProfilePoint> profile, int segments)
     {
         var first = new int[profile.Count];
         for (var ring = 0; ring < profile.Count; ring++)
         {
             var p = profile[ring];
             first[ring] = -1;
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < segments; s++)
             {
-                var (sin, cos) = MathF.SinCos(MathF.Tau * s / Segments);
+                var (sin, cos) = MathF.SinCos(MathF.Tau * s / segments);
                 var index = mesh.AddVertex(new Vector3(p.Radius * cos, p.Y, p.Radius * sin), new Vector3(p.NormalOut * cos, p.NormalUp, p.NormalOut * sin));
                 if (s == 0)
                 {
@@ -145,9 +191,9 @@ internal static class ShapeGeometry
 
         for (var ring = 0; ring + 1 < profile.Count; ring++)
         {
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < segments; s++)
             {
-                var next = (s + 1) % Segments;
+                var next = (s + 1) % segments;
                 var lowA = first[ring] + s;
                 var lowB = first[ring] + next;
                 var highA = first[ring + 1] + s;
@@ -165,21 +211,21 @@ internal static class ShapeGeometry
         }
     }
 
-    private static void AddDisc(MeshData mesh, float y, bool up)
+    private static void AddDisc(MeshData mesh, float y, bool up, int segments)
     {
         var normal = up ? Vector3.UnitY : -Vector3.UnitY;
         var centre = mesh.AddVertex(new Vector3(0f, y, 0f), normal);
         var first = centre + 1;
-        for (var s = 0; s < Segments; s++)
+        for (var s = 0; s < segments; s++)
         {
-            var (sin, cos) = MathF.SinCos(MathF.Tau * s / Segments);
+            var (sin, cos) = MathF.SinCos(MathF.Tau * s / segments);
             mesh.AddVertex(new Vector3(0.5f * cos, y, 0.5f * sin), normal);
         }
 
-        for (var s = 0; s < Segments; s++)
+        for (var s = 0; s < segments; s++)
         {
             var a = first + s;
-            var b = first + ((s + 1) % Segments);
+            var b = first + ((s + 1) % segments);
             if (up)
             {
                 mesh.AddTriangle(centre, b, a);

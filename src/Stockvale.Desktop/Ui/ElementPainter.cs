@@ -5,13 +5,27 @@ using static Raylib_cs.Raylib;
 
 namespace Stockvale.Desktop;
 
-/// <summary>Draws one picture or one line of text into a pixel box on screen, for both kinds of canvas.</summary>
+/// <summary>
+/// Draws one picture or one line of text into a pixel box on screen, for both kinds of canvas.
+/// What would land wholly off <see cref="Screen"/> is not sent to be drawn at all.
+/// </summary>
 internal sealed unsafe class ElementPainter(UiFont font, TextCache texts, IconAtlas icons)
 {
     /// <summary>Text smaller than this many pixels is left out: it would be an unreadable smudge.</summary>
     public const float SmallestText = 4f;
 
     private static readonly Vector2[] RimDirections = [new(-1f, -1f), new(1f, -1f), new(-1f, 1f), new(1f, 1f), new(0f, 1.5f)];
+
+    /// <summary>A picture may reach this far, as a part of its box's longer side, beyond its box (the margin painted around each icon).</summary>
+    private const float PictureReach = 0.08f;
+
+    /// <summary>The pixels drawn into this frame.</summary>
+    public Rectangle Screen { get; set; }
+
+    /// <summary>True when any of <paramref name="box"/> grown by <paramref name="grow"/> pixels on every side lies on the screen.</summary>
+    public bool OnScreen(Rectangle box, float grow = 0f) =>
+        box.X - grow < Screen.X + Screen.Width && box.X + box.Width + grow > Screen.X
+        && box.Y - grow < Screen.Y + Screen.Height && box.Y + box.Height + grow > Screen.Y;
 
     /// <summary>
     /// The height to draw a text <paramref name="pixels"/> high and <paramref name="width"/> wide
@@ -21,8 +35,13 @@ internal sealed unsafe class ElementPainter(UiFont font, TextCache texts, IconAt
         boxWidth > 0f && width > boxWidth ? pixels * (boxWidth / width) : pixels;
 
     /// <summary>Draws the picture into <paramref name="box"/>, its opacity times <paramref name="fade"/>.</summary>
-    public void Image(UiImage image, Rectangle box, float fade = 1f) =>
-        icons.Draw(image.sprite ?? "", box, UiColors.ToRaylib(image.color with { A = image.color.A * fade }));
+    public void Image(UiImage image, Rectangle box, float fade = 1f)
+    {
+        if (OnScreen(box, PictureReach * MathF.Max(box.Width, box.Height)))
+        {
+            icons.Draw(image.sprite ?? "", box, UiColors.ToRaylib(image.color with { A = image.color.A * fade }));
+        }
+    }
 
     /// <summary>
     /// Draws the text <paramref name="pixels"/> high, aligned across <paramref name="box"/> and
@@ -60,6 +79,12 @@ internal sealed unsafe class ElementPainter(UiFont font, TextCache texts, IconAt
         };
         // Whole pixels keep the letters sharp; half a pixel off blurs them under bilinear filtering.
         var at = new Vector2(MathF.Round(x), MathF.Round(box.Y + ((box.Height - size.Y) * 0.5f)));
+        // The rim reaches a few pixels around the letters at most.
+        if (!OnScreen(new Rectangle(at, size), 2f + (pixels * 0.1f)))
+        {
+            return;
+        }
+
         var spacing = pixels * font.SpacingPerPixel;
         fixed (byte* utf8 = cached.Utf8)
         {

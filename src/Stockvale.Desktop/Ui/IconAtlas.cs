@@ -85,7 +85,11 @@ internal sealed class IconAtlas : IDisposable
 
     private static Vector2 Corner(int cell) => new(((cell % Columns) * CellPixels) + Margin, ((cell / Columns) * CellPixels) + Margin);
 
-    /// <summary>Nine pieces: the corners keep their shape at a size set by the box's shorter side (up to a limit), the edges and middle stretch.</summary>
+    /// <summary>
+    /// Nine pieces: the corners keep their shape at a size set by the box's shorter side (up to a
+    /// limit), the edges and middle stretch. Along the shorter side, below the limit, the three
+    /// pieces stretch alike, so one piece spans them: a wide bubble is three quads, not nine.
+    /// </summary>
     private void DrawPanel(Vector2 corner, Rectangle box, RColor tint)
     {
         var sourceBorder = Painted * PanelBorder;
@@ -94,15 +98,30 @@ internal sealed class IconAtlas : IDisposable
         Span<float> sourceY = [corner.Y, corner.Y + sourceBorder, corner.Y + Painted - sourceBorder, corner.Y + Painted];
         Span<float> destX = [box.X, box.X + border, box.X + box.Width - border, box.X + box.Width];
         Span<float> destY = [box.Y, box.Y + border, box.Y + box.Height - border, box.Y + box.Height];
-        for (var row = 0; row < 3; row++)
+        var columns = Spans(sourceX, destX, border == box.Width * PanelBorder);
+        var rows = Spans(sourceY, destY, border == box.Height * PanelBorder);
+        for (var row = 0; row < rows; row++)
         {
-            for (var column = 0; column < 3; column++)
+            for (var column = 0; column < columns; column++)
             {
                 var source = new Rectangle(sourceX[column], sourceY[row], sourceX[column + 1] - sourceX[column], sourceY[row + 1] - sourceY[row]);
                 var dest = new Rectangle(destX[column], destY[row], destX[column + 1] - destX[column], destY[row + 1] - destY[row]);
                 DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
             }
         }
+    }
+
+    /// <summary>The pieces across one side: three, or one from end to end when they all stretch alike.</summary>
+    private static int Spans(Span<float> source, Span<float> dest, bool alike)
+    {
+        if (!alike)
+        {
+            return 3;
+        }
+
+        source[1] = source[3];
+        dest[1] = dest[3];
+        return 1;
     }
 
     /// <summary>Paints every cell and copies <paramref name="letters"/> (when there are any) into a render texture, and copies that, right way up, into a plain texture with mipmaps.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using Stockvale.Engine;
 
@@ -8,17 +9,24 @@ namespace Stockvale.Desktop;
 /// text's <see cref="UiText.Version"/> moves or its string is swapped, and re-encodes only when
 /// the words differ, so steady frames, a count blinking through colours, and a count changing to
 /// one as long, allocate nothing.
-/// Texts that have not been shown for <see cref="ForgetAfterFrames"/> frames are forgotten.
+/// Texts that have not been shown for <see cref="ForgetAfterFrames"/> frames are forgotten, and
+/// their entries, room included, go to the texts that show next (a customer's new bubble).
 /// </summary>
 internal sealed class TextCache(TextCache.Measure measure)
 {
     public const int ForgetAfterFrames = 300;
 
+    /// <summary>Forgotten entries kept for new texts; more than this many are let go.</summary>
+    public const int MostSpare = 256;
+
+    private const int SmallestRoom = 16;
+
     private readonly Dictionary<UiText, CachedText> entries = [];
+    private readonly Stack<CachedText> spare = new();
     private long frame;
 
-    /// <summary>The size of a zero-terminated UTF-8 text drawn at the font's base size.</summary>
-    public delegate System.Numerics.Vector2 Measure(byte[] utf8);
+    /// <summary>The size of a zero-terminated UTF-8 text (which may have room after the zero) drawn at the font's base size.</summary>
+    public delegate Vector2 Measure(byte[] utf8);
 
     public int Count => entries.Count;
 
@@ -26,7 +34,8 @@ internal sealed class TextCache(TextCache.Measure measure)
     {
         if (!entries.TryGetValue(text, out var entry))
         {
-            entry = new CachedText { Version = -1 };
+            entry = spare.Count > 0 ? spare.Pop() : new CachedText();
+            entry.Reset();
             entries.Add(text, entry);
         }
 
@@ -59,18 +68,26 @@ internal sealed class TextCache(TextCache.Measure measure)
             if (frame - entry.LastUsed > ForgetAfterFrames)
             {
                 entries.Remove(text);
+                if (spare.Count < MostSpare)
+                {
+                    spare.Push(entry);
+                }
             }
         }
     }
 
     private void Encode(CachedText entry, string source)
     {
-        // A count ticking over ("3/10" to "4/10") keeps its length, so its old bytes take the new words.
-        var length = Encoding.UTF8.GetByteCount(source) + 1;
-        var utf8 = entry.Utf8.Length == length ? entry.Utf8 : new byte[length];
-        Encoding.UTF8.GetBytes(source, utf8);
-        utf8[^1] = 0;
-        entry.Utf8 = utf8;
-        entry.SizeAtBase = utf8.Length > 1 ? measure(utf8) : default;
+        // A count ticking over ("3/10" to "4/10", or to "10/10") fits the room it had.
+        var length = Encoding.UTF8.GetByteCount(source);
+        if (entry.Utf8.Length <= length)
+        {
+            entry.Utf8 = new byte[Math.Max(SmallestRoom, (int)BitOperations.RoundUpToPowerOf2((uint)length + 1))];
+        }
+
+        Encoding.UTF8.GetBytes(source, entry.Utf8);
+        entry.Utf8[length] = 0;
+        entry.Length = length;
+        entry.SizeAtBase = length > 0 ? measure(entry.Utf8) : default;
     }
 }

@@ -6,9 +6,11 @@ using static Raylib_cs.Raylib;
 namespace Stockvale.Desktop;
 
 /// <summary>
-/// Draws the interface after the 3D pass: the world canvases first, farthest first so nearer
-/// signs overlap farther ones and faint where they would hide the shopkeeper, then the screen
-/// canvases on top of them all in hierarchy order. Everything flat in a frame is drawn between
+/// Draws the interface after the 3D pass: the world canvases first, one after another in
+/// hierarchy order, so a canvas listed later lies over one listed earlier (the store's wall signs
+/// come before its bubbles); within each, farther signs first so nearer ones overlap them, and
+/// faint where they would hide the shopkeeper. Then the screen canvases on top of them all in
+/// hierarchy order. Everything flat in a frame is drawn between
 /// one <see cref="Begin"/> and <see cref="End"/>, so it goes out as one batch, where each switch of
 /// shader would send the batch so far on its own.
 /// </summary>
@@ -18,16 +20,16 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly IconAtlas icons;
     private readonly UiShader shader = new();
     private readonly TextCache texts;
+    private readonly ElementPainter painter;
     private readonly ScreenCanvasPainter screenPainter;
     private readonly WorldCanvasPainter worldPainter;
-    private DepthOrder[] worldOrder = new DepthOrder[16];
 
     public UiRenderer()
     {
         font = new UiFont(FontLocator.Find());
         icons = new IconAtlas(font);
         texts = new TextCache(Measure);
-        var painter = new ElementPainter(font, texts, icons);
+        painter = new ElementPainter(font, texts, icons);
         screenPainter = new ScreenCanvasPainter(painter);
         worldPainter = new WorldCanvasPainter(painter);
     }
@@ -45,27 +47,15 @@ internal sealed unsafe class UiRenderer : IDisposable
     /// <summary>Draws the canvases; world signs over <paramref name="shopkeeper"/> (a point on the floor) are drawn faint.</summary>
     public void Draw(IReadOnlyList<Canvas> canvases, CameraPose pose, int width, int height, Vector3? shopkeeper)
     {
+        painter.Screen = new Rectangle(0, 0, width, height);
         var projector = new WorldProjector(pose, width, height);
         var keepClear = shopkeeper is { } feet ? Silhouette(projector, feet) : default;
-        var count = 0;
         for (var i = 0; i < canvases.Count; i++)
         {
             if (canvases[i].mode == CanvasMode.World)
             {
-                if (count == worldOrder.Length)
-                {
-                    Array.Resize(ref worldOrder, count * 2);
-                }
-
-                worldOrder[count++] = new DepthOrder(projector.Project(canvases[i].Transform.Position).Depth, i);
+                worldPainter.Draw(canvases[i], projector, keepClear);
             }
-        }
-
-        var order = worldOrder.AsSpan(0, count);
-        order.Sort();
-        foreach (var entry in order)
-        {
-            worldPainter.Draw(canvases[entry.Index], projector, keepClear);
         }
 
         var screen = new ScreenSize(width, height);
@@ -79,7 +69,11 @@ internal sealed unsafe class UiRenderer : IDisposable
     }
 
     /// <summary>Draws one screen canvas that is not part of the scene.</summary>
-    public void DrawScreen(Canvas canvas, int width, int height) => screenPainter.Draw(canvas, new ScreenSize(width, height));
+    public void DrawScreen(Canvas canvas, int width, int height)
+    {
+        painter.Screen = new Rectangle(0, 0, width, height);
+        screenPainter.Draw(canvas, new ScreenSize(width, height));
+    }
 
     /// <summary>The screen box a standing character covers: from its feet to the top of its cap, a little wider than its shoulders.</summary>
     private static Rectangle Silhouette(in WorldProjector projector, Vector3 feet)
@@ -111,16 +105,6 @@ internal sealed unsafe class UiRenderer : IDisposable
         fixed (byte* text = utf8)
         {
             return MeasureTextEx(font.Font, (sbyte*)text, UiFont.BaseSize, UiFont.BaseSize * font.SpacingPerPixel);
-        }
-    }
-
-    /// <summary>Sorts farthest first, and canvases at the same depth in hierarchy order.</summary>
-    private readonly record struct DepthOrder(float Depth, int Index) : IComparable<DepthOrder>
-    {
-        public int CompareTo(DepthOrder other)
-        {
-            var byDepth = other.Depth.CompareTo(Depth);
-            return byDepth != 0 ? byDepth : Index.CompareTo(other.Index);
         }
     }
 }

@@ -165,7 +165,7 @@ internal sealed class WindowHost
     }
 
     /// <summary>Stops the game clock and tells the game it is paused, which saves and schedules the reminders.</summary>
-    private void OpenMenu()
+    internal void OpenMenu()
     {
         pause.Pause();
         runtime.Pause(true);

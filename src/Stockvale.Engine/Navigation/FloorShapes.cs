@@ -9,6 +9,7 @@ internal sealed class FloorShapes(IReadOnlyList<NavigationArea> areas, PhysicsWo
 {
     private readonly List<XzRect> areaRects = [];
     private readonly List<XzRect> obstacleRects = [];
+    private readonly List<XzRect> everyAreaRect = [];
 
     // The boxes that may stand in the way as far as the tree goes, in the order they joined the
     // physics world; gathered again when the tree or the world's colliders changed.
@@ -26,6 +27,21 @@ internal sealed class FloorShapes(IReadOnlyList<NavigationArea> areas, PhysicsWo
         areaRects.Clear();
         obstacleRects.Clear();
         Walk(record: true);
+    }
+
+    /// <summary>
+    /// Cells of the largest floor the scene's areas make with every one of them switched on, so the
+    /// floors can make room once for ground that is bought later.
+    /// </summary>
+    public int LargestCellCount(float cellSize)
+    {
+        everyAreaRect.Clear();
+        for (var i = 0; i < areas.Count; i++)
+        {
+            everyAreaRect.Add(areas[i].Footprint());
+        }
+
+        return NavigationFloor.CellsOver(everyAreaRect, cellSize);
     }
 
     /// <summary>Whether any footprint differs from the recorded ones, or one came or went.</summary>

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Stockvale.Engine;
 
 /// <summary>
-/// A* over one floor's cells (eight neighbours, no cutting past a blocked corner) with every buffer
-/// allocated once per floor, then string pulling so the path turns only where it must. Visits are
+/// A* over one floor's cells (eight neighbours, no cutting past a blocked corner) with buffers that
+/// only grow, kept from floor to floor, then string pulling so the path turns only where it must. Visits are
 /// stamped with a query number, so nothing is cleared between queries.
 /// </summary>
 internal sealed class GridPathfinder
@@ -23,19 +23,23 @@ internal sealed class GridPathfinder
     private int heapCount;
     private int query;
 
-    public GridPathfinder(NavigationFloor floor) => Use(floor);
+    public GridPathfinder(NavigationFloor floor, int room = 0) => Use(floor, room);
 
-    /// <summary>Searches <paramref name="floor"/> from now on, keeping the buffers when it has as many cells as the last one.</summary>
-    public void Use(NavigationFloor floor)
+    /// <summary>
+    /// Searches <paramref name="floor"/> from now on, keeping the buffers when they hold its cells and
+    /// at least <paramref name="room"/>; otherwise they grow to that and a quarter more.
+    /// </summary>
+    public void Use(NavigationFloor floor, int room = 0)
     {
         this.floor = floor;
-        var n = floor.CellCount;
-        if (cost.Length == n)
+        var needed = floor.CellCount;
+        if (cost.Length >= Math.Max(needed, room))
         {
             // Visits are stamped with query numbers that only grow, so the old stamps read as unvisited.
             return;
         }
 
+        var n = NavigationFloor.RoomFor(Math.Max(needed, room));
         cost = new float[n];
         parent = new int[n];
         seen = new int[n];

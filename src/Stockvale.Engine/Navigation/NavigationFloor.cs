@@ -4,14 +4,15 @@ namespace Stockvale.Engine;
 
 /// <summary>
 /// The walkable ground as a grid of square cells on the XZ plane: cells whose centre lies in an area
-/// and whose square touches no obstacle grown by the agents' radius.
+/// and whose square touches no obstacle grown by the agents' radius. Its cells are kept in room that
+/// only grows, so a floor rebuilt larger after a purchase reuses it.
 /// </summary>
 public sealed class NavigationFloor
 {
     private bool[] walkable = [];
 
-    internal NavigationFloor(float cellSize, float originX, float originZ, int width, int depth) =>
-        Reset(cellSize, originX, originZ, width, depth);
+    /// <summary>A floor of no cells yet, with room for <paramref name="room"/> cells to be built into.</summary>
+    internal NavigationFloor(float cellSize, int room) => Reset(cellSize, 0f, 0f, 0, 0, room);
 
     /// <summary>Edge length of one cell in world units.</summary>
     public float CellSize { get; private set; }
@@ -28,20 +29,57 @@ public sealed class NavigationFloor
     /// <summary>Cells along Z.</summary>
     public int Depth { get; private set; }
 
-    internal int CellCount => walkable.Length;
+    internal int CellCount => Width * Depth;
 
     /// <summary>
     /// Builds the grid covering <paramref name="areas"/>, with <paramref name="obstacles"/> grown by
-    /// <paramref name="radius"/> cut out, into <paramref name="reuse"/> when given (its cells are
-    /// kept when the size is the same, so a rebuild allocates nothing).
+    /// <paramref name="radius"/> cut out, into <paramref name="floor"/> (its room is kept when it holds
+    /// the grid and <paramref name="room"/> cells, so a rebuild allocates nothing).
     /// </summary>
-    internal static NavigationFloor Build(IReadOnlyList<XzRect> areas, IReadOnlyList<XzRect> obstacles, float radius, float cellSize, NavigationFloor? reuse = null)
+    internal static NavigationFloor Build(IReadOnlyList<XzRect> areas, IReadOnlyList<XzRect> obstacles, float radius, float cellSize, NavigationFloor floor, int room)
     {
         if (areas.Count == 0)
         {
-            return Make(reuse, cellSize, 0f, 0f, 0, 0);
+            floor.Reset(cellSize, 0f, 0f, 0, 0, room);
+            return floor;
         }
 
+        var (originX, originZ, width, depth) = GridOver(areas, cellSize);
+        floor.Reset(cellSize, originX, originZ, width, depth, room);
+        for (var i = 0; i < areas.Count; i++)
+        {
+            floor.Fill(areas[i], inflate: 0f, value: true, byCentre: true);
+        }
+
+        for (var i = 0; i < obstacles.Count; i++)
+        {
+            floor.Fill(obstacles[i], radius, value: false, byCentre: false);
+        }
+
+        return floor;
+    }
+
+    /// <summary>How many cells a grid covering <paramref name="areas"/> has; 0 for none.</summary>
+    internal static int CellsOver(IReadOnlyList<XzRect> areas, float cellSize)
+    {
+        if (areas.Count == 0)
+        {
+            return 0;
+        }
+
+        var (_, _, width, depth) = GridOver(areas, cellSize);
+        return width * depth;
+    }
+
+    /// <summary>
+    /// Room for <paramref name="cells"/> cells and a quarter more, so a floor that grows a little past
+    /// what was foreseen (a tile that pops in with an overshoot) still fits.
+    /// </summary>
+    internal static int RoomFor(int cells) => cells + (cells / 4);
+
+    /// <summary>The grid of whole cells that covers the bounds of <paramref name="areas"/>, which are not empty.</summary>
+    private static (float OriginX, float OriginZ, int Width, int Depth) GridOver(IReadOnlyList<XzRect> areas, float cellSize)
+    {
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
         for (var i = 0; i < areas.Count; i++)
         {
@@ -56,45 +94,24 @@ public sealed class NavigationFloor
         var originZ = MathF.Floor(minZ / cellSize) * cellSize;
         var width = (int)MathF.Ceiling((maxX - originX) / cellSize);
         var depth = (int)MathF.Ceiling((maxZ - originZ) / cellSize);
-        var floor = Make(reuse, cellSize, originX, originZ, width, depth);
-        for (var i = 0; i < areas.Count; i++)
-        {
-            floor.Fill(areas[i], inflate: 0f, value: true, byCentre: true);
-        }
-
-        for (var i = 0; i < obstacles.Count; i++)
-        {
-            floor.Fill(obstacles[i], radius, value: false, byCentre: false);
-        }
-
-        return floor;
+        return (originX, originZ, width, depth);
     }
 
-    private static NavigationFloor Make(NavigationFloor? reuse, float cellSize, float originX, float originZ, int width, int depth)
-    {
-        if (reuse is null)
-        {
-            return new NavigationFloor(cellSize, originX, originZ, width, depth);
-        }
-
-        reuse.Reset(cellSize, originX, originZ, width, depth);
-        return reuse;
-    }
-
-    private void Reset(float cellSize, float originX, float originZ, int width, int depth)
+    private void Reset(float cellSize, float originX, float originZ, int width, int depth, int room)
     {
         CellSize = cellSize;
         OriginX = originX;
         OriginZ = originZ;
         Width = width;
         Depth = depth;
-        if (walkable.Length == width * depth)
+        var cells = width * depth;
+        if (walkable.Length >= Math.Max(cells, room))
         {
-            Array.Clear(walkable);
+            Array.Clear(walkable, 0, cells);
         }
         else
         {
-            walkable = new bool[width * depth];
+            walkable = new bool[RoomFor(Math.Max(cells, room))];
         }
     }
 
@@ -220,7 +237,7 @@ public sealed class NavigationFloor
         other.CellSize == CellSize && other.OriginX == OriginX && other.OriginZ == OriginZ && other.Width == Width && other.Depth == Depth;
 
     /// <summary>Takes the cells of <paramref name="other"/>, which has the same grid.</summary>
-    internal void CopyCells(NavigationFloor other) => Array.Copy(other.walkable, walkable, walkable.Length);
+    internal void CopyCells(NavigationFloor other) => Array.Copy(other.walkable, walkable, CellCount);
 
     /// <summary>
     /// Works out again the cells a footprint grown by <paramref name="radius"/> covers, from all the

@@ -126,7 +126,7 @@ public sealed class NavigationWorld
 
         if (!floors.TryGetValue(radius, out var slot))
         {
-            slot = new FloorSlot();
+            slot = new FloorSlot(shapes.LargestCellCount(CellSize));
             floors[radius] = slot;
         }
 
@@ -138,7 +138,7 @@ public sealed class NavigationWorld
                 shapes.Record();
             }
 
-            slot.Rebuild(shapes, radius);
+            slot.Rebuild(shapes, radius, shapes.LargestCellCount(CellSize));
             currentFloors++;
         }
 
@@ -147,16 +147,29 @@ public sealed class NavigationWorld
 
     /// <summary>
     /// The floor for one radius and its path finder, with the pair before it kept to build into: a
-    /// rebuilt floor is another object than the one it replaces, and rebuilding allocates nothing.
-    /// When only obstacles moved or changed size, the new floor is the old one with those places
-    /// worked out again, cell for cell what a full build would give.
+    /// rebuilt floor is another object than the one it replaces. Both pairs are made at once with
+    /// room for the floor of every area in the scene, so no rebuild allocates, also when the floor
+    /// grew. When only obstacles moved or changed size, the new floor is the old one with those
+    /// places worked out again, cell for cell what a full build would give.
     /// </summary>
     private sealed class FloorSlot
     {
         private readonly List<XzRect> builtAreas = [];
         private readonly List<XzRect> builtObstacles = [];
-        private NavigationFloor? spareFloor;
-        private GridPathfinder? spareFinder;
+        private readonly NavigationFloor[] pairFloors = new NavigationFloor[2];
+        private readonly GridPathfinder[] pairFinders = new GridPathfinder[2];
+
+        // The pair the next rebuild fills; the other one is in use.
+        private int spare;
+
+        public FloorSlot(int room)
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                pairFloors[i] = new NavigationFloor(CellSize, room);
+                pairFinders[i] = new GridPathfinder(pairFloors[i], room);
+            }
+        }
 
         public NavigationFloor? Floor { get; private set; }
 
@@ -164,22 +177,17 @@ public sealed class NavigationWorld
 
         public bool Current { get; set; }
 
-        public void Rebuild(FloorShapes shapes, float radius)
+        /// <summary>Builds the floor into the spare pair; <paramref name="room"/> is the cells of the floor with every area switched on, so ground bought later fits.</summary>
+        public void Rebuild(FloorShapes shapes, float radius, int room)
         {
-            var floor = TryPatch(shapes, radius) ?? NavigationFloor.Build(shapes.Areas, shapes.Obstacles, radius, CellSize, spareFloor);
-            if (spareFinder is null)
-            {
-                spareFinder = new GridPathfinder(floor);
-            }
-            else
-            {
-                spareFinder.Use(floor);
-            }
-
+            var spareFloor = pairFloors[spare];
+            var floor = TryPatch(shapes, radius, spareFloor) ?? NavigationFloor.Build(shapes.Areas, shapes.Obstacles, radius, CellSize, spareFloor, room);
+            var finder = pairFinders[spare];
+            finder.Use(floor, room);
             Keep(shapes.Areas, builtAreas);
             Keep(shapes.Obstacles, builtObstacles);
-            (spareFloor, Floor) = (Floor, floor);
-            (spareFinder, Finder) = (Finder, spareFinder);
+            (Floor, Finder) = (floor, finder);
+            spare = 1 - spare;
             Current = true;
         }
 
@@ -192,11 +200,11 @@ public sealed class NavigationWorld
             }
         }
 
-        /// <summary>The old floor patched where obstacles changed, or null when areas changed or obstacles came or went.</summary>
-        private NavigationFloor? TryPatch(FloorShapes shapes, float radius)
+        /// <summary>The old floor patched into <paramref name="spareFloor"/> where obstacles changed, or null when areas changed or obstacles came or went.</summary>
+        private NavigationFloor? TryPatch(FloorShapes shapes, float radius, NavigationFloor spareFloor)
         {
             var obstacles = shapes.Obstacles;
-            if (Floor is null || spareFloor is null || !spareFloor.SameGrid(Floor)
+            if (Floor is null || !spareFloor.SameGrid(Floor)
                 || obstacles.Count != builtObstacles.Count || !ListCompare.SameItems(shapes.Areas, builtAreas))
             {
                 return null;

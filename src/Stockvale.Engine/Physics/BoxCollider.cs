@@ -63,9 +63,9 @@ public sealed class BoxCollider : Collider
         return footprint;
     }
 
-    internal override void ResetEngineStateAfterClone()
+    internal override void ResetEngineStateForReuse()
     {
-        base.ResetEngineStateAfterClone();
+        base.ResetEngineStateForReuse();
         floorCheckKnown = false;
         footprintTransformVersion = -1;
     }

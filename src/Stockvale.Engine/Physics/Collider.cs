@@ -30,6 +30,7 @@ public abstract class Collider : Component
     internal bool IsStatic { get; set; }
 
     /// <summary>Whether this collider has an entry in the broad phase's sorted statics.</summary>
+    [field: KeptOnReuse]
     internal bool IsSortedStatic { get; set; }
 
     // What the shape and the body were last worked out from.
@@ -87,11 +88,20 @@ public abstract class Collider : Component
 
     internal override void ResetEngineStateAfterClone()
     {
+        IsSortedStatic = false;
+        ResetEngineStateForReuse();
+    }
+
+    /// <summary>
+    /// A released collider may still have its entry among the broad phase's sorted statics (dropped at
+    /// their next rebuild), so <see cref="IsSortedStatic"/> keeps saying so; a second entry would stay for good.
+    /// </summary>
+    internal override void ResetEngineStateForReuse()
+    {
         Id = 0;
         AttachedBody = null;
         IsBlocker = false;
         IsStatic = false;
-        IsSortedStatic = false;
         shapeTransformVersion = -1;
         bodyKnown = false;
     }

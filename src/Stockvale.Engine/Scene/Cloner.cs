@@ -171,11 +171,15 @@ internal sealed class Cloner(Runtime runtime)
             {
                 var part = copy.Parts[i];
 
-                // Tweens of a destroyed object are dropped when the tweens next advance; this copy comes back before that.
+                // Tweens and delayed calls of a destroyed object never run (the tweens drop theirs when
+                // they next advance); this copy may come back before that, or after a stale holder
+                // asked for more of either.
                 tweens.Kill(part);
+                tweens.Kill(part.Transform);
                 foreach (var component in part.ComponentList)
                 {
                     tweens.Kill(component);
+                    runtime.DelayedCalls.CancelAll(component);
                 }
 
                 part.ResetForReuse(parts[i]);

@@ -76,8 +76,14 @@ internal abstract class CollectionCopier
 
     private sealed class ArrayCopier<T> : CollectionCopier
     {
+        /// <summary>An empty array holds nothing to share, so a copy may have the template's own.</summary>
         public override object Copy(object source, Dictionary<object, object> map)
         {
+            if (((T[])source).Length == 0)
+            {
+                return source;
+            }
+
             var copy = (T[])((T[])source).Clone();
             if (!typeof(T).IsValueType)
             {

@@ -50,6 +50,12 @@ public sealed class SceneObject
     /// <summary>Index of this object among its copy's parts (0 for the copy's root).</summary>
     internal int CopyPart { get; set; }
 
+    /// <summary>
+    /// Goes up each time this object, as part of a released copy, is taken again by a clone: a holder
+    /// that kept it from before compares it to tell the new life from the one it knew.
+    /// </summary>
+    public int Life { get; private set; }
+
     /// <summary>Survives scene reloads (set through <see cref="Engine.Runtime.KeepAcrossReloads"/>).</summary>
     public bool IsPersistent { get; internal set; }
 
@@ -103,6 +109,7 @@ public sealed class SceneObject
         IsDestroyed = false;
         IsPersistent = false;
         Runtime = null;
+        Life++;
         Transform.ResetForReuse(template.Transform);
     }
 

@@ -2,7 +2,7 @@ namespace Stockvale.Engine;
 
 /// <summary>
 /// The save file <see cref="SaveFileName"/> in the data folder. Changes stay in memory until
-/// <see cref="BeginFlush"/> hands a copy of them to the background writer, which writes it
+/// <see cref="BeginFlush"/> hands a copy of them (refilled in place, so saving makes no garbage) to the background writer, which writes it
 /// crash-safe, or <see cref="Flush"/> writes them and waits; a damaged save file is kept aside and
 /// the game starts a new one. The store's own reads answer from memory, so they always see the
 /// newest save; what looks at the folder waits for the write under way first.
@@ -17,6 +17,10 @@ public sealed class FileSaveStore : ISaveStore
     private readonly ILog log;
     private readonly StoreFile file;
     private readonly Dictionary<string, SaveEntry> entries;
+
+    // The copies the writer writes from, refilled in turn; the one handed over last may still be waiting.
+    private readonly SaveSnapshot[] snapshots = [new(), new()];
+    private SaveSnapshot? handed;
     private bool changed;
 
     /// <summary>Reads the save file of <paramref name="folderPath"/> now, when there is one.</summary>
@@ -94,6 +98,7 @@ public sealed class FileSaveStore : ISaveStore
         {
             entries.Clear();
             changed = false;
+            TakeBackWaitingCopy();
             file.Delete();
             return;
         }
@@ -125,19 +130,34 @@ public sealed class FileSaveStore : ISaveStore
         }
 
         changed = false;
-        WriteCopyLater();
-    }
+        TakeBackWaitingCopy();
 
-    // Apart from BeginFlush, which runs every frame: the copy its write captures is made only when there is one.
-    private void WriteCopyLater()
-    {
-        var copy = new Dictionary<string, SaveEntry>(entries.Count, StringComparer.Ordinal);
-        foreach (var (key, entry) in entries)
+        // At most one copy is with the writer now (the one it is reading), so the other is free.
+        var (copy, other) = snapshots[0].HandedOver ? (snapshots[1], snapshots[0]) : (snapshots[0], snapshots[1]);
+        copy.Fill(entries);
+        if (!other.HandedOver)
         {
-            copy[key] = entry.Record is { } record ? new SaveEntry(new SaveRecord().CopyFrom(record), false) : entry;
+            other.MakeRoomFor(entries);
         }
 
-        file.WriteLater(() => SaveFileFormat.Write(copy));
+        if (!file.WriteLater(copy.Text))
+        {
+            copy.Free();
+        }
+
+        handed = copy;
+    }
+
+    /// <summary>
+    /// Takes back the copy still waiting for the writer, unread: it is older than what comes next,
+    /// so the newest save still wins, and it is free to be refilled.
+    /// </summary>
+    private void TakeBackWaitingCopy()
+    {
+        if (file.TakeBack())
+        {
+            handed!.Free();
+        }
     }
 
     /// <summary>Writes the save file when something changed since the last flush and waits until it is on disk.</summary>

@@ -44,17 +44,20 @@ internal sealed class FileWriter
         }
     }
 
-    /// <summary>Takes back content of <paramref name="file"/> that is still waiting, unwritten.</summary>
-    public void Withdraw(StoreFile file)
+    /// <summary>Takes back content of <paramref name="file"/> that is still waiting, unwritten; false when none was.</summary>
+    public bool Withdraw(StoreFile file)
     {
         lock (gate)
         {
-            if (file.Waiting is not null)
+            if (file.Waiting is null)
             {
-                file.Waiting = null;
-                waiting.Remove(file);
-                Monitor.PulseAll(gate);
+                return false;
             }
+
+            file.Waiting = null;
+            waiting.Remove(file);
+            Monitor.PulseAll(gate);
+            return true;
         }
     }
 

@@ -110,6 +110,9 @@ internal sealed class StoreFile(string path, string label, string freshStart, IL
         return true;
     }
 
+    /// <summary>Takes back content handed to the background writer that it has not begun; false when there was none.</summary>
+    public bool TakeBack() => FileWriter.Shared.Withdraw(this);
+
     /// <summary>Takes in the outcomes of background writes finished since the last call: counts them and logs problems.</summary>
     public void TakeOutcomes()
     {
@@ -155,7 +158,7 @@ internal sealed class StoreFile(string path, string label, string freshStart, IL
     public void Delete()
     {
         // What still waits would only bring the file back; what is being written is let finish first.
-        FileWriter.Shared.Withdraw(this);
+        TakeBack();
         WaitForWrites();
         try
         {

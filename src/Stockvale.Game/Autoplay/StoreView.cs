@@ -9,6 +9,7 @@ internal sealed class StoreView
 
     private readonly Runtime runtime;
     private readonly List<MyObjectController> looseCoins = [];
+    private readonly List<int> customerLives = [];
     private double customersFoundAt = double.NegativeInfinity;
 
     public StoreView(Runtime runtime)
@@ -60,6 +61,23 @@ internal sealed class StoreView
         {
             customersFoundAt = now;
             Customers = runtime.FindComponents<CustomerAgentController>();
+            customerLives.Clear();
+            foreach (var customer in Customers)
+            {
+                customerLives.Add(customer.Owner.Life);
+            }
+
+            return;
+        }
+
+        // A customer who has left may be back already as a new one (its copy reused): the one found is gone.
+        for (var i = Customers.Count - 1; i >= 0; i--)
+        {
+            if (Customers[i].Owner.Life != customerLives[i])
+            {
+                Customers.RemoveAt(i);
+                customerLives.RemoveAt(i);
+            }
         }
     }
 

@@ -28,6 +28,8 @@ public class BoxController : Component
     public SceneObject? openBoxObj;
     public CashierController? cashierInstance;
 
+    /// <summary>Made once per box, bound to it, so a reused box keeps it.</summary>
+    [KeptOnReuse]
     private Action? feelPacking;
 
     private readonly Vector3[] itemPath = new Vector3[2];

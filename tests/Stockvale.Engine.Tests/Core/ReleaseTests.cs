@@ -155,6 +155,7 @@ public sealed class ReleaseTests
 
         Assert.Same(copy, again);
         Assert.NotSame(copy, fresh);
+        Assert.Equal((1, 0), (again.Life, fresh.Life));
         Assert.Equal(Describe(fresh, template), Describe(again, template));
         Assert.Equal([70, 71], otherNumbers);
 
@@ -190,7 +191,10 @@ public sealed class ReleaseTests
         Assert.DoesNotContain(runtime.SceneRoots, r => r.Name == "Cart");
         Assert.Equal(0, runtime.Physics.OverlapSphere(Vector3.Zero, 10f, -1, overlaps));
 
-        // Taken again in the same frame, it neither moves nor calls what its earlier life asked for.
+        // Taken again in the same frame, it neither moves nor calls what its earlier life asked for,
+        // even what a stale holder asked for after the release.
+        probe.CallLater(nameof(Probe.Ping), 0.2f);
+        runtime.Tweens.Move(copy.Transform, new Vector3(0, 9, 0), 1f);
         var positionAtRelease = copy.Transform.Position;
         var valueAtRelease = moved;
         var again = runtime.Clone(template);
@@ -205,6 +209,45 @@ public sealed class ReleaseTests
         Assert.Equal(valueAtRelease, moved);
         Assert.DoesNotContain(timeline.Entries, e => e.EndsWith(".Ping", StringComparison.Ordinal));
         Assert.Equal(1, runtime.Physics.OverlapSphere(Vector3.Zero, 10f, -1, overlaps));
+    }
+
+    /// <summary>Counts the trigger reports its object gets.</summary>
+    private sealed class Touches : Component
+    {
+        public int Enters;
+        public int Leaves;
+
+        protected internal override void OnTriggerEnter(Collider other) => Enters++;
+
+        protected internal override void OnTriggerLeave(Collider other) => Leaves++;
+    }
+
+    [Fact]
+    public void A_trigger_taken_again_in_the_same_frame_touches_afresh_without_leaving_what_it_touched_before()
+    {
+        var runtime = new Runtime();
+        var walker = runtime.Add(new SceneObject("Walker"));
+        walker.AddComponent<Body>();
+        walker.AddComponent<SphereCollider>().radius = 1f;
+        var template = new SceneObject("Pad");
+        template.AddComponent<SphereCollider>().isTrigger = true;
+        template.AddComponent<Touches>();
+        var pad = runtime.Clone(template);
+        runtime.Step(1f / 60f);
+        runtime.Step(1f / 60f);
+        var touches = pad.GetComponent<Touches>()!;
+        Assert.Equal((1, 0), (touches.Enters, touches.Leaves));
+
+        for (var i = 0; i < 3; i++)
+        {
+            runtime.Release(pad);
+            Assert.Same(pad, runtime.Clone(template));
+            runtime.Step(1f / 60f);
+            runtime.Step(1f / 60f);
+
+            // A new copy would have counted one enter in its own life.
+            Assert.Equal((1, 0), (touches.Enters, touches.Leaves));
+        }
     }
 
     [Fact]
@@ -351,6 +394,9 @@ public sealed class ReleaseTests
         puff.playOnStart = true;
         puff.burstCount = 5;
         var crate = CrateTemplate(runtime).Crate;
+        var marker = new SceneObject("Marker");
+        marker.AddComponent<SphereCollider>().isTrigger = true;
+        SceneObject? placed = null;
         var alive = new Queue<SceneObject>();
 
         void Play(int frames)
@@ -373,6 +419,14 @@ public sealed class ReleaseTests
                     runtime.Release(alive.Dequeue());
                     runtime.Release(alive.Dequeue());
                 }
+
+                // A static trigger handed back and taken again before the physics step.
+                if (placed is not null)
+                {
+                    runtime.Release(placed);
+                }
+
+                placed = runtime.Clone(marker);
 
                 runtime.Step(1f / 60f);
             }

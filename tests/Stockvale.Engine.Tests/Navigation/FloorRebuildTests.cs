@@ -33,6 +33,41 @@ public sealed class FloorRebuildTests
     }
 
     [Fact]
+    public void A_floor_that_grows_when_ground_is_bought_allocates_nothing_and_takes_the_walkers_onto_it()
+    {
+        // Like a floor section of the store: switched off as the game starts, until it is bought, then popping in with an overshoot.
+        f.Area("hall", 0f, 0f, 20f, 20f);
+        var section = f.Area("section", 15f, 0f, 10f, 20f);
+        var walker = f.Agent("walker", -8f, 0f);
+        Step();
+        section.SetActive(false);
+        walker.speed = 8f;
+        foreach (var x in new[] { 8f, -8f, 8f })
+        {
+            walker.SetDestination(new Vector3(x, 0f, 0f));
+            f.Run(3f);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        section.SetActive(true);
+        for (var frame = 0; frame <= 20; frame++)
+        {
+            var scale = frame <= 15 ? frame * 1.1f / 15f : 1.1f - ((frame - 15) * 0.02f);
+            section.Transform.LocalScale = new Vector3(scale, 1f, scale);
+            Step();
+        }
+
+        walker.SetDestination(new Vector3(18f, 0f, 6f));
+        f.Run(3f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(Walkable(19.5f, 9.5f));
+        Assert.False(Walkable(20.5f, 0.5f));
+        Assert.True(Vector3.Distance(walker.Transform.Position with { Y = 0f }, new Vector3(18f, 0f, 6f)) < 1e-3f, "the walker did not reach the new ground");
+    }
+
+    [Fact]
     public void A_fixture_growing_in_blocks_its_full_size_once_grown()
     {
         f.Area("floor", 0f, 0f, 20f, 20f);

@@ -68,6 +68,65 @@ public partial class BackgroundSaveTests
     }
 
     [Fact]
+    public void Saves_in_steady_play_allocate_nothing_on_the_game_thread_and_the_newest_reaches_the_disk()
+    {
+        // Saves come faster than the writer turns them into text, so both kept copies are refilled, also while the other is being read.
+        using var temp = new TempFolder();
+        var store = new FileSaveStore(temp.Path, log);
+        var keys = Enumerable.Range(0, 40).Select(i => "Shelf " + i).Append("Player").ToArray();
+        var record = new SaveRecord();
+        var counts = new[] { 3, 1, 4 };
+        void Save(int cash)
+        {
+            foreach (var key in keys)
+            {
+                store.SaveRecord(key, record.Set("cashAmount", cash).Set("open", cash % 2 == 0).Set("stock", counts));
+            }
+
+            store.SaveBool("tutorialDone", cash % 2 == 0);
+            store.BeginFlush();
+        }
+
+        Save(1);
+        store.Flush();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var cash = 2; cash <= 500; cash++)
+        {
+            Save(cash);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        store.Flush();
+
+        Assert.Equal(0, allocated);
+        var reader = new FileSaveStore(temp.Path, log);
+        Assert.Equal(500, Cash(reader));
+        Assert.True(reader.LoadBool("tutorialDone", defaultValue: false));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_save_made_after_the_save_was_deleted_holds_only_what_was_saved_since()
+    {
+        // The copies the writer writes from are kept between saves; keys of the deleted save must not come back.
+        using var temp = new TempFolder();
+        var store = new FileSaveStore(temp.Path, log);
+        store.SaveRecord("Old Shelf", new SaveRecord().Set("stock", 4));
+        store.SaveBool("tutorialDone", true);
+        store.Flush();
+        store.DeleteFile(FileSaveStore.SaveFileName);
+
+        store.SaveRecord("Player", new SaveRecord().Set("cashAmount", 7));
+        store.Flush();
+
+        var reader = new FileSaveStore(temp.Path, log);
+        Assert.Equal(7, Cash(reader));
+        Assert.False(reader.KeyExists("Old Shelf"));
+        Assert.False(reader.KeyExists("tutorialDone"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void Quitting_returns_only_once_the_save_and_the_reminders_are_on_disk()
     {
         using var temp = new TempFolder();

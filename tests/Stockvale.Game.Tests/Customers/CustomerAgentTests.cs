@@ -240,6 +240,38 @@ public class CustomerAgentTests
         Assert.Contains(scene.Runtime.FindComponents<ParticleEffect>(), p => p.IsPlaying && p.Transform.Position == exit);
     }
 
+    [Fact]
+    public void A_customer_who_left_comes_back_as_a_later_customer_and_shops_pays_and_leaves_like_a_new_one()
+    {
+        var scene = GameScene.Load(CustomerSnippets.Scene(
+            StoreSnippets.Shelf("Bread Shelf", 0, "isUnlocked: true; shelfAmount: 40", type: "Bread", capacity: 40) + CheckoutScenes.Desk("Desk", -10),
+            CustomerSnippets.Customer("Alice", 0, -16),
+            demand: "Bread: 2"));
+        var manager = scene.Get<CustomerManager>("Customers");
+        scene.Get<CashierController>("Store/Desk").SteppedOn();
+        List<CustomerAgentController> Customers() => scene.Runtime.FindComponents<CustomerAgentController>();
+
+        // Alice was placed in the scene; the first replacement is a copy, and the third takes its copy back.
+        scene.Until(() => Customers().Any(c => c.Owner.Life > 0), maxFrames: 20000);
+        var again = Customers().Single(c => c.Owner.Life > 0);
+        var basket = again.matCustomerAgentInstance!;
+        var served = manager.CustomersServed;
+        scene.Frames(2);
+
+        Assert.Equal((0, true, 0), (basket.numberOfObjectItCarries, basket.Owner.ActiveSelf, again.boxTransformSlot!.ChildCount));
+        Assert.Equal([MyObject.type.Bread], basket.objectTypeList);
+        Assert.Equal([0], basket.currentObjectProgressForAnimationList);
+        var bubble = basket.RequirementBubble!;
+        Assert.True(bubble.ActiveSelf);
+        Assert.Equal(["0/2"], bubble.GetComponentsInChildren<UiText>().Select(t => t.text));
+        Assert.NotEqual("happy", bubble.GetComponent<CWRequirementController>()!.customerCommunicationIcon!.sprite);
+
+        scene.Until(() => again.customerState == CustomerState.state.CompletedPaymentAndIsGoingHome, maxFrames: 3000);
+        Assert.Equal(served + 1, manager.CustomersServed);
+        Assert.True(again.boxTransformSlot.GetChild(0).Owner.FindChild("Closed")!.ActiveSelf);
+        scene.Until(() => again.IsDestroyed, maxFrames: 3000);
+    }
+
     /// <summary>Lets the customer set off on a straight way to its slot, then drops the crate into that way.</summary>
     private static void BlockTheWayAfterSettingOff(GameScene scene)
     {
