@@ -47,6 +47,41 @@ public sealed class TextCacheTests
     }
 
     [Fact]
+    public void A_number_is_written_as_its_digits_without_a_string_and_again_only_when_it_changes()
+    {
+        var text = Text("Cash");
+        var room = cache.Get(text).Utf8;
+
+        text.SetNumber(1234);
+        Assert.Equal("1234\0"u8.ToArray(), cache.Get(text).Utf8[..5]);
+        Assert.Same(room, cache.Get(text).Utf8);
+        text.SetNumber(-2147483648);
+        Assert.Equal("-2147483648\0"u8.ToArray(), cache.Get(text).Utf8[..12]);
+        text.SetNumber(7);
+        Assert.Equal("7\0"u8.ToArray(), cache.Get(text).Utf8[..2]);
+        Assert.Equal(1, cache.Get(text).Length);
+
+        // Reading the words makes them a string; the same words are shown.
+        Assert.Equal("7", text.Text);
+        Assert.Equal("7\0"u8.ToArray(), cache.Get(text).Utf8[..2]);
+        text.SetText("Sold out");
+        Assert.Equal("Sold out\0"u8.ToArray(), cache.Get(text).Utf8[..9]);
+        Assert.Equal(["Cash", "1234", "-2147483648", "7", "7", "Sold out"], measured);
+
+        // This fixture's measuring makes strings; the game's does not.
+        var quiet = new TextCache(_ => Vector2.One);
+        quiet.Get(text);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var count = 100; count < 2000; count++)
+        {
+            text.SetNumber(count);
+            quiet.Get(text);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Steady_frames_allocate_nothing()
     {
         var texts = Enumerable.Range(0, 40).Select(i => Text($"{i}/10")).ToArray();

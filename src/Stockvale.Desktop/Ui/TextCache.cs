@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Stockvale.Engine;
@@ -21,6 +22,9 @@ internal sealed class TextCache(TextCache.Measure measure)
 
     private const int SmallestRoom = 16;
 
+    // "-2147483648"
+    private const int LongestNumber = 11;
+
     private readonly Dictionary<UiText, CachedText> entries = [];
     private readonly Stack<CachedText> spare = new();
     private long frame;
@@ -39,7 +43,17 @@ internal sealed class TextCache(TextCache.Measure measure)
             entries.Add(text, entry);
         }
 
-        if (entry.Version != text.Version || !ReferenceEquals(entry.Source, text.text))
+        if (text.TryGetNumber(out var number))
+        {
+            // A count set as a number: its digits are written here, no string is made for it.
+            if (entry.Version != text.Version)
+            {
+                EncodeNumber(entry, number);
+                entry.Source = null;
+                entry.Version = text.Version;
+            }
+        }
+        else if (entry.Version != text.Version || !ReferenceEquals(entry.Source, text.text))
         {
             if (!string.Equals(entry.Source, text.text, StringComparison.Ordinal))
             {
@@ -80,12 +94,28 @@ internal sealed class TextCache(TextCache.Measure measure)
     {
         // A count ticking over ("3/10" to "4/10", or to "10/10") fits the room it had.
         var length = Encoding.UTF8.GetByteCount(source);
+        MakeRoom(entry, length);
+        Encoding.UTF8.GetBytes(source, entry.Utf8);
+        Finish(entry, length);
+    }
+
+    private void EncodeNumber(CachedText entry, int number)
+    {
+        MakeRoom(entry, LongestNumber);
+        number.TryFormat(entry.Utf8, out var length, provider: CultureInfo.InvariantCulture);
+        Finish(entry, length);
+    }
+
+    private static void MakeRoom(CachedText entry, int length)
+    {
         if (entry.Utf8.Length <= length)
         {
             entry.Utf8 = new byte[Math.Max(SmallestRoom, (int)BitOperations.RoundUpToPowerOf2((uint)length + 1))];
         }
+    }
 
-        Encoding.UTF8.GetBytes(source, entry.Utf8);
+    private void Finish(CachedText entry, int length)
+    {
         entry.Utf8[length] = 0;
         entry.Length = length;
         entry.SizeAtBase = length > 0 ? measure(entry.Utf8) : default;
