@@ -132,8 +132,20 @@ public partial class CustomerAgentController
     {
         switch (customerState)
         {
-            case CustomerState.state.PickingOrder when isOnInputShelfMat:
-                TakeFromShelfMat();
+            case CustomerState.state.PickingOrder:
+                // A customer whose walk ended short of its slot (the way was blocked) counts as arrived
+                // and no longer takes the walking steps; once it has moved up and stands at the slot it
+                // is on the mat, or it would wait there for good.
+                if (!isOnInputShelfMat && velocitySqrMag == 0f && matShelfInstance is not null && navMeshAgent!.RemainingDistance < OnShelfMatWithin)
+                {
+                    isOnInputShelfMat = true;
+                }
+
+                if (isOnInputShelfMat)
+                {
+                    TakeFromShelfMat();
+                }
+
                 break;
             case CustomerState.state.GoingToCashier:
                 isLookingAtCashier = false;

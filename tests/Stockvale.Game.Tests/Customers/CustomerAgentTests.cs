@@ -169,7 +169,7 @@ public class CustomerAgentTests
     }
 
     [Fact]
-    public void A_customer_whose_walk_ends_a_little_short_of_its_slot_counts_as_arrived_but_takes_nothing()
+    public void A_customer_whose_walk_ends_a_little_short_of_its_slot_takes_nothing_there_and_takes_goods_once_it_has_moved_up()
     {
         var scene = GameScene.Load(CustomerSnippets.Scene(TwoShelves, CustomerSnippets.Customer("Alice", 0, -16) + CustomerSnippets.Crate(0, -8)));
         var customer = scene.Get<CustomerAgentController>("Alice");
@@ -183,6 +183,13 @@ public class CustomerAgentTests
         Assert.False(customer.isOnInputShelfMat);
         Assert.False(customer.isDiverting);
         Assert.Equal(0, scene.Get<MatCustomerAgentController>("Alice/Basket").numberOfObjectItCarries);
+
+        scene.Object("Crate").SetActive(false);
+        scene.Runtime.Navigation.MarkDirty();
+        scene.Until(() => scene.Get<MatCustomerAgentController>("Alice/Basket").numberOfObjectItCarries > 0, maxFrames: 5 * 60);
+
+        Assert.Equal(scene.Object("Store/Bread Shelf/Queue 1").Transform.Position, customer.Transform.Position);
+        Assert.True(customer.isOnInputShelfMat);
     }
 
     [Fact]
