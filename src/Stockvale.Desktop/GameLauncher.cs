@@ -60,7 +60,7 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
         runtime.LoadScene(scene);
         if (options.ScreenshotPath is { } screenshotPath)
         {
-            return WriteScreenshot(new ScreenshotRun(window, renderer, runtime), options.Frames, Path.GetFullPath(screenshotPath));
+            return WriteScreenshot(new ScreenshotRun(window, renderer, runtime, options.Autoplay ? new AutoplayBrain(runtime) : null), options.Frames, Path.GetFullPath(screenshotPath));
         }
 
         output.WriteLine($"stockvale {GameVersionAction.Version}: Escape opens the menu; settings in {folders.ConfigFolder}, saves in {folders.DataFolder}");

@@ -32,6 +32,20 @@ public sealed class WindowScreenshotTests : IDisposable
     }
 
     [Fact]
+    public void With_autoplay_the_screenshot_run_lets_the_autoplay_player_work_the_store()
+    {
+        using var display = VirtualDisplay.Open();
+        var png = Path.Combine(folder, "autoplay.png");
+
+        var (exitCode, output) = RunGame(display, "--autoplay", "--screenshot", png, "--frames", "1200", "--width", "640", "--height", "360");
+
+        Assert.True(exitCode == 0, $"stockvale exited with {exitCode}:\n{output}");
+        using var save = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "data", "SaveFile.es3")));
+        var player = save.RootElement.GetProperty("entries").GetProperty("Player").GetProperty("record");
+        Assert.True(player.GetProperty("firstDropOff").GetProperty("bool").GetBoolean(), "the shopkeeper stood still: nothing was shelved in 20 game seconds");
+    }
+
+    [Fact]
     public void A_bubble_in_the_world_and_a_screen_counter_show_their_text_and_pictures_and_steady_frames_allocate_nothing()
     {
         using var display = VirtualDisplay.Open();

@@ -14,7 +14,7 @@ internal sealed class GameCommandLine
 
     private readonly Option<bool> headless = new("--headless") { Description = "Play without a window for --seconds game seconds and print a summary." };
     private readonly Option<double> seconds = OptionFactory.Seconds("--seconds", "Game seconds a headless run plays.", 60);
-    private readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the autoplay player play: headless, or in the window until a key is pressed." };
+    private readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the autoplay player play: headless, for a screenshot, or in the window until a key is pressed." };
     private readonly Option<string> report = OptionFactory.Path("--report", "With --headless: write purchases.csv and progress.png into this folder.");
     private readonly Option<int> seed = OptionFactory.WholeNumber("--seed", "Seed of the game's random source.", 1);
     private readonly Option<string> scene = OptionFactory.Path("--scene", "Scene file to play instead of the store.");

@@ -1,14 +1,16 @@
 using System.Diagnostics;
 using Stockvale.Engine;
+using Stockvale.Game;
 using static Raylib_cs.Raylib;
 
 namespace Stockvale.Desktop;
 
 /// <summary>
 /// Plays a fixed number of frames at a fixed 1/60 s step in the window, as fast as the machine
-/// draws them, and writes the last one, exactly as the window shows it, to a PNG.
+/// draws them, and writes the last one, exactly as the window shows it, to a PNG. With a brain
+/// (`--autoplay`) the autoplay player steers the shopkeeper meanwhile.
 /// </summary>
-internal sealed class ScreenshotRun(GameWindow window, SceneRenderer renderer, Runtime runtime)
+internal sealed class ScreenshotRun(GameWindow window, SceneRenderer renderer, Runtime runtime, AutoplayBrain? autoplay = null)
 {
     public const float FrameSeconds = 1f / 60f;
 
@@ -38,6 +40,7 @@ internal sealed class ScreenshotRun(GameWindow window, SceneRenderer renderer, R
             }
 
             runtime.Screen = new ScreenSize(window.Width, window.Height);
+            autoplay?.Think(FrameSeconds);
             runtime.Step(FrameSeconds);
             BeginDrawing();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
