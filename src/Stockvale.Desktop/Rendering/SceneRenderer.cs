@@ -39,6 +39,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>How far the player has zoomed the camera out or in.</summary>
     public CameraZoom Zoom { get; } = new();
 
+    /// <summary>The player's interface scale: screen canvases and the text of the signs in the store are drawn this many times their size.</summary>
+    public float InterfaceScale { get; set; } = 1f;
+
     /// <summary>The point the view looked at in the last frame: where the player hears the store from.</summary>
     public Vector3 Listener { get; private set; }
 
@@ -73,8 +76,9 @@ internal sealed class SceneRenderer : IDisposable
         DrawShapes(pose);
         var flat = Stopwatch.GetTimestamp();
         ui.Begin();
-        ui.Draw(batcher.Canvases, pose, width, height, batcher.Camera?.target?.Position);
+        ui.Draw(batcher.Canvases, pose, width, height, batcher.Camera?.target?.Position, InterfaceScale);
         pointer.Draw(runtime, pose, width, height);
+        saving.Canvas.interfaceScale = InterfaceScale;
         saving.Tick(runtime.Services.SaveStore.WriteCount, runtime.Clock.UnscaledDeltaTime);
         DrawOverlay(saving.Canvas, width, height);
         overlays?.Invoke();

@@ -44,9 +44,14 @@ internal sealed unsafe class UiRenderer : IDisposable
         texts.EndFrame();
     }
 
-    /// <summary>Draws the canvases; world signs over <paramref name="shopkeeper"/> (a point on the floor) are drawn faint.</summary>
-    public void Draw(IReadOnlyList<Canvas> canvases, CameraPose pose, int width, int height, Vector3? shopkeeper)
+    /// <summary>
+    /// Draws the canvases; world signs over <paramref name="shopkeeper"/> (a point on the floor) are
+    /// drawn faint. Screen canvases are drawn at <paramref name="interfaceScale"/>, and so is the
+    /// text on the world's signs.
+    /// </summary>
+    public void Draw(IReadOnlyList<Canvas> canvases, CameraPose pose, int width, int height, Vector3? shopkeeper, float interfaceScale = 1f)
     {
+        worldPainter.TextScale = interfaceScale;
         painter.Screen = new Rectangle(0, 0, width, height);
         var projector = new WorldProjector(pose, width, height);
         var keepClear = shopkeeper is { } feet ? Silhouette(projector, feet) : default;
@@ -63,6 +68,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         {
             if (canvases[i].mode == CanvasMode.Screen)
             {
+                canvases[i].interfaceScale = interfaceScale;
                 screenPainter.Draw(canvases[i], screen);
             }
         }
