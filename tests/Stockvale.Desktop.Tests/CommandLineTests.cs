@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 
 namespace Stockvale.Desktop.Tests;
 
+[Collection(GameInProcess.Name)]
 public sealed class CommandLineTests
 {
     [Theory]

@@ -28,11 +28,13 @@ internal sealed class WindowHost
     private readonly PauseMenu menu;
     private readonly ControlsHint hint;
     private readonly ReminderToast toast = new();
+    private readonly MatLabel matLabel = new();
     private readonly FocusWatch focus = new();
     private readonly KeyBindings bindings;
     private readonly Action drawOverlays;
     private ScreenSize screen;
     private Vector2 pointer;
+    private bool pointerHeld;
     private volatile bool quitRequested;
 
     public WindowHost(GameWindow window, SceneRenderer renderer, Runtime runtime)
@@ -131,8 +133,11 @@ internal sealed class WindowHost
         }
 
         ApplyInterfaceScale();
+        renderer.Overview.Held = !menu.IsOpen
+            && (IsKeyDown(bindings.Key(KeyAction.WholeStore)) || (IsGamepadAvailable(0) && IsGamepadButtonDown(0, bindings.Button(PadAction.WholeStore))));
         var input = DeviceInput.Read(bindings);
         pointer = input.Pointer;
+        pointerHeld = input.PointerHeld;
         // The open menu keeps the devices to itself: the shopkeeper stands still and no drag begins.
         var stick = sticks.Map(menu.IsOpen ? default : input);
 
@@ -178,6 +183,16 @@ internal sealed class WindowHost
         }
         else
         {
+            if (renderer.Overview.Shown > 0f)
+            {
+                matLabel.Hide();
+            }
+            else
+            {
+                matLabel.Update(runtime, renderer.Pose, screen, pointerHeld ? null : pointer);
+            }
+
+            renderer.DrawOverlay(matLabel.Canvas, screen.Width, screen.Height);
             renderer.DrawOverlay(hint.Canvas, screen.Width, screen.Height);
             renderer.DrawOverlay(toast.Canvas, screen.Width, screen.Height);
         }
@@ -245,6 +260,7 @@ internal sealed class WindowHost
         renderer.InterfaceScale = scale;
         hint.Fit(scale, screen);
         toast.Canvas.interfaceScale = scale;
+        matLabel.Canvas.interfaceScale = scale;
         menu.Fit(scale, screen);
     }
 

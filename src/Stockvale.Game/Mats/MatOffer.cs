@@ -22,7 +22,9 @@ public static class MatOffer
     };
 
     /// <summary>Item types as words in a list: "bread and pizza", "tomatoes and eggs".</summary>
-    public static string Goods(IReadOnlyList<MyObject.type> types) => types.Count switch
+    public static string Goods(IReadOnlyList<MyObject.type> types) => Listed([.. types.Distinct()]);
+
+    private static string Listed(IReadOnlyList<MyObject.type> types) => types.Count switch
     {
         0 => "goods",
         1 => Word(types[0]),
@@ -65,7 +67,8 @@ public static class MatOffer
             return ($"Hire a porter for {Word(porter.objectTypeToPickUp)}", true);
         }
 
-        if (first.GetComponent<StoreTileController>() is not null)
+        // A section that appears when bought is more floor, unless it brings mats of its own (a stand).
+        if (first.GetComponent<StoreTileController>() is not null && first.GetComponentInChildren<MatController>(includeInactive: true) is null)
         {
             return ("More floor", false);
         }

@@ -6,7 +6,7 @@ namespace Stockvale.Game;
 /// The store's statistics for the pause menu: time played, coins earned and spent, customers
 /// served and the income per minute over the last ten minutes of play, counted on the game
 /// clock from what changes each frame (the cash held, the customers who paid), and the
-/// purchases and staff hired, read from the mats. The totals are kept in the save.
+/// purchases and staff hired, read from the mats. The totals and the last minutes' income are kept in the save.
 /// </summary>
 public sealed class StoreStatistics : Component, IPersistent
 {
@@ -16,11 +16,10 @@ public sealed class StoreStatistics : Component, IPersistent
     private readonly SaveRecord saveRecord = new();
 
     /// <summary>Coins earned in each of the last <see cref="IncomeMinutes"/> minutes of play, by minute number modulo the count.</summary>
-    private readonly int[] earnedByMinute = new int[IncomeMinutes];
+    private List<int> earnedByMinute = [.. new int[IncomeMinutes]];
 
     private List<MatController> priceMats = [];
     private double secondsPlayed;
-    private double sessionSeconds;
     private long lastMinute;
     private int? lastCash;
     private int? lastServed;
@@ -34,13 +33,13 @@ public sealed class StoreStatistics : Component, IPersistent
     /// <summary>Game seconds played in this store, over every session.</summary>
     public double SecondsPlayed => secondsPlayed;
 
-    /// <summary>Coins earned per minute over the last ten minutes of play (over the time played this session while it is shorter).</summary>
+    /// <summary>Coins earned per minute over the last ten minutes of play (over the time played while it is shorter).</summary>
     public double IncomePerMinute
     {
         get
         {
             // The buckets hold the minute under way and the nine full minutes before it.
-            var minutes = sessionSeconds / 60.0;
+            var minutes = secondsPlayed / 60.0;
             var covered = minutes < IncomeMinutes ? minutes : IncomeMinutes - 1 + (minutes - Math.Floor(minutes));
             return minutes > 0 ? earnedByMinute.Sum() / Math.Max(covered, 1.0) : 0;
         }
@@ -68,7 +67,18 @@ public sealed class StoreStatistics : Component, IPersistent
             CoinsEarned = Math.Max(earned, 0);
             CoinsSpent = Math.Max(spent, 0);
             CustomersServed = Math.Max(served, 0);
+            if (record.Read(nameof(earnedByMinute), ref earnedByMinute))
+            {
+                earnedByMinute = SavedGame.Fit(this, nameof(earnedByMinute), earnedByMinute, IncomeMinutes, _ => int.MaxValue);
+            }
+
+            if (earnedByMinute.Count != IncomeMinutes)
+            {
+                earnedByMinute = [.. new int[IncomeMinutes]];
+            }
         }
+
+        lastMinute = (long)(secondsPlayed / 60.0);
     }
 
     protected override void OnStart() =>
@@ -77,11 +87,10 @@ public sealed class StoreStatistics : Component, IPersistent
     protected override void OnFrame()
     {
         secondsPlayed += Clock.DeltaTime;
-        sessionSeconds += Clock.DeltaTime;
-        var minute = (long)(sessionSeconds / 60.0);
+        var minute = (long)(secondsPlayed / 60.0);
         for (; lastMinute < minute; lastMinute++)
         {
-            earnedByMinute[(lastMinute + 1) % IncomeMinutes] = 0;
+            earnedByMinute[(int)((lastMinute + 1) % IncomeMinutes)] = 0;
         }
 
         if (GameManager.instance is { } manager)
@@ -92,7 +101,7 @@ public sealed class StoreStatistics : Component, IPersistent
             if (change > 0)
             {
                 CoinsEarned = SavedGame.Sum(CoinsEarned, change);
-                earnedByMinute[minute % IncomeMinutes] += change;
+                earnedByMinute[(int)(minute % IncomeMinutes)] += change;
             }
             else
             {
@@ -109,5 +118,6 @@ public sealed class StoreStatistics : Component, IPersistent
         .Set(nameof(secondsPlayed), (int)Math.Min(secondsPlayed, int.MaxValue))
         .Set(nameof(CoinsEarned), CoinsEarned)
         .Set(nameof(CoinsSpent), CoinsSpent)
-        .Set(nameof(CustomersServed), CustomersServed));
+        .Set(nameof(CustomersServed), CustomersServed)
+        .Set(nameof(earnedByMinute), earnedByMinute));
 }
