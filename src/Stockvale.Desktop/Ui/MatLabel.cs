@@ -14,8 +14,8 @@ internal sealed class MatLabel
     /// <summary>How far around a mat's own box the shopkeeper still counts as next to it, in world units.</summary>
     public const float NextToUnits = 2.5f;
 
-    /// <summary>Height in the world, over the mat, of the top of its price bubble: the label stands on it, under the guidance arrow.</summary>
-    private const float LabelHeight = 10.6f;
+    /// <summary>World units from the spot a price bubble stands on to its top, at the interface scale of 1: the label stands on it, under the guidance arrow.</summary>
+    private const float BubbleTopUnits = 2.6f;
 
     /// <summary>Pixels (at the reference size) between the bubble's top and the label.</summary>
     private const float Gap = 6f;
@@ -57,7 +57,7 @@ internal sealed class MatLabel
 
         var projector = new WorldProjector(pose, screen.Width, screen.Height);
         var mat = Choose(mats, shopkeeper?.Transform.Position, pointer, projector);
-        var spot = mat is null ? WorldSpot.Hidden : projector.Project(mat.Transform.Position + new Vector3(0f, LabelHeight, 0f));
+        var spot = mat is null ? WorldSpot.Hidden : projector.Project((mat.requirementTextSlot ?? mat.Transform).Position);
         if (mat is null || !spot.IsVisible)
         {
             Canvas.Owner.SetActive(false);
@@ -76,7 +76,9 @@ internal sealed class MatLabel
         panel.size = new Vector2(width, PanelHeight);
         text.GetComponent<UiRect>()!.size = panel.size;
         var scale = Canvas.ScaleFactor(screen.Width, screen.Height);
-        panel.position = scale > 0f ? (spot.Point / scale) - new Vector2(0f, (PanelHeight / 2f) + Gap) : Vector2.Zero;
+        // The bubble grows with the interface scale about its spot, and so does its top's height over it.
+        var bubbleTop = spot.Point.Y - (BubbleTopUnits * spot.PixelsPerUnit * Canvas.interfaceScale);
+        panel.position = scale > 0f ? new Vector2(spot.Point.X / scale, (bubbleTop / scale) - (PanelHeight / 2f) - Gap) : Vector2.Zero;
         Canvas.Owner.SetActive(true);
     }
 

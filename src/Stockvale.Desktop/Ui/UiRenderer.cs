@@ -46,20 +46,20 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     /// <summary>
     /// Draws the canvases; world signs over <paramref name="shopkeeper"/> (a point on the floor) are
-    /// drawn faint. Screen canvases are drawn at <paramref name="interfaceScale"/>, and so is the
-    /// text on the world's signs.
+    /// drawn faint. Screen canvases are drawn at <paramref name="interfaceScale"/>, and so are the
+    /// world's signs (bubbles, labels), each about the spot it stands on.
     /// </summary>
     public void Draw(IReadOnlyList<Canvas> canvases, CameraPose pose, int width, int height, Vector3? shopkeeper, float interfaceScale = 1f)
     {
-        worldPainter.TextScale = interfaceScale;
         painter.Screen = new Rectangle(0, 0, width, height);
         var projector = new WorldProjector(pose, width, height);
+        var signs = new WorldProjector(pose, width, height, interfaceScale);
         var keepClear = shopkeeper is { } feet ? Silhouette(projector, feet) : default;
         for (var i = 0; i < canvases.Count; i++)
         {
             if (canvases[i].mode == CanvasMode.World)
             {
-                worldPainter.Draw(canvases[i], projector, keepClear);
+                worldPainter.Draw(canvases[i], signs, keepClear);
             }
         }
 

@@ -15,9 +15,6 @@ internal sealed class WorldCanvasPainter(ElementPainter painter)
 
     private readonly WorldCanvasLayout layout = new();
 
-    /// <summary>The player's interface scale, which the signs' text is drawn at.</summary>
-    public float TextScale { get; set; } = 1f;
-
     public void Draw(Canvas canvas, in WorldProjector projector, Rectangle keepClear)
     {
         foreach (var element in layout.Place(canvas, projector))
@@ -52,7 +49,7 @@ internal sealed class WorldCanvasPainter(ElementPainter painter)
         {
             if (components[i] is UiText { Enabled: true } text)
             {
-                var pixels = text.fontSize * scale.Y * TextScale;
+                var pixels = text.fontSize * scale.Y;
                 var line = new Rectangle(point.X - (width * 0.5f), point.Y, width, 0f);
                 var covered = new Rectangle(line.X, point.Y - (pixels * 0.5f), MathF.Max(width, pixels), pixels);
                 painter.Text(text, line, pixels, Overlaps(covered, keepClear) ? CoveringFade : 1f);

@@ -63,9 +63,10 @@ internal sealed class WindowHost
                     new MenuStepper("Interface scale", () => InterfaceSettings.Scale(prefs), v => InterfaceSettings.SetScale(prefs, v), InterfaceSettings.SmallestScale, InterfaceSettings.LargestScale, InterfaceSettings.ScaleStep),
                 ],
                 bindings,
-                () => bindings.Save(prefs),
+                BindingsChanged,
                 () => StatisticsText.Lines(runtime.FindComponent<StoreStatistics>())));
         hint = new ControlsHint(show: !WindowSettings.HasWalked(prefs));
+        hint.Describe(bindings);
         drawOverlays = DrawOverlays;
     }
 
@@ -224,6 +225,7 @@ internal sealed class WindowHost
         CanvasManager()?.OnPressDeleteButton();
         // The settings are gone at once, so the keys and volumes are the defaults again.
         bindings.Reset();
+        hint.Describe(bindings);
         SoundSettings.ApplyVolumes(runtime.Services.Preferences, runtime.Services.Audio);
         hint.Canvas.Owner.SetActive(true);
         LeaveAfterAction();
@@ -235,6 +237,12 @@ internal sealed class WindowHost
         menu.Close();
         pause.Forget();
         runtime.Pause(false);
+    }
+
+    private void BindingsChanged()
+    {
+        bindings.Save(runtime.Services.Preferences);
+        hint.Describe(bindings);
     }
 
     /// <summary>The Controls page waits for a key or button: the first one pressed this frame is bound.</summary>
