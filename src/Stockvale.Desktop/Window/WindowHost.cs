@@ -194,7 +194,12 @@ internal sealed class WindowHost
             }
 
             renderer.DrawOverlay(matLabel.Canvas, screen.Width, screen.Height);
-            renderer.DrawOverlay(hint.Canvas, screen.Width, screen.Height);
+            // The view of the whole store needs all of the window.
+            if (renderer.Overview.Shown <= 0f)
+            {
+                renderer.DrawOverlay(hint.Canvas, screen.Width, screen.Height);
+            }
+
             renderer.DrawOverlay(toast.Canvas, screen.Width, screen.Height);
         }
     }
