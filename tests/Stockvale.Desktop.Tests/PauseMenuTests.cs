@@ -51,6 +51,15 @@ public sealed class PauseMenuTests
         }
 
         Assert.Equal(1f, prefs.GetFloat("MusicVolumePref", -1f));
+
+        // Left and right turn the setting whose - or + has the focus (the + just clicked), and nothing else.
+        menu.Handle(new MenuKeys(0, false, false, new Vector2(-1f), false, false, Slide: -1), Screen);
+        menu.Handle(new MenuKeys(0, false, false, new Vector2(-1f), false, false, Slide: -1), Screen);
+        menu.Handle(new MenuKeys(0, false, false, new Vector2(-1f), false, false, Slide: 1), Screen);
+        Assert.Equal(0.9f, audio.VolumeOf(AudioChannel.Music), 4);
+        Keys(step: 1);
+        menu.Handle(new MenuKeys(0, false, false, new Vector2(-1f), false, false, Slide: -1), Screen);
+        Assert.Equal(0.9f, audio.VolumeOf(AudioChannel.Music), 4);
         Assert.Empty(done);
     }
 

@@ -27,13 +27,16 @@ internal static class MenuInput
         var on = IsKeyPressed(KeyboardKey.Down) || IsKeyPressed(keys.Key(KeyAction.WalkDown)) || (!shift && IsKeyPressed(KeyboardKey.Tab)) || GamepadPressed(GamepadButton.LeftFaceDown);
         var submit = (!AltHeld() && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter)))
             || IsKeyPressed(KeyboardKey.Space) || GamepadPressed(GamepadButton.RightFaceDown);
+        var down = IsKeyPressed(KeyboardKey.Left) || IsKeyPressed(keys.Key(KeyAction.WalkLeft)) || GamepadPressed(GamepadButton.LeftFaceLeft);
+        var up = IsKeyPressed(KeyboardKey.Right) || IsKeyPressed(keys.Key(KeyAction.WalkRight)) || GamepadPressed(GamepadButton.LeftFaceRight);
         return new MenuKeys(
             Step: (on ? 1 : 0) - (back ? 1 : 0),
             Submit: submit,
             Back: IsKeyPressed(KeyboardKey.Escape) || GamepadPressed(GamepadButton.RightFaceRight),
             Pointer: GetMousePosition(),
             PointerDown: IsMouseButtonPressed(MouseButton.Left),
-            PointerUp: IsMouseButtonReleased(MouseButton.Left));
+            PointerUp: IsMouseButtonReleased(MouseButton.Left),
+            Slide: (up ? 1 : 0) - (down ? 1 : 0));
     }
 
     private static bool AltHeld() => IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);

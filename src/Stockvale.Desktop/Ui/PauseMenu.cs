@@ -30,6 +30,7 @@ internal sealed class PauseMenu
     private readonly MenuContent content;
     private readonly List<(MenuToggle Toggle, UiText Label)> toggleLabels = [];
     private readonly List<(MenuStepper Stepper, UiText Label)> stepperLabels = [];
+    private readonly Dictionary<UiButton, MenuStepper> stepperRows = [];
     private readonly List<Page> pages = [];
     private readonly Page main;
     private readonly Page settings;
@@ -166,6 +167,11 @@ internal sealed class PauseMenu
             focus.Move(keys.Step);
         }
 
+        if (keys.Slide != 0 && focus.Focused is { } focused && stepperRows.TryGetValue(focused, out var stepper))
+        {
+            Step(stepper, keys.Slide);
+        }
+
         if (keys.Submit)
         {
             focus.Submit();
@@ -255,7 +261,7 @@ internal sealed class PauseMenu
         return page;
     }
 
-    /// <summary>A row with the setting's name and value between a - and a + button; returns the label.</summary>
+    /// <summary>A row with the setting's name and value between a - and a + button (left and right turn it down and up while either has the focus); returns the label.</summary>
     private UiText AddStepper(SceneObject panel, MenuStepper stepper, Vector2 at)
     {
         var row = UiBuild.Rect(panel, stepper.Name, new Vector2(0.5f, 0f), new Vector2(0.5f), at, ButtonSize);
@@ -263,8 +269,8 @@ internal sealed class PauseMenu
         var label = UiBuild.Label(UiBuild.Rect(row.Owner, stepper.Name + " value", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(ButtonWidth - (2f * ButtonHeight) - 16f, ButtonHeight)), "", ButtonHeight * 0.5f, UiBuild.Ink);
         var side = new Vector2(ButtonHeight, ButtonHeight);
         var half = (ButtonWidth - ButtonHeight) / 2f;
-        UiBuild.Button(row.Owner, stepper.Name + " down", new Vector2(-half, ButtonHeight / 2f), side, "-", () => Step(stepper, -1));
-        UiBuild.Button(row.Owner, stepper.Name + " up", new Vector2(half, ButtonHeight / 2f), side, "+", () => Step(stepper, 1));
+        stepperRows[UiBuild.Button(row.Owner, stepper.Name + " down", new Vector2(-half, ButtonHeight / 2f), side, "-", () => Step(stepper, -1))] = stepper;
+        stepperRows[UiBuild.Button(row.Owner, stepper.Name + " up", new Vector2(half, ButtonHeight / 2f), side, "+", () => Step(stepper, 1))] = stepper;
         return label;
     }
 
