@@ -96,7 +96,7 @@ internal static class JsonFileHeader
     public static int ReadInt(JsonElement value, string where) =>
         IsInt(value, out var result)
             ? result
-            : throw new InvalidDataException($"{where} must be a whole number from {int.MinValue} to {int.MaxValue}, not {Describe(value)}");
+            : throw new InvalidDataException($"{where} must be a whole number that fits 32 bits, not {Describe(value)}");
 
     public static string Describe(JsonElement value) => value.ValueKind switch
     {
