@@ -39,9 +39,9 @@ public static partial class RegularFile
         switch (KindOf(path))
         {
             case PathKind.Folder:
-                throw new InvalidDataException("it is a folder, not a file");
+                throw new InvalidDataException("a folder, not a file");
             case PathKind.Special:
-                throw new InvalidDataException("it is a device, a pipe or a socket, not a regular file");
+                throw new InvalidDataException("not a regular file");
         }
 
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
@@ -52,7 +52,7 @@ public static partial class RegularFile
         {
             if (bytes.Length + read > maxBytes)
             {
-                throw new InvalidDataException($"it holds more than {maxBytes / (1024 * 1024)} MB, far more than a file of ours");
+                throw new InvalidDataException($"more than {maxBytes / (1024 * 1024)} MB, far more than a file of ours");
             }
 
             bytes.Write(buffer, 0, read);

@@ -245,7 +245,7 @@ internal sealed class StoreFile(string path, string label, string freshStart, IL
                     return (new Outcome<T>.Missing(), "");
                 case PathKind.Folder:
                     // Not ours to move or write over: the player may keep something in it.
-                    return (new Outcome<T>.Unreadable(), "it is a folder, not a file");
+                    return (new Outcome<T>.Unreadable(), "a folder, not a file");
             }
 
             var text = RegularFile.ReadText(file, MaxBytes);

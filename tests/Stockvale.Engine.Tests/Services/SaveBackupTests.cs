@@ -41,7 +41,7 @@ public class SaveBackupTests
         Assert.Equal(damagedBytes, File.ReadAllBytes(saveFile + ".damaged"));
         var line = Assert.Single(log.Lines);
         Assert.Contains("checksum does not match", line, StringComparison.Ordinal);
-        Assert.EndsWith($"kept it as {saveFile}.damaged and loaded the previous save {saveFile}{FileSaveStore.BackupSuffix}.", line, StringComparison.Ordinal);
+        Assert.EndsWith($"kept it as {FileSaveStore.SaveFileName}.damaged; loaded the backup, the save before.", line, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public class SaveBackupTests
         File.Move(saveFile, saveFile + FileSaveStore.BackupSuffix, overwrite: true);
 
         Assert.Equal(20, Cash(new FileSaveStore(temp.Path, log)));
-        Assert.Contains("is missing (a write was cut short) and loaded the previous save", Assert.Single(log.Lines), StringComparison.Ordinal);
+        Assert.Contains("is missing (a write was cut short); loaded the backup", Assert.Single(log.Lines), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public class SaveBackupTests
         Assert.Equal(before, File.ReadAllBytes(saveFile));
         Assert.False(File.Exists(saveFile + ".damaged"));
         Assert.Equal(0, store.WriteCount);
-        Assert.Contains("could not be read just now", Assert.Single(log.Lines), StringComparison.Ordinal);
+        Assert.Contains("cannot be read (", Assert.Single(log.Lines), StringComparison.Ordinal);
         Assert.Equal(20, Cash(new FileSaveStore(temp.Path, log)));
     }
 
