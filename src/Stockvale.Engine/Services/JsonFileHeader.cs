@@ -61,7 +61,7 @@ internal static class JsonFileHeader
 
         if (formatTag.GetString() != format)
         {
-            throw new InvalidDataException($"format \"{TextExcerpt.Of(formatTag.GetString())}\" is not \"{format}\"");
+            throw new InvalidDataException($"format \"{TextExcerpt.Of(formatTag.GetString())}\", not \"{format}\"");
         }
 
         if (!members.TryGetValue("version", out var versionTag) || !IsInt(versionTag, out var v) || v != version)

@@ -90,7 +90,7 @@ public sealed class SaveRecord
         SaveValueKind.Bool => "true or false",
         SaveValueKind.Int => "a whole number",
         SaveValueKind.Float => "a number",
-        _ => "a list of whole numbers",
+        _ => "a list",
     };
 
     private bool Missed(string name, SaveValueKind wanted, string sceneValue)

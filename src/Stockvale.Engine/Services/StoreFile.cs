@@ -62,17 +62,16 @@ internal sealed class StoreFile(string path, string label, string freshStart, IL
             case Outcome<T>.Missing when BackupPath is null || RegularFile.KindOf(BackupPath) == PathKind.Missing:
                 return null;
             case Outcome<T>.Missing:
-                return FromBackup(parse, $"{label} {Path} is missing (a write was cut short)");
+                return FromBackup(parse, null, null);
             default:
                 if (TryKeepAside(Path, mainProblem) is not { } aside)
                 {
                     return null;
                 }
 
-                var what = $"{label} {Path} is damaged ({mainProblem}); kept it as {System.IO.Path.GetFileName(aside)}";
                 return BackupPath is not null && RegularFile.KindOf(BackupPath) != PathKind.Missing
-                    ? FromBackup(parse, what)
-                    : Fresh<T>($"{what} and {freshStart}.");
+                    ? FromBackup(parse, mainProblem, System.IO.Path.GetFileName(aside))
+                    : Fresh<T>($"{label} {Path} is damaged ({mainProblem}); kept it as {System.IO.Path.GetFileName(aside)} and {freshStart}.");
         }
     }
 
@@ -95,7 +94,7 @@ internal sealed class StoreFile(string path, string label, string freshStart, IL
             return false;
         }
 
-        log.Warning($"{label} {Path} is damaged ({problem}); kept it as {System.IO.Path.GetFileName(aside)} and loaded the backup, the save before.");
+        log.Warning($"{label} {Path} is damaged ({problem}); kept it as {System.IO.Path.GetFileName(aside)} and loaded the backup.");
         return true;
     }
 
@@ -206,24 +205,31 @@ internal sealed class StoreFile(string path, string label, string freshStart, IL
         }
     }
 
-    private T? FromBackup<T>(Func<string, T> parse, string what)
+    /// <summary>
+    /// Loads the backup in place of the file, which is missing (<paramref name="problem"/> null) or
+    /// was damaged by <paramref name="problem"/> and kept aside as <paramref name="keptAs"/>.
+    /// </summary>
+    private T? FromBackup<T>(Func<string, T> parse, string? problem, string? keptAs)
         where T : class
     {
+        var what = problem is null ? $"{label} {Path} is missing (a write was cut short)" : $"{label} {Path} is damaged ({problem}); kept it as {keptAs}";
         var backup = BackupPath!;
-        var (outcome, problem) = Read(backup, parse);
+        var (outcome, backupProblem) = Read(backup, parse);
         switch (outcome)
         {
             case Outcome<T>.Loaded loaded:
-                log.Warning($"{what}; loaded the backup, the save before.");
+                log.Warning(problem is null ? $"{what}; loaded the backup." : $"{what} and loaded the backup.");
                 return loaded.Value;
             case Outcome<T>.Unreadable:
                 leftAlone = true;
-                log.Warning($"{what}; its backup cannot be read ({problem}), so the game {freshStart}, without saving this run.");
+                log.Warning($"{what}; its backup cannot be read ({backupProblem}), so the game {freshStart}, without saving this run.");
                 return null;
             default:
-                return TryKeepAside(backup, problem) is { } aside
-                    ? Fresh<T>($"{what}; its backup is damaged too ({problem}): kept it as {System.IO.Path.GetFileName(aside)} and {freshStart}.")
-                    : null;
+                return TryKeepAside(backup, backupProblem) is null
+                    ? null
+                    : Fresh<T>(problem is null
+                        ? $"{what} and its backup is damaged ({backupProblem}); kept the backup aside and {freshStart}."
+                        : $"{label} {Path} and its backup are damaged ({problem}); kept both aside and {freshStart}.");
         }
     }
 

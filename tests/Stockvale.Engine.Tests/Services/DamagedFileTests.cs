@@ -65,7 +65,49 @@ public class DamagedFileTests
         Assert.False(preferences.HasKey("music"));
         Assert.Equal(original, File.ReadAllBytes(file + ".damaged"));
         var line = Assert.Single(log.Lines);
-        Assert.EndsWith($"kept it as {FilePreferences.FileName}.damaged and went on with default settings.", line, StringComparison.Ordinal);
+        Assert.EndsWith($"kept it as {FilePreferences.FileName}.damaged and went on with the default settings.", line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("broken JSON", "", "not valid JSON at line 42")]
+    [InlineData("broken JSON", "broken JSON", "and its backup are damaged")]
+    [InlineData("broken JSON", "a save", "loaded the backup")]
+    [InlineData("a folder", "a save", "a folder, not a file")]
+    [InlineData("not ours", "", "format \"someone-else\", not \"stockvale-save\"")]
+    public void Each_problem_with_a_save_is_one_short_line_in_plain_words_naming_the_file_once(string save, string backup, string told)
+    {
+        using var temp = new TempFolder();
+        var saveFile = temp.File(FileSaveStore.SaveFileName);
+        var brokenJson = Header + "{" + string.Concat(Enumerable.Repeat("\n\"p\":{\"bool\":true},", 40)) + "\n\"p\": tru}}";
+        foreach (var (path, what) in new[] { (saveFile, save), (saveFile + FileSaveStore.BackupSuffix, backup) })
+        {
+            switch (what)
+            {
+                case "broken JSON":
+                    File.WriteAllText(path, brokenJson);
+                    break;
+                case "a save":
+                    File.WriteAllText(path, SaveFileFormat.Write(new Dictionary<string, SaveEntry> { ["p"] = new(null, true) }));
+                    break;
+                case "a folder":
+                    Directory.CreateDirectory(path);
+                    break;
+                case "not ours":
+                    File.WriteAllText(path, "{\"format\":\"someone-else\",\"version\":1,\"entries\":{}}");
+                    break;
+            }
+        }
+
+        _ = new FileSaveStore(temp.Path, log);
+
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(told, line, StringComparison.Ordinal);
+
+        // With the path of a player's save (about 50 characters) the line stays under 200.
+        Assert.InRange(line.Length - saveFile.Length, 1, 149);
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(line, System.Text.RegularExpressions.Regex.Escape(temp.Path)));
+        Assert.DoesNotContain("missing", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("BytePosition", line, StringComparison.Ordinal);
     }
 
     [Fact]
