@@ -85,14 +85,20 @@ public sealed class GameProcessTests(ITestOutputHelper output) : IDisposable
     {
         using (var first = Start("--headless", "--seconds", "100000", "--data-dir", DataFolder))
         {
-            WaitFor(() => File.Exists(SavePath), first);
+            try
+            {
+                WaitFor(() => File.Exists(SavePath), first);
 
-            var second = Finish(Start("--headless", "--seconds", "1", "--data-dir", DataFolder));
+                var second = Finish(Start("--headless", "--seconds", "1", "--data-dir", DataFolder));
 
-            Assert.NotEqual(0, second.ExitCode);
-            Assert.Equal($"stockvale: this store ({DataFolder}) is open in another copy of the game; close that one first", Assert.Single(second.ErrorLines));
-            first.Kill();
-            first.WaitForExit();
+                Assert.Equal(1, second.ExitCode);
+                Assert.Equal($"stockvale: this store ({DataFolder}) is open in another copy of the game; close that one first", Assert.Single(second.ErrorLines));
+            }
+            finally
+            {
+                first.Kill();
+                first.WaitForExit();
+            }
         }
 
         var after = Finish(Start("--headless", "--seconds", "1", "--data-dir", DataFolder));
