@@ -44,23 +44,47 @@ public static partial class RegularFile
                 throw new InvalidDataException("not a regular file");
         }
 
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
-        var bytes = new MemoryStream();
-        var buffer = new byte[64 * 1024];
-        int read;
-        while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
+        using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var length = RandomAccess.GetLength(handle);
+        if (length > maxBytes)
         {
-            if (bytes.Length + read > maxBytes)
-            {
-                throw new InvalidDataException($"more than {maxBytes / (1024 * 1024)} MB, far more than a file of ours");
-            }
-
-            bytes.Write(buffer, 0, read);
+            throw TooLarge(maxBytes);
         }
 
-        bytes.Position = 0;
-        using var reader = new StreamReader(bytes, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
+        // One byte more than the file holds, to notice a file that grew since its length was read.
+        var bytes = new byte[length + 1];
+        var read = 0;
+        int got;
+        while ((got = RandomAccess.Read(handle, bytes.AsSpan(read), read)) > 0)
+        {
+            read += got;
+            if (read == bytes.Length)
+            {
+                throw TooLarge(maxBytes);
+            }
+        }
+
+        return Decode(bytes.AsSpan(0, read));
+    }
+
+    private static InvalidDataException TooLarge(long maxBytes) =>
+        new($"more than {maxBytes / (1024 * 1024)} MB, far more than a file of ours");
+
+    /// <summary>UTF-8 unless a byte order mark says otherwise, as <see cref="File.ReadAllText(string)"/> reads it.</summary>
+    private static string Decode(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes is [0xEF, 0xBB, 0xBF, ..])
+        {
+            return Encoding.UTF8.GetString(bytes[3..]);
+        }
+
+        if (bytes is [0xFE, 0xFF, ..] or [0xFF, 0xFE, ..])
+        {
+            using var reader = new StreamReader(new MemoryStream(bytes.ToArray()), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            return reader.ReadToEnd();
+        }
+
+        return Encoding.UTF8.GetString(bytes);
     }
 
     private static partial class Native
