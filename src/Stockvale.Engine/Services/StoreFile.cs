@@ -16,6 +16,9 @@ internal sealed class StoreFile(string path, string label, string freshStart, IL
     /// <summary>Larger files are not ours: reading them would only cost memory, so reading stops here.</summary>
     public const long MaxBytes = 16 * 1024 * 1024;
 
+    /// <summary>How much of what is wrong with the file a message gives, so the line stays short.</summary>
+    private const int ProblemLength = 100;
+
     private bool writeFailing;
 
     /// <summary>The last write taken in failed: the file on disk is older than what was handed over.</summary>
@@ -265,7 +268,7 @@ internal sealed class StoreFile(string path, string label, string freshStart, IL
         }
         catch (InvalidDataException e)
         {
-            return (new Outcome<T>.Damaged(), TextExcerpt.OneLine(e.Message));
+            return (new Outcome<T>.Damaged(), TextExcerpt.OneLine(e.Message, ProblemLength));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -28,7 +28,8 @@ public static partial class TextExcerpt
     public static string Problem(Exception e) =>
         OneLine(QuotedPath().Replace(e.Message, "").Trim().TrimEnd('.'), QuotedLength);
 
-    [GeneratedRegex(" ?:? ?'[^']*'")]
+    // A quoted absolute path, Unix or Windows, with the " : " some messages put before it.
+    [GeneratedRegex(@" ?:? ?'(/|[A-Za-z]:\\|\\\\)[^']*'")]
     private static partial Regex QuotedPath();
 
     /// <summary>The text with control characters escaped, cut to <paramref name="maxLength"/> characters.</summary>
