@@ -3,7 +3,7 @@ using BenchmarkDotNet.Running;
 using Stockvale.Bench;
 
 // Besides the benchmarks: `speed [rounds] [seconds]` times the busy store side by side with a new
-// game; `allocations [seconds]` lists what the busy store allocates by type; `make-save DIR` writes a
+// game; `allocations [seconds]` lists what the busy store allocates, saving to files, by type; `make-save DIR` writes a
 // bought store's save; `first-run DIR` times the first load and save; `window [rounds] [frames]
 // [warm-up frames]` times the busy bought store's window frames against their raster floor.
 switch (args.FirstOrDefault())
