@@ -5,8 +5,9 @@ namespace Stockvale.Desktop;
 
 /// <summary>
 /// Draws a world canvas where <see cref="WorldCanvasLayout"/> puts its elements: pictures centred
-/// on their spot, text centred down it. Elements that would cover the shopkeeper (the box the
-/// caller keeps clear) are drawn faint, so the player never loses sight of the character.
+/// on their spot, text centred down it. Bubbles rise clear of the shopkeeper (the box the caller
+/// keeps clear); any other element that would cover it is drawn faint, so the player never loses
+/// sight of the character.
 /// </summary>
 internal sealed class WorldCanvasPainter(ElementPainter painter)
 {
@@ -17,7 +18,7 @@ internal sealed class WorldCanvasPainter(ElementPainter painter)
 
     public void Draw(Canvas canvas, in WorldProjector projector, Rectangle keepClear)
     {
-        foreach (var element in layout.Place(canvas, projector))
+        foreach (var element in layout.Place(canvas, projector, keepClear))
         {
             Draw(element, keepClear);
         }
