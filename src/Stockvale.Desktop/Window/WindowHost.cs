@@ -49,7 +49,7 @@ internal sealed class WindowHost
                 new MenuToggle("Pause in background", () => WindowSettings.PausesInBackground(prefs), on => WindowSettings.Set(prefs, WindowSettings.PauseInBackgroundKey, on)),
                 new MenuToggle("Fullscreen", () => window.IsFullscreen, SetFullscreen),
             ]);
-        hint = new ControlsHint(show: !WindowSettings.HasWalked(prefs));
+        hint = new ControlsHint(show: ControlsHint.IsNeeded(prefs, runtime.FindComponent<PlayerHumanController>()));
         drawOverlays = DrawOverlays;
     }
 
@@ -159,7 +159,12 @@ internal sealed class WindowHost
         }
         else
         {
-            renderer.DrawOverlay(hint.Canvas, screen.Width, screen.Height);
+            // The attract mode shows the game playing itself, not how to play it.
+            if (Autoplay is null)
+            {
+                renderer.DrawOverlay(hint.Canvas, screen.Width, screen.Height);
+            }
+
             renderer.DrawOverlay(toast.Canvas, screen.Width, screen.Height);
         }
     }
