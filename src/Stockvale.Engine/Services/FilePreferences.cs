@@ -14,7 +14,7 @@ public sealed class FilePreferences : IPreferences
     /// <summary>Reads the preferences file of <paramref name="folder"/> now, when there is one.</summary>
     public FilePreferences(string folder, ILog log)
     {
-        file = new StoreFile(Path.Combine(folder, FileName), "Preferences file", "went on with default settings", log);
+        file = new StoreFile(Path.Combine(folder, FileName), "Preferences file", "went on with the default settings", log);
         values = file.Load(PreferencesFileFormat.Read) ?? new Dictionary<string, int>(StringComparer.Ordinal);
     }
 
