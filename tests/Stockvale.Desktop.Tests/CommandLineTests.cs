@@ -4,6 +4,7 @@ using Stockvale.Engine;
 
 namespace Stockvale.Desktop.Tests;
 
+[Collection(GameInProcess.Name)]
 public sealed class CommandLineTests
 {
     [Theory]

@@ -53,6 +53,9 @@ public class DamagedFileTests
     [InlineData("{\"format\":\"stockvale-save\",\"version\":1,\"values\":{}}")]
     [InlineData("{\"format\":\"stockvale-preferences\",\"version\":1,\"values\":{\"music\":\"1\"}}")]
     [InlineData("{\"format\":\"stockvale-preferences\",\"version\":1,\"values\":{\"music\":4294967296}}")]
+    [InlineData("{\"format\":\"stockvale-preferences\",\"version\":1,\"values\":{\"music\":{\"float\":1e39}}}")]
+    [InlineData("{\"format\":\"stockvale-preferences\",\"version\":1,\"values\":{\"music\":{\"string\":1}}}")]
+    [InlineData("{\"format\":\"stockvale-preferences\",\"version\":1,\"values\":{\"music\":{\"float\":1,\"string\":\"a\"}}}")]
     public void A_damaged_preferences_file_is_kept_aside_and_the_game_goes_on_with_defaults(string contents)
     {
         using var temp = new TempFolder();
