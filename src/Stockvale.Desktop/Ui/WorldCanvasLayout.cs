@@ -53,7 +53,7 @@ internal sealed class WorldCanvasLayout
             Visit(child.Owner, childWorld, childSpot);
             if (!hangs && count > first && child.Owner.GetComponent<UiKeepApart>() is not null)
             {
-                NoteStacked(first, count);
+                NoteStacked(child.Owner, first, count);
             }
         }
 
@@ -67,7 +67,7 @@ internal sealed class WorldCanvasLayout
         spot.IsVisible ? spot with { PixelsPerUnit = MathF.Max(spot.PixelsPerUnit, projector.LeastPixelsPerUnit) } : spot;
 
     /// <summary>Remembers a sign's elements and the screen box its pictures cover.</summary>
-    private void NoteStacked(int first, int end)
+    private void NoteStacked(SceneObject sign, int first, int end)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -96,7 +96,7 @@ internal sealed class WorldCanvasLayout
             Array.Resize(ref stacked, stackedCount * 2);
         }
 
-        stacked[stackedCount++] = new Stacked(first, end, new Rectangle(min, max - min));
+        stacked[stackedCount++] = new Stacked(sign, first, end, new Rectangle(min, max - min), 0f);
     }
 
     /// <summary>
@@ -125,7 +125,7 @@ internal sealed class WorldCanvasLayout
                 continue;
             }
 
-            signs[i] = signs[i] with { Box = box };
+            signs[i] = signs[i] with { Box = box, Rise = rise };
             for (var k = signs[i].First; k < signs[i].End; k++)
             {
                 var element = placed[k];
@@ -220,6 +220,18 @@ internal sealed class WorldCanvasLayout
         count++;
     }
 
-    /// <summary>A sign that keeps apart: its elements in the list, first to end, and the screen box its pictures cover.</summary>
-    private readonly record struct Stacked(int First, int End, Rectangle Box);
+    /// <summary>Adds to <paramref name="risen"/> each sign that rose in the last <see cref="Place"/> and by how many pixels.</summary>
+    public void AddRises(List<(SceneObject Sign, float Rise)> risen)
+    {
+        for (var i = 0; i < stackedCount; i++)
+        {
+            if (stacked[i].Rise > 0f)
+            {
+                risen.Add((stacked[i].Sign, stacked[i].Rise));
+            }
+        }
+    }
+
+    /// <summary>A sign that keeps apart: its elements in the list, first to end, the screen box its pictures cover and how far it rose.</summary>
+    private readonly record struct Stacked(SceneObject Sign, int First, int End, Rectangle Box, float Rise);
 }

@@ -32,6 +32,7 @@ internal sealed class WindowHost
     private readonly FocusWatch focus = new();
     private readonly KeyBindings bindings;
     private readonly Action drawOverlays;
+    private readonly Func<SceneObject, float> signRise;
     private ScreenSize screen;
     private Vector2 pointer;
     private bool pointerHeld;
@@ -68,6 +69,7 @@ internal sealed class WindowHost
         hint = new ControlsHint(show: ControlsHint.IsNeeded(prefs, runtime.FindComponent<PlayerHumanController>()));
         hint.Describe(bindings);
         drawOverlays = DrawOverlays;
+        signRise = renderer.SignRise;
     }
 
     /// <summary>Attract mode: this brain steers until the player presses a key, clicks or moves a stick.</summary>
@@ -190,7 +192,7 @@ internal sealed class WindowHost
             }
             else
             {
-                matLabel.Update(runtime, renderer.Pose, screen, pointerHeld ? null : pointer);
+                matLabel.Update(runtime, renderer.Pose, screen, pointerHeld ? null : pointer, signRise);
             }
 
             renderer.DrawOverlay(matLabel.Canvas, screen.Width, screen.Height);
