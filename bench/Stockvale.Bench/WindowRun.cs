@@ -49,7 +49,7 @@ public static class WindowRun
     private static void Measure(ServiceSet services, int rounds, int frames, int warmUpFrames)
     {
         using var window = new GameWindow(1280, 720);
-        using var renderer = new SceneRenderer();
+        using var renderer = new SceneRenderer(FontLetters.Start());
         var runtime = new Runtime(services, seed: 1) { Screen = new ScreenSize(window.Width, window.Height) };
         runtime.LoadScene(FullStore.Scene());
         // A player who has bought the whole store has long since walked, so the controls hint is gone.

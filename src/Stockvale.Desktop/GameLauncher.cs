@@ -23,6 +23,7 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
 
         // The scene files are read meanwhile, while the window opens; a problem with them is told before any other.
         var reading = Task.Run(() => GameSetup.LoadScene(scenePath));
+        var letters = options.Headless ? null : FontLetters.Start();
         if (!options.Headless && !DisplayCheck.HasDisplay(environment))
         {
             return TakeScene(reading) is null ? Failure : Fail(DisplayCheck.NoDisplayMessage, Failure);
@@ -60,7 +61,7 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
             error.WriteLine(note);
         }
 
-        using var renderer = new SceneRenderer();
+        using var renderer = new SceneRenderer(letters!);
         if (TakeScene(reading) is not { } scene)
         {
             return Failure;

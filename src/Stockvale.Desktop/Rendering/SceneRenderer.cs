@@ -28,7 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShapeBatcher batcher = new();
     private readonly ParticleBatcher particles = new();
     private readonly CameraFollow follow = new();
-    private readonly UiRenderer ui = new();
+    private readonly UiRenderer ui;
     private readonly SavingIndicator saving = new();
     private readonly OffscreenPointer pointer = new();
     private readonly OverviewMarker marker = new();
@@ -36,6 +36,9 @@ internal sealed class SceneRenderer : IDisposable
 
     // The interface is being shaded: the overlays have not lifted the shade yet.
     private bool shaded;
+
+    /// <param name="letters">The interface font's letters, being made meanwhile (see <see cref="FontLetters.Start"/>).</param>
+    public SceneRenderer(Task<FontLetters?> letters) => ui = new UiRenderer(letters);
 
     /// <summary>The wobble haptic taps give the camera.</summary>
     public CameraShake Shake { get; } = new();

@@ -24,9 +24,10 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly ScreenCanvasPainter screenPainter;
     private readonly WorldCanvasPainter worldPainter;
 
-    public UiRenderer()
+    /// <param name="letters">The interface font's letters, being made meanwhile (see <see cref="FontLetters.Start"/>).</param>
+    public UiRenderer(Task<FontLetters?> letters)
     {
-        font = new UiFont(FontLocator.Find());
+        font = new UiFont(letters.GetAwaiter().GetResult());
         icons = new IconAtlas(font);
         texts = new TextCache(Measure);
         painter = new ElementPainter(font, texts, icons);
