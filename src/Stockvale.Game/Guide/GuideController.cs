@@ -1,0 +1,202 @@
+using System.Numerics;
+using Stockvale.Engine;
+
+namespace Stockvale.Game;
+
+/// <summary>
+/// The guidance arrow: at every moment of play one arrow shows the next useful step. While a
+/// tutorial arrow of a new game is up, that arrow is the guidance and <see cref="Target"/> is the
+/// spot below it; once none is, this arrow takes over and points, a quarter second at a time, at
+/// the step <see cref="GuideOrder"/> picks, where the shopkeeper must stand to take it. A spot a
+/// straight walk cannot reach (a fixture in the way) is led to by the first corner of the way
+/// round. With nothing useful to do the arrow shows quietly, smaller and paler, over the next
+/// purchase, with the cash it still needs. The window draws an arrow at the screen's edge towards
+/// <see cref="Target"/> while it is out of view.
+/// </summary>
+public sealed class GuideController : Component
+{
+    private const float RefreshSeconds = 0.25f;
+    private const float ShopkeeperRadius = 1.2f;
+    private const float NearCorner = 3f;
+    private const float BobHeight = 0.6f;
+    private static readonly Color QuietTint = new(1f, 1f, 1f, 0.6f);
+
+    /// <summary>The arrow shown; the game manager's tutorial arrow when none is set.</summary>
+    public SceneObject? arrowPrefab;
+
+    /// <summary>Height of the arrow above the spot it shows.</summary>
+    public float pointerHeight = 5f;
+
+    /// <summary>Height of the arrow over a mat to buy: clear above the mat's price bubble.</summary>
+    public float priceMatPointerHeight = 13f;
+
+    /// <summary>Scale of the arrow against the tutorial's.</summary>
+    public float pointerScale = 0.8f;
+
+    /// <summary>Scale of the quiet arrow over the next purchase.</summary>
+    public float quietScale = 0.55f;
+
+    private readonly GuideFacts facts = new();
+    private readonly FloorRoute route = new();
+    private readonly List<Vector3> corners = [];
+    private readonly List<(Vector3 Centre, float Radius)> keepOff = [];
+    private GuideReader? reader;
+    private Transform? arrow;
+    private UiImage? sign;
+    private SceneObject? need;
+    private UiText? needText;
+    private int shownMissing = -1;
+    private float sinceRefresh = RefreshSeconds;
+
+    /// <summary>Where the shopkeeper should walk now: the floor below the arrow shown; none while there is nothing to point at.</summary>
+    public Vector3? Target { get; private set; }
+
+    /// <summary>The step the guide picked; <see cref="GuideKind.None"/> while a tutorial arrow leads.</summary>
+    public GuideStep Step { get; private set; }
+
+    protected override void OnStart() => reader = new GuideReader(Runtime);
+
+    protected override void OnFrame()
+    {
+        sinceRefresh += Clock.DeltaTime;
+        if (sinceRefresh >= RefreshSeconds)
+        {
+            sinceRefresh = 0f;
+            Refresh();
+        }
+
+        if (arrow is { Owner.ActiveSelf: true } && Target is { } target)
+        {
+            var bob = BobHeight * (1f + MathF.Sin((float)Clock.Time * MathF.Tau));
+            var height = Step.Kind is GuideKind.Buy or GuideKind.NextPurchase && target == Step.Spot ? priceMatPointerHeight : pointerHeight;
+            arrow.Position = target + new Vector3(0f, height + bob, 0f);
+        }
+    }
+
+    private void Refresh()
+    {
+        if (TutorialArrow() is { } tutorial)
+        {
+            // The tutorial's arrow marks the goal; this one shows the way round when it is not straight.
+            Step = default;
+            var goal = tutorial.Position with { Y = 0f };
+            Target = reader!.Player is { } player ? FirstCorner(player.Transform.Position with { Y = 0f }, goal) : goal;
+            if (Target != goal)
+            {
+                Show(-1);
+            }
+            else
+            {
+                arrow?.Owner.SetActive(false);
+            }
+
+            return;
+        }
+
+        reader!.Read(facts);
+        Step = GuideOrder.Choose(facts);
+        if (Step.Kind == GuideKind.None || reader.Player is null)
+        {
+            Target = null;
+            arrow?.Owner.SetActive(false);
+            return;
+        }
+
+        Target = FirstCorner(facts.Shopkeeper, Step.Spot);
+        Show(Step.Kind == GuideKind.NextPurchase ? Step.Missing : -1);
+    }
+
+    /// <summary>Where to walk first towards <paramref name="spot"/>: the spot itself when the straight walk stays on the floor.</summary>
+    private Vector3 FirstCorner(Vector3 from, Vector3 spot)
+    {
+        route.Plan(Runtime.Navigation.FloorFor(ShopkeeperRadius), from, spot, corners, keepOff);
+        // A corner at the shopkeeper's feet (where the walk bends round the cell it stands in) is no way to show.
+        for (var i = 0; i < corners.Count - 1; i++)
+        {
+            if (Vector3.Distance(corners[i] with { Y = 0f }, from) > NearCorner)
+            {
+                return corners[i] with { Y = 0f };
+            }
+        }
+
+        return spot;
+    }
+
+    /// <summary>A tutorial arrow that is up, if any.</summary>
+    private Transform? TutorialArrow()
+    {
+        if (GameManager.instance is not { } manager)
+        {
+            return null;
+        }
+
+        foreach (var placed in manager.PlacedArrows)
+        {
+            if (placed != arrow && placed.Owner.ActiveInHierarchy)
+            {
+                return placed;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Shows the arrow, quiet with the cash still <paramref name="missing"/> when that is 0 or more.</summary>
+    private void Show(int missing)
+    {
+        if (arrow is null && !MakeArrow())
+        {
+            return;
+        }
+
+        arrow!.Owner.SetActive(true);
+        if (missing == shownMissing)
+        {
+            return;
+        }
+
+        var quiet = missing >= 0;
+        shownMissing = missing;
+        arrow.LocalScale = new Vector3(quiet ? quietScale : pointerScale);
+        if (sign is not null)
+        {
+            sign.color = quiet ? QuietTint : Color.White;
+        }
+
+        need?.SetActive(quiet);
+        if (quiet)
+        {
+            needText?.SetNumber(missing);
+        }
+    }
+
+    private bool MakeArrow()
+    {
+        var manager = GameManager.instance;
+        if (arrowPrefab is not null)
+        {
+            arrow = Runtime.Clone(arrowPrefab, manager?.canvasWorld?.Transform).Transform;
+            arrow.Owner.SetActive(true);
+        }
+        else
+        {
+            arrow = manager?.PlaceArrowAt(Transform.Position);
+        }
+
+        if (arrow is null)
+        {
+            return false;
+        }
+
+        // The guide moves the arrow itself, so a bobbing behaviour of the template would fight it.
+        if (arrow.Owner.GetComponent<CoinIdleController>() is { } idle)
+        {
+            idle.Enabled = false;
+        }
+
+        sign = arrow.Owner.GetComponentInChildren<UiImage>(includeInactive: true);
+        need = arrow.Owner.FindChild("Need");
+        needText = need?.GetComponentInChildren<UiText>(includeInactive: true);
+        return true;
+    }
+}

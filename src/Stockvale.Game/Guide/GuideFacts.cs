@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Stockvale.Game;
+
+/// <summary>
+/// What the guide weighs when it picks the next step: where the shopkeeper stands and what it
+/// carries, and the places in the store that ask for something now. The lists are kept and filled
+/// afresh at each look, so looking allocates nothing once they have grown.
+/// </summary>
+internal sealed class GuideFacts
+{
+    public Vector3 Shopkeeper { get; set; }
+
+    public int Cash { get; set; }
+
+    /// <summary>The good in the shopkeeper's stack; none while it is empty.</summary>
+    public MyObject.type? Carried { get; set; }
+
+    public int CarriedCount { get; set; }
+
+    public int CarryLimit { get; set; }
+
+    /// <summary>The serving pads of desks where a customer waits and no cashier works.</summary>
+    public List<Vector3> WaitingDesks { get; } = [];
+
+    /// <summary>Cash mats with coins on them and loose coins within reach.</summary>
+    public List<Vector3> Coins { get; } = [];
+
+    /// <summary>Open mats that ask for cash, with the cash they still ask for.</summary>
+    public List<(Vector3 Spot, int Price)> PriceMats { get; } = [];
+
+    /// <summary>Shelves, machine inputs and orders with room for a good.</summary>
+    public List<GoodsTaker> Takers { get; } = [];
+
+    /// <summary>Machine pads with goods on them.</summary>
+    public List<GoodsPad> Pads { get; } = [];
+
+    public List<Vector3> Bins { get; } = [];
+
+    public void Clear()
+    {
+        Carried = null;
+        CarriedCount = 0;
+        WaitingDesks.Clear();
+        Coins.Clear();
+        PriceMats.Clear();
+        Takers.Clear();
+        Pads.Clear();
+        Bins.Clear();
+    }
+}
+
+/// <summary>What kind of place takes goods.</summary>
+internal enum TakerKind
+{
+    Shelf,
+    Machine,
+    Order,
+}
+
+/// <summary>
+/// A place that takes goods of one kind: a shelf (<see cref="Awaited"/> counts the goods customers
+/// want beyond its stock), a machine's input mat (<see cref="Awaited"/> is 1 while it is empty) or
+/// an order (every good it still needs is awaited).
+/// </summary>
+internal readonly record struct GoodsTaker(Vector3 Spot, MyObject.type Good, TakerKind Kind, int Room, int Awaited);
+
+/// <summary>A machine's output pad with <see cref="Count"/> goods on it; <see cref="StoodOn"/> while the shopkeeper stands on it.</summary>
+internal readonly record struct GoodsPad(Vector3 Spot, MyObject.type Good, int Count, bool StoodOn);
