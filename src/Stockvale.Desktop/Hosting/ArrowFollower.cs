@@ -19,10 +19,10 @@ internal sealed class ArrowFollower(int seed)
     public const float AimErrorDegrees = 10f;
 
     /// <summary>Standing this many floor units from the arrow's spot counts as having arrived.</summary>
-    public const float ArrivedUnits = 1f;
+    public const float ArrivedUnits = 0.8f;
 
     /// <summary>Once arrived, an arrow this many floor units away from the shopkeeper has moved on.</summary>
-    private const float LeftBehindUnits = 1.5f;
+    private const float LeftBehindUnits = 1.3f;
 
     /// <summary>An arrow that shifts on screen by more than this in one frame has moved on (the camera glides far slower).</summary>
     private const float JumpPixels = 24f;
@@ -69,7 +69,7 @@ internal sealed class ArrowFollower(int seed)
         if (sight.Spot is { } spot)
         {
             way = spot - sight.Shopkeeper;
-            if (way.Length() <= ArrivedUnits * sight.PixelsPerUnit)
+            if (FloorUnits(way, sight) <= ArrivedUnits)
             {
                 arrived = true;
                 return -1;
@@ -105,7 +105,7 @@ internal sealed class ArrowFollower(int seed)
         }
 
         // Standing still, a person sees the arrow no longer over the shopkeeper however little it moved.
-        if (arrived && sight.Spot is { } spot && Vector2.Distance(spot, sight.Shopkeeper) > LeftBehindUnits * sight.PixelsPerUnit)
+        if (arrived && sight.Spot is { } spot && FloorUnits(spot - sight.Shopkeeper, sight) > LeftBehindUnits)
         {
             return true;
         }
@@ -118,6 +118,10 @@ internal sealed class ArrowFollower(int seed)
             _ => sight.EdgeWay is { } way && last.EdgeWay is { } before && MathF.Abs(Turn(Angle(way), Angle(before))) > float.DegreesToRadians(JumpDegrees),
         };
     }
+
+    /// <summary>How far on the floor a stretch of screen reaches near the arrow.</summary>
+    private static float FloorUnits(Vector2 pixels, in ArrowSight sight) =>
+        (pixels / Vector2.Max(sight.PixelsPerUnit, new Vector2(1e-3f))).Length();
 
     private static bool Inside(Vector2 point, int width, int height) =>
         point.X > EdgePixels && point.Y > EdgePixels && point.X < width - EdgePixels && point.Y < height - EdgePixels;
