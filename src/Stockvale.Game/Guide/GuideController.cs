@@ -43,6 +43,8 @@ public sealed class GuideController : Component
     private GuideReader? reader;
     private Transform? arrow;
     private UiImage? sign;
+    private Transform? unseenArrow;
+    private UiImage? unseen;
     private SceneObject? need;
     private UiText? needText;
     private int shownMissing = -1;
@@ -75,23 +77,29 @@ public sealed class GuideController : Component
 
     private void Refresh()
     {
-        if (TutorialArrow() is { } tutorial)
+        var tutorial = TutorialArrow();
+        if (tutorial is not null)
         {
-            // The tutorial's arrow marks the goal; this one shows the way round when it is not straight.
+            // The tutorial's arrow leads; while the way to it is not straight, this one shows the
+            // way round instead, and the tutorial's waits unseen so that only one arrow shows.
             Step = default;
             var goal = tutorial.Position with { Y = 0f };
             Target = reader!.Player is { } player ? FirstCorner(player.Transform.Position with { Y = 0f }, goal) : goal;
-            if (Target != goal)
+            var straight = Target == goal;
+            Unsee(straight ? null : tutorial);
+            if (straight)
             {
-                Show(-1);
+                arrow?.Owner.SetActive(false);
             }
             else
             {
-                arrow?.Owner.SetActive(false);
+                Show(-1);
             }
 
             return;
         }
+
+        Unsee(null);
 
         reader!.Read(facts);
         Step = GuideOrder.Choose(facts);
@@ -120,6 +128,22 @@ public sealed class GuideController : Component
         }
 
         return spot;
+    }
+
+    /// <summary>Hides the picture of the tutorial arrow <paramref name="tutorial"/> (none: hides none), showing again the one hidden before.</summary>
+    private void Unsee(Transform? tutorial)
+    {
+        if (unseenArrow is not null && unseenArrow != tutorial)
+        {
+            unseen!.Enabled = true;
+            (unseenArrow, unseen) = (null, null);
+        }
+
+        if (tutorial is not null && unseenArrow is null && tutorial.Owner.GetComponentInChildren<UiImage>() is { } picture)
+        {
+            (unseenArrow, unseen) = (tutorial, picture);
+            picture.Enabled = false;
+        }
     }
 
     /// <summary>A tutorial arrow that is up, if any.</summary>
