@@ -88,12 +88,6 @@ internal sealed class FollowArrowsRun
                 runtime.Joystick.SetState(stick.Horizontal, stick.Vertical, stick.FingerDown);
             }
 
-            if (Environment.GetEnvironmentVariable("FOLLOW_DEBUG") is not null && i % 30 == 0 && player is not null)
-            {
-                var sight = ArrowSight.Look(target, player.Transform.Position, pose, Width, Height);
-                Console.WriteLine($"{runtime.Clock.Time:0.0} {guide?.Step.Kind} T={target} P={player.Transform.Position} spot={sight.Spot} edge={sight.EdgeWay} me={sight.Shopkeeper} ppu={sight.PixelsPerUnit} cash={GameManager.instance?.objectCountList[(int)MyObject.type.Coin]} carry={player.carryingCount} stick={runtime.Joystick.Horizontal:0.00},{runtime.Joystick.Vertical:0.00}");
-            }
-
             without = target is null ? without + host.FrameSeconds : 0.0;
             longest = Math.Max(longest, without);
             runtime.Step(host.FrameSeconds);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Stockvale.Engine;
 
@@ -11,7 +12,7 @@ namespace Stockvale.Game;
 /// straight walk cannot reach (a fixture in the way) is led to by the first corner of the way
 /// round. With nothing useful to do the arrow shows quietly, smaller and paler, over the next
 /// purchase, with the cash it still needs. The window draws an arrow at the screen's edge towards
-/// <see cref="Target"/> while it is out of view.
+/// <see cref="Target"/> while it is out of view, and a mark on the floor shows the spot itself.
 /// </summary>
 public sealed class GuideController : Component
 {
@@ -19,22 +20,28 @@ public sealed class GuideController : Component
     private const float ShopkeeperRadius = 1.2f;
     private const float NearCorner = 3f;
     private const float BobHeight = 0.6f;
+
+    /// <summary>The floor mark lies just above the mats, so it shows on top of them.</summary>
+    private const float MarkerHeight = 0.14f;
     private static readonly Color QuietTint = new(1f, 1f, 1f, 0.6f);
 
     /// <summary>The arrow shown; the game manager's tutorial arrow when none is set.</summary>
     public SceneObject? arrowPrefab;
 
-    /// <summary>Height of the arrow above the spot it shows.</summary>
-    public float pointerHeight = 5f;
+    /// <summary>Height of the arrow above the spot it shows: clear above the head of a shopkeeper standing there.</summary>
+    public float pointerHeight = 8f;
+
+    /// <summary>A mark on the floor that the guide keeps at <see cref="Target"/>; none when not set.</summary>
+    public Transform? spotMarker;
 
     /// <summary>Height of the arrow over a mat to buy: clear above the mat's price bubble.</summary>
-    public float priceMatPointerHeight = 13f;
+    public float priceMatPointerHeight = 15f;
 
     /// <summary>Scale of the arrow against the tutorial's.</summary>
     public float pointerScale = 0.8f;
 
     /// <summary>Scale of the quiet arrow over the next purchase.</summary>
-    public float quietScale = 0.55f;
+    public float quietScale = 0.6f;
 
     private readonly GuideFacts facts = new();
     private readonly FloorRoute route = new();
@@ -65,6 +72,12 @@ public sealed class GuideController : Component
         {
             sinceRefresh = 0f;
             Refresh();
+        }
+
+        spotMarker?.Owner.SetActive(Target is not null);
+        if (Target is { } spot && spotMarker is not null)
+        {
+            spotMarker.Position = spot + new Vector3(0f, MarkerHeight, 0f);
         }
 
         if (arrow is { Owner.ActiveSelf: true } && Target is { } target)
@@ -190,7 +203,7 @@ public sealed class GuideController : Component
         need?.SetActive(quiet);
         if (quiet)
         {
-            needText?.SetNumber(missing);
+            needText?.SetText(string.Create(CultureInfo.InvariantCulture, $"{missing} more"));
         }
     }
 
