@@ -61,6 +61,28 @@ internal sealed class FloorRoute
         corners.Add(to);
     }
 
+    /// <summary>
+    /// Whether the straight walk from <paramref name="from"/> to <paramref name="to"/> stays on the
+    /// walkable floor, leaving out the first and last <paramref name="ends"/> units: a shopkeeper
+    /// standing against a shelf, or a mat beside one, lies off the floor the route search keeps
+    /// to, yet the walk between them is straight.
+    /// </summary>
+    public static bool IsStraight(NavigationFloor floor, Vector3 from, Vector3 to, float ends)
+    {
+        var length = Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z));
+        var samples = (int)MathF.Ceiling(length / (floor.CellSize * 0.25f));
+        for (var i = 1; i < samples; i++)
+        {
+            var along = length * i / samples;
+            if (along > ends && along < length - ends && !floor.IsWalkable(Vector3.Lerp(from, to, (float)i / samples)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private bool Search(NavigationFloor floor, int start, int goal)
     {
         // Sized for the largest floor seen, so a search meets full buffers once the store's floor

@@ -19,6 +19,10 @@ public sealed class GuideController : Component
     private const float RefreshSeconds = 0.25f;
     private const float ShopkeeperRadius = 1.2f;
     private const float NearCorner = 3f;
+
+    /// <summary>How far from the shopkeeper and from the spot the straight walk is not checked (what stands against a fixture).</summary>
+    private const float StraightEnds = 2.5f;
+
     private const float BobHeight = 0.6f;
 
     /// <summary>The floor mark lies just above the mats, so it shows on top of them.</summary>
@@ -47,6 +51,8 @@ public sealed class GuideController : Component
     private readonly FloorRoute route = new();
     private readonly List<Vector3> corners = [];
     private readonly List<(Vector3 Centre, float Radius)> keepOff = [];
+    private Vector3 plannedTo = new(float.NaN);
+    private int nextCorner;
     private GuideReader? reader;
     private Transform? arrow;
     private UiImage? sign;
@@ -130,17 +136,47 @@ public sealed class GuideController : Component
     /// <summary>Where to walk first towards <paramref name="spot"/>: the spot itself when the straight walk stays on the floor.</summary>
     private Vector3 FirstCorner(Vector3 from, Vector3 spot)
     {
-        route.Plan(Runtime.Navigation.FloorFor(ShopkeeperRadius), from, spot, corners, keepOff);
-        // A corner at the shopkeeper's feet (where the walk bends round the cell it stands in) is no way to show.
-        for (var i = 0; i < corners.Count - 1; i++)
+        var floor = Runtime.Navigation.FloorFor(ShopkeeperRadius);
+        if (FloorRoute.IsStraight(floor, from, spot, StraightEnds))
         {
-            if (Vector3.Distance(corners[i] with { Y = 0f }, from) > NearCorner)
-            {
-                return corners[i] with { Y = 0f };
-            }
+            return spot;
         }
 
-        return spot;
+        // The way round is planned once for a spot and followed corner by corner; planned again
+        // when the next corner cannot be walked to straight (the shopkeeper strayed).
+        var planned = false;
+        if (spot != plannedTo)
+        {
+            Plan(floor, from, spot);
+            planned = true;
+        }
+
+        var corner = NextCorner(from, spot);
+        if (!planned && !FloorRoute.IsStraight(floor, from, corner, StraightEnds))
+        {
+            Plan(floor, from, spot);
+            corner = NextCorner(from, spot);
+        }
+
+        return corner;
+    }
+
+    private void Plan(NavigationFloor floor, Vector3 from, Vector3 spot)
+    {
+        route.Plan(floor, from, spot, corners, keepOff);
+        plannedTo = spot;
+        nextCorner = 0;
+    }
+
+    /// <summary>The first corner of the way planned that the shopkeeper has not reached yet; a corner at its feet (where the walk bends round the cell it stands in) counts as reached.</summary>
+    private Vector3 NextCorner(Vector3 from, Vector3 spot)
+    {
+        while (nextCorner < corners.Count - 1 && Vector3.Distance(corners[nextCorner] with { Y = 0f }, from) <= NearCorner)
+        {
+            nextCorner++;
+        }
+
+        return nextCorner < corners.Count - 1 ? corners[nextCorner] with { Y = 0f } : spot;
     }
 
     /// <summary>Hides the picture of the tutorial arrow <paramref name="tutorial"/> (none: hides none), showing again the one hidden before.</summary>
