@@ -1,5 +1,7 @@
 namespace Stockvale.Desktop.Tests;
 
+// The game keeps its managers in static fields, so this plays apart from the window tests, which play the store too.
+[Collection("real window")]
 public sealed class FollowArrowsRunTests
 {
     [Fact]
