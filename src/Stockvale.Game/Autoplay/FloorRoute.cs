@@ -63,9 +63,7 @@ internal sealed class FloorRoute
 
     /// <summary>
     /// Whether the straight walk from <paramref name="from"/> to <paramref name="to"/> stays on the
-    /// walkable floor, leaving out the first and last <paramref name="ends"/> units: a shopkeeper
-    /// standing against a shelf, or a mat beside one, lies off the floor the route search keeps
-    /// to, yet the walk between them is straight.
+    /// walkable floor, leaving out the first and last <paramref name="ends"/> units.
     /// </summary>
     public static bool IsStraight(NavigationFloor floor, Vector3 from, Vector3 to, float ends)
     {

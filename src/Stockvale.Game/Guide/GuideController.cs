@@ -20,8 +20,11 @@ public sealed class GuideController : Component
     private const float ShopkeeperRadius = 1.2f;
     private const float NearCorner = 3f;
 
-    /// <summary>How far from the shopkeeper and from the spot the straight walk is not checked (what stands against a fixture).</summary>
-    private const float StraightEnds = 2.5f;
+    /// <summary>Half the width of the floor a straight walk is judged on.</summary>
+    private const float StraightRadius = 0.6f;
+
+    /// <summary>How far from the shopkeeper and from the spot the straight walk is not checked (a mat's middle may lie just off the floor).</summary>
+    private const float StraightEnds = 0.5f;
 
     private const float BobHeight = 0.6f;
 
@@ -136,11 +139,15 @@ public sealed class GuideController : Component
     /// <summary>Where to walk first towards <paramref name="spot"/>: the spot itself when the straight walk stays on the floor.</summary>
     private Vector3 FirstCorner(Vector3 from, Vector3 spot)
     {
-        var floor = Runtime.Navigation.FloorFor(ShopkeeperRadius);
-        if (FloorRoute.IsStraight(floor, from, spot, StraightEnds))
+        // A shopkeeper standing against a fixture is off the floor kept for its width, so a straight
+        // walk is judged on a narrower one: what it shows blocked, a fixture or wall stands in.
+        var narrow = Runtime.Navigation.FloorFor(StraightRadius);
+        if (FloorRoute.IsStraight(narrow, from, spot, StraightEnds))
         {
             return spot;
         }
+
+        var floor = Runtime.Navigation.FloorFor(ShopkeeperRadius);
 
         // The way round is planned once for a spot and followed corner by corner; planned again
         // when the next corner cannot be walked to straight (the shopkeeper strayed).
@@ -152,7 +159,7 @@ public sealed class GuideController : Component
         }
 
         var corner = NextCorner(from, spot);
-        if (!planned && !FloorRoute.IsStraight(floor, from, corner, StraightEnds))
+        if (!planned && !FloorRoute.IsStraight(narrow, from, corner, StraightEnds))
         {
             Plan(floor, from, spot);
             corner = NextCorner(from, spot);
