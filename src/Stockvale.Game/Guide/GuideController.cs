@@ -17,11 +17,10 @@ namespace Stockvale.Game;
 public sealed class GuideController : Component
 {
     private const float RefreshSeconds = 0.25f;
-    private const float ShopkeeperRadius = 1.2f;
     private const float NearCorner = 3f;
 
-    /// <summary>Half the width of the floor a straight walk is judged on.</summary>
-    private const float StraightRadius = 0.6f;
+    /// <summary>Half the width of the floor the way is judged and planned on: narrower than the shopkeeper.</summary>
+    private const float FloorRadius = 0.6f;
 
     /// <summary>How far from the shopkeeper and from the spot the straight walk is not checked (a mat's middle may lie just off the floor).</summary>
     private const float StraightEnds = 0.5f;
@@ -31,6 +30,9 @@ public sealed class GuideController : Component
     /// <summary>The floor mark lies just above the mats, so it shows on top of them.</summary>
     private const float MarkerHeight = 0.14f;
     private static readonly Color QuietTint = new(1f, 1f, 1f, 0.6f);
+
+    /// <summary>No spot at all: no way is planned.</summary>
+    private static readonly Vector3 NoSpot = new(float.NaN);
 
     /// <summary>The arrow shown; the game manager's tutorial arrow when none is set.</summary>
     public SceneObject? arrowPrefab;
@@ -54,7 +56,7 @@ public sealed class GuideController : Component
     private readonly FloorRoute route = new();
     private readonly List<Vector3> corners = [];
     private readonly List<(Vector3 Centre, float Radius)> keepOff = [];
-    private Vector3 plannedTo = new(float.NaN);
+    private Vector3 plannedTo = NoSpot;
     private int nextCorner;
     private GuideReader? reader;
     private Transform? arrow;
@@ -72,11 +74,22 @@ public sealed class GuideController : Component
     /// <summary>The step the guide picked; <see cref="GuideKind.None"/> while a tutorial arrow leads.</summary>
     public GuideStep Step { get; private set; }
 
+    /// <summary>The arrow shows a corner of a way round, not the spot itself.</summary>
+    private bool ShowsCorner => !float.IsNaN(plannedTo.X) && Target != plannedTo;
+
     protected override void OnStart() => reader = new GuideReader(Runtime);
 
     protected override void OnFrame()
     {
         sinceRefresh += Clock.DeltaTime;
+
+        // A corner of the way round is passed quickly: the next one shows as soon as it is reached.
+        if (ShowsCorner && Target is { } shown && reader?.Player is { } walker
+            && Vector3.Distance(walker.Transform.Position with { Y = 0f }, shown) <= NearCorner)
+        {
+            sinceRefresh = RefreshSeconds;
+        }
+
         if (sinceRefresh >= RefreshSeconds)
         {
             sinceRefresh = 0f;
@@ -139,15 +152,16 @@ public sealed class GuideController : Component
     /// <summary>Where to walk first towards <paramref name="spot"/>: the spot itself when the straight walk stays on the floor.</summary>
     private Vector3 FirstCorner(Vector3 from, Vector3 spot)
     {
-        // A shopkeeper standing against a fixture is off the floor kept for its width, so a straight
-        // walk is judged on a narrower one: what it shows blocked, a fixture or wall stands in.
-        var narrow = Runtime.Navigation.FloorFor(StraightRadius);
-        if (FloorRoute.IsStraight(narrow, from, spot, StraightEnds))
+        // A shopkeeper standing against a fixture is off the floor kept for its width (the search
+        // would start from the nearest cell on it, maybe behind), so the way is judged and planned
+        // on a narrower floor, on which the shopkeeper always stands.
+        var floor = Runtime.Navigation.FloorFor(FloorRadius);
+        if (FloorRoute.IsStraight(floor, from, spot, StraightEnds))
         {
+            // A way planned before no longer holds once the spot is straight ahead.
+            plannedTo = NoSpot;
             return spot;
         }
-
-        var floor = Runtime.Navigation.FloorFor(ShopkeeperRadius);
 
         // The way round is planned once for a spot and followed corner by corner; planned again
         // when the next corner cannot be walked to straight (the shopkeeper strayed).
@@ -159,7 +173,7 @@ public sealed class GuideController : Component
         }
 
         var corner = NextCorner(from, spot);
-        if (!planned && !FloorRoute.IsStraight(narrow, from, corner, StraightEnds))
+        if (!planned && !FloorRoute.IsStraight(floor, from, corner, StraightEnds))
         {
             Plan(floor, from, spot);
             corner = NextCorner(from, spot);
