@@ -17,22 +17,11 @@ namespace Stockvale.Game;
 public sealed class GuideController : Component
 {
     private const float RefreshSeconds = 0.25f;
-    private const float NearCorner = 3f;
-
-    /// <summary>Half the width of the floor the way is judged and planned on: narrower than the shopkeeper.</summary>
-    private const float FloorRadius = 0.6f;
-
-    /// <summary>How far from the shopkeeper and from the spot the straight walk is not checked (a mat's middle may lie just off the floor).</summary>
-    private const float StraightEnds = 0.5f;
-
     private const float BobHeight = 0.6f;
 
     /// <summary>The floor mark lies just above the mats, so it shows on top of them.</summary>
     private const float MarkerHeight = 0.14f;
     private static readonly Color QuietTint = new(1f, 1f, 1f, 0.6f);
-
-    /// <summary>No spot at all: no way is planned.</summary>
-    private static readonly Vector3 NoSpot = new(float.NaN);
 
     /// <summary>The arrow shown; the game manager's tutorial arrow when none is set.</summary>
     public SceneObject? arrowPrefab;
@@ -53,11 +42,7 @@ public sealed class GuideController : Component
     public float quietScale = 0.6f;
 
     private readonly GuideFacts facts = new();
-    private readonly FloorRoute route = new();
-    private readonly List<Vector3> corners = [];
-    private readonly List<(Vector3 Centre, float Radius)> keepOff = [];
-    private Vector3 plannedTo = NoSpot;
-    private int nextCorner;
+    private readonly GuideWay way = new();
     private GuideReader? reader;
     private Transform? arrow;
     private UiImage? sign;
@@ -65,7 +50,7 @@ public sealed class GuideController : Component
     private UiImage? unseen;
     private SceneObject? need;
     private UiText? needText;
-    private int shownMissing = -1;
+    private int? shownMissing;
     private float sinceRefresh = RefreshSeconds;
 
     /// <summary>Where the shopkeeper should walk now: the floor below the arrow shown; none while there is nothing to point at.</summary>
@@ -74,9 +59,6 @@ public sealed class GuideController : Component
     /// <summary>The step the guide picked; <see cref="GuideKind.None"/> while a tutorial arrow leads.</summary>
     public GuideStep Step { get; private set; }
 
-    /// <summary>The arrow shows a corner of a way round, not the spot itself.</summary>
-    private bool ShowsCorner => !float.IsNaN(plannedTo.X) && Target != plannedTo;
-
     protected override void OnStart() => reader = new GuideReader(Runtime);
 
     protected override void OnFrame()
@@ -84,8 +66,8 @@ public sealed class GuideController : Component
         sinceRefresh += Clock.DeltaTime;
 
         // A corner of the way round is passed quickly: the next one shows as soon as it is reached.
-        if (ShowsCorner && Target is { } shown && reader?.Player is { } walker
-            && Vector3.Distance(walker.Transform.Position with { Y = 0f }, shown) <= NearCorner)
+        if (Target is { } shown && way.IsCorner(shown) && reader?.Player is { } walker
+            && Vector3.Distance(walker.Transform.Position with { Y = 0f }, shown) <= GuideWay.NearCorner)
         {
             sinceRefresh = RefreshSeconds;
         }
@@ -119,7 +101,7 @@ public sealed class GuideController : Component
             // way round instead, and the tutorial's waits unseen so that only one arrow shows.
             Step = default;
             var goal = tutorial.Position with { Y = 0f };
-            Target = reader!.Player is { } player ? FirstCorner(player.Transform.Position with { Y = 0f }, goal) : goal;
+            Target = reader!.Player is { } player ? way.Towards(Runtime.Navigation, player.Transform.Position with { Y = 0f }, goal) : goal;
             var straight = Target == goal;
             Unsee(straight ? null : tutorial);
             if (straight)
@@ -145,59 +127,8 @@ public sealed class GuideController : Component
             return;
         }
 
-        Target = FirstCorner(facts.Shopkeeper, Step.Spot);
+        Target = way.Towards(Runtime.Navigation, facts.Shopkeeper, Step.Spot);
         Show(Step.Kind == GuideKind.NextPurchase ? Step.Missing : -1);
-    }
-
-    /// <summary>Where to walk first towards <paramref name="spot"/>: the spot itself when the straight walk stays on the floor.</summary>
-    private Vector3 FirstCorner(Vector3 from, Vector3 spot)
-    {
-        // A shopkeeper standing against a fixture is off the floor kept for its width (the search
-        // would start from the nearest cell on it, maybe behind), so the way is judged and planned
-        // on a narrower floor, on which the shopkeeper always stands.
-        var floor = Runtime.Navigation.FloorFor(FloorRadius);
-        if (FloorRoute.IsStraight(floor, from, spot, StraightEnds))
-        {
-            // A way planned before no longer holds once the spot is straight ahead.
-            plannedTo = NoSpot;
-            return spot;
-        }
-
-        // The way round is planned once for a spot and followed corner by corner; planned again
-        // when the next corner cannot be walked to straight (the shopkeeper strayed).
-        var planned = false;
-        if (spot != plannedTo)
-        {
-            Plan(floor, from, spot);
-            planned = true;
-        }
-
-        var corner = NextCorner(from, spot);
-        if (!planned && !FloorRoute.IsStraight(floor, from, corner, StraightEnds))
-        {
-            Plan(floor, from, spot);
-            corner = NextCorner(from, spot);
-        }
-
-        return corner;
-    }
-
-    private void Plan(NavigationFloor floor, Vector3 from, Vector3 spot)
-    {
-        route.Plan(floor, from, spot, corners, keepOff);
-        plannedTo = spot;
-        nextCorner = 0;
-    }
-
-    /// <summary>The first corner of the way planned that the shopkeeper has not reached yet; a corner at its feet (where the walk bends round the cell it stands in) counts as reached.</summary>
-    private Vector3 NextCorner(Vector3 from, Vector3 spot)
-    {
-        while (nextCorner < corners.Count - 1 && Vector3.Distance(corners[nextCorner] with { Y = 0f }, from) <= NearCorner)
-        {
-            nextCorner++;
-        }
-
-        return nextCorner < corners.Count - 1 ? corners[nextCorner] with { Y = 0f } : spot;
     }
 
     /// <summary>Hides the picture of the tutorial arrow <paramref name="tutorial"/> (none: hides none), showing again the one hidden before.</summary>

@@ -49,21 +49,3 @@ internal sealed class GuideFacts
         Bins.Clear();
     }
 }
-
-/// <summary>What kind of place takes goods.</summary>
-internal enum TakerKind
-{
-    Shelf,
-    Machine,
-    Order,
-}
-
-/// <summary>
-/// A place that takes goods of one kind: a shelf (<see cref="Awaited"/> counts the goods customers
-/// want beyond its stock), a machine's input mat (<see cref="Awaited"/> is 1 while it is empty) or
-/// an order (every good it still needs is awaited).
-/// </summary>
-internal readonly record struct GoodsTaker(Vector3 Spot, MyObject.type Good, TakerKind Kind, int Room, int Awaited);
-
-/// <summary>A machine's output pad with <see cref="Count"/> goods on it; <see cref="StoodOn"/> while the shopkeeper stands on it.</summary>
-internal readonly record struct GoodsPad(Vector3 Spot, MyObject.type Good, int Count, bool StoodOn);
