@@ -75,9 +75,14 @@ internal sealed class ArrowFollower(int seed)
                 return -1;
             }
         }
+        else if (sight.EdgeWay is { } edge)
+        {
+            way = edge;
+        }
         else
         {
-            way = sight.EdgeWay!.Value;
+            // Neither the spot nor the edge arrow to be seen (the spot right under the camera's eye).
+            return -1;
         }
 
         // Screen y grows downwards; the angle counts from the right, anticlockwise as seen.

@@ -47,7 +47,7 @@ internal sealed class FollowArrowsRun
 
     public IEnumerable<string> Lines()
     {
-        foreach (var line in PacingSummary.Lines(Recorder, GameSeconds, 0, 0).Take(4))
+        foreach (var line in PacingSummary.Opening(Recorder, GameSeconds))
         {
             yield return line;
         }
