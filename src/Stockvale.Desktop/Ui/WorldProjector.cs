@@ -5,7 +5,9 @@ namespace Stockvale.Desktop;
 /// <summary>
 /// Projects world points onto a screen of the given size as the camera pose shows them: the sums
 /// raylib's camera does (a right-handed look-at and perspective in its mirrored space), done here
-/// so that code without a window (the arrow follower) sees the screen the window shows.
+/// so that code without a window (the arrow follower) sees the screen the window shows. A size
+/// scale other than 1 leaves the points where they are and scales the pixels a world unit covers,
+/// so a sign drawn from its spots grows or shrinks about its anchor.
 /// </summary>
 internal readonly struct WorldProjector
 {
@@ -19,14 +21,14 @@ internal readonly struct WorldProjector
     private readonly int width;
     private readonly int height;
 
-    public WorldProjector(CameraPose pose, int width, int height)
+    public WorldProjector(CameraPose pose, int width, int height, float sizeScale = 1f)
     {
         var view = Matrix4x4.CreateLookAt(RenderSpace.FromWorld(pose.Position), RenderSpace.FromWorld(pose.Target), RenderSpace.FromWorld(pose.Up));
         var aspect = (float)width / Math.Max(height, 1);
         viewProjection = view * Matrix4x4.CreatePerspectiveFieldOfView(float.DegreesToRadians(pose.FieldOfView), aspect, 0.01f, 1000f);
         eye = pose.Position;
         forward = Vector3.Normalize(pose.Target - pose.Position);
-        focalPixels = height / (2f * MathF.Tan(float.DegreesToRadians(pose.FieldOfView) * 0.5f));
+        focalPixels = sizeScale * height / (2f * MathF.Tan(float.DegreesToRadians(pose.FieldOfView) * 0.5f));
         this.width = width;
         this.height = height;
     }
