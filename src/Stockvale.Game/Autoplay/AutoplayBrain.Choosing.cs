@@ -308,10 +308,10 @@ public sealed partial class AutoplayBrain
     }
 
     /// <summary>Where a manual machine is worked: its own trigger, the work area carriers step into.</summary>
-    private static BoxCollider? WorkArea(FactoryInputManualProduceController press) =>
+    internal static BoxCollider? WorkArea(FactoryInputManualProduceController press) =>
         press.GetComponent<BoxCollider>() is { isTrigger: true } area ? area : null;
 
-    private static bool Within(FactoryInputManualProduceController press, BoxCollider area, Vector3 position)
+    internal static bool Within(FactoryInputManualProduceController press, BoxCollider area, Vector3 position)
     {
         var local = press.Transform.InverseTransformPoint(position) - area.center;
         return MathF.Abs(local.X) <= (area.size.X / 2f) + ShopkeeperRadius && MathF.Abs(local.Z) <= (area.size.Z / 2f) + ShopkeeperRadius;
@@ -422,6 +422,6 @@ public sealed partial class AutoplayBrain
         return mats;
     }
 
-    private static MatOutputController? OutputOf(FactoryController factory) =>
+    internal static MatOutputController? OutputOf(FactoryController factory) =>
         factory.Owner.GetComponentInChildren<MatOutputController>(includeInactive: false);
 }

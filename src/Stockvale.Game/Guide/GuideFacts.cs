@@ -37,6 +37,9 @@ internal sealed class GuideFacts
 
     public List<Vector3> Bins { get; } = [];
 
+    /// <summary>Machines worked by standing at them that have goods to work and room for what they make.</summary>
+    public List<(Vector3 Spot, MyObject.type Good, bool StoodOn)> Presses { get; } = [];
+
     public void Clear()
     {
         Carried = null;
@@ -47,5 +50,6 @@ internal sealed class GuideFacts
         Takers.Clear();
         Pads.Clear();
         Bins.Clear();
+        Presses.Clear();
     }
 }

@@ -13,6 +13,9 @@ public enum GuideKind
     Bin,
     Fetch,
 
+    /// <summary>Stand at a machine that works only while someone stands at it.</summary>
+    Work,
+
     /// <summary>Nothing useful to do now: the cheapest open mat, with the coins still missing.</summary>
     NextPurchase,
 }

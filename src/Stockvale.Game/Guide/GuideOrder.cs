@@ -10,11 +10,13 @@ namespace Stockvale.Game;
 ///    cash mat lies right behind the serving pad;
 /// 3. buy the cheapest open mat the cash pays for: each purchase opens more of the store;
 /// 4. go on picking up at the pad the shopkeeper stands on, while the goods are worth carrying and
-///    the stack has room, so a half-filled stack is not walked away;
+///    the stack has room, so a half-filled stack is not walked away, or go on working the machine
+///    the shopkeeper stands at while its goods are wanted;
 /// 5. bring the goods carried where they are wanted most (see <see cref="Worth"/>), or to the bin
 ///    when nothing takes them, so they do not block the hands;
 /// 6. fetch goods from the pad whose goods are wanted most;
-/// 7. with nothing useful left, quietly, the cheapest open mat and how much cash it still needs.
+/// 7. work a machine that runs only while someone stands at it, when its goods are wanted;
+/// 8. with nothing useful left, quietly, the cheapest open mat and how much cash it still needs.
 /// Among equals the nearest place wins.
 /// </summary>
 internal static class GuideOrder
@@ -45,6 +47,14 @@ internal static class GuideOrder
             }
         }
 
+        foreach (var press in facts.Presses)
+        {
+            if (press.StoodOn && Best(facts, press.Good, press.Spot).Worth > 0)
+            {
+                return new GuideStep(GuideKind.Work, press.Spot);
+            }
+        }
+
         if (facts.Carried is { } carried)
         {
             var (taker, worth) = Best(facts, carried, facts.Shopkeeper);
@@ -62,6 +72,11 @@ internal static class GuideOrder
         if (room && BestPad(facts) is { } fetch)
         {
             return new GuideStep(GuideKind.Fetch, fetch);
+        }
+
+        if (BestPress(facts) is { } work)
+        {
+            return new GuideStep(GuideKind.Work, work);
         }
 
         if (Cheapest(facts, affordable: false) is { } next)
@@ -129,6 +144,22 @@ internal static class GuideOrder
             if (worth > bestWorth || distance < bestDistance)
             {
                 (best, bestWorth, bestDistance) = (pad.Spot, worth, distance);
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The nearest machine worked by standing at it whose goods something takes.</summary>
+    private static Vector3? BestPress(GuideFacts facts)
+    {
+        Vector3? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var press in facts.Presses)
+        {
+            if (Best(facts, press.Good, press.Spot).Worth > 0 && Vector3.DistanceSquared(press.Spot, facts.Shopkeeper) is var distance && distance < bestDistance)
+            {
+                (best, bestDistance) = (press.Spot, distance);
             }
         }
 

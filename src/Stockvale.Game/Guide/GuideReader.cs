@@ -108,6 +108,11 @@ internal sealed class GuideReader(Runtime runtime)
             {
                 AddInput(facts, dual.matInputInstance_2);
             }
+
+            if (factory is FactoryInputManualProduceController press)
+            {
+                AddPress(facts, press);
+            }
         }
 
         foreach (var order in store.GoalMats)
@@ -131,6 +136,17 @@ internal sealed class GuideReader(Runtime runtime)
         {
             var good = input.objectTypeList[0];
             facts.Takers.Add(new GoodsTaker(Floor(input.Transform.Position), good, TakerKind.Machine, MatStock.Room(input, good), MatStock.Stock(input) == 0 ? 1 : 0));
+        }
+    }
+
+    /// <summary>A machine worked by standing at it, while it has goods to work and room for what it makes.</summary>
+    private void AddPress(GuideFacts facts, FactoryInputManualProduceController press)
+    {
+        if (AutoplayBrain.WorkArea(press) is { } area && press.matInputInstance is { } input && MatStock.Stock(input) > 0
+            && AutoplayBrain.OutputOf(press) is { } output && output.myObjectList.Count < output.GetNumberOfOutputSlots())
+        {
+            var spot = Floor(press.Transform.TransformPoint(area.center));
+            facts.Presses.Add((spot, press.outputObjectTypeToProduce, store.Player is { } player && AutoplayBrain.Within(press, area, player.Transform.Position)));
         }
     }
 

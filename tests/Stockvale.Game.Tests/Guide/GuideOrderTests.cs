@@ -18,6 +18,8 @@ public class GuideOrderTests
     private static readonly Vector3 SaucePot = new(30, 0, -10);
     private static readonly Vector3 Order = new(50, 0, -30);
     private static readonly Vector3 Bin = new(-30, 0, -20);
+    private static readonly Vector3 Press = new(45, 0, 15);
+    private static readonly Vector3 NoodleShelf = new(-35, 0, 10);
 
     private static readonly Dictionary<string, (Action<GuideFacts> Store, GuideStep Step)> Situations = new()
     {
@@ -54,8 +56,14 @@ public class GuideOrderTests
         ["empty hands and goods equally wanted: the nearest pad"] = (
             f => { f.Pads.Add(new GoodsPad(OtherTomatoPad, MyObject.type.Tomato, 4, StoodOn: false)); f.Pads.Add(new GoodsPad(TomatoPad, MyObject.type.Tomato, 1, StoodOn: false)); Shelf(f, MyObject.type.Tomato, TomatoShelf); },
             new GuideStep(GuideKind.Fetch, TomatoPad)),
+        ["at a machine worked by standing there whose goods are wanted: go on working it before delivering"] = (
+            f => { f.Presses.Add((Press, MyObject.type.Noodle, StoodOn: true)); Shelf(f, MyObject.type.Noodle, NoodleShelf); Carry(f, MyObject.type.Tomato, 3); Shelf(f, MyObject.type.Tomato, TomatoShelf, awaited: 2); },
+            new GuideStep(GuideKind.Work, Press)),
+        ["no pad with wanted goods: work the machine worked by standing there, before the next purchase"] = (
+            f => { f.Presses.Add((Press, MyObject.type.Noodle, StoodOn: false)); Shelf(f, MyObject.type.Noodle, NoodleShelf); f.PriceMats.Add((CheapMat, 25)); },
+            new GuideStep(GuideKind.Work, Press)),
         ["nothing useful (shelves full, cash short): quietly the cheapest mat and the cash it lacks"] = (
-            f => { f.Cash = 12; f.Pads.Add(new GoodsPad(TomatoPad, MyObject.type.Tomato, 4, StoodOn: false)); Shelf(f, MyObject.type.Tomato, TomatoShelf, room: 0); f.PriceMats.Add((DearMat, 40)); f.PriceMats.Add((CheapMat, 25)); },
+            f => { f.Cash = 12; f.Pads.Add(new GoodsPad(TomatoPad, MyObject.type.Tomato, 4, StoodOn: false)); Shelf(f, MyObject.type.Tomato, TomatoShelf, room: 0); f.Presses.Add((Press, MyObject.type.Noodle, StoodOn: false)); Shelf(f, MyObject.type.Noodle, NoodleShelf, room: 0); f.PriceMats.Add((DearMat, 40)); f.PriceMats.Add((CheapMat, 25)); },
             new GuideStep(GuideKind.NextPurchase, CheapMat, Missing: 13)),
         ["nothing to do and nothing to buy: no step"] = (_ => { }, default),
     };
