@@ -63,16 +63,18 @@ internal sealed class FloorRoute
 
     /// <summary>
     /// Whether the straight walk from <paramref name="from"/> to <paramref name="to"/> stays on the
-    /// walkable floor, leaving out the first and last <paramref name="ends"/> units.
+    /// walkable floor, leaving out the first and last <paramref name="ends"/> units, and out of the
+    /// spots to keep off other than those it starts or ends in.
     /// </summary>
-    public static bool IsStraight(NavigationFloor floor, Vector3 from, Vector3 to, float ends)
+    public static bool IsStraight(NavigationFloor floor, Vector3 from, Vector3 to, float ends, IReadOnlyList<(Vector3 Centre, float Radius)> keepOff)
     {
         var length = Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z));
         var samples = (int)MathF.Ceiling(length / (floor.CellSize * 0.25f));
         for (var i = 1; i < samples; i++)
         {
             var along = length * i / samples;
-            if (along > ends && along < length - ends && !floor.IsWalkable(Vector3.Lerp(from, to, (float)i / samples)))
+            var point = Vector3.Lerp(from, to, (float)i / samples);
+            if ((along > ends && along < length - ends && !floor.IsWalkable(point)) || CrossesSpot(keepOff, from, to, point))
             {
                 return false;
             }
@@ -80,6 +82,24 @@ internal sealed class FloorRoute
 
         return true;
     }
+
+    /// <summary>Whether <paramref name="point"/> lies in a spot to keep off that neither end of the walk lies in.</summary>
+    private static bool CrossesSpot(IReadOnlyList<(Vector3 Centre, float Radius)> keepOff, Vector3 from, Vector3 to, Vector3 point)
+    {
+        for (var i = 0; i < keepOff.Count; i++)
+        {
+            var (centre, radius) = keepOff[i];
+            if (Within(point, centre, radius) && !Within(from, centre, radius) && !Within(to, centre, radius))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Within(Vector3 point, Vector3 centre, float radius) =>
+        Vector2.DistanceSquared(new Vector2(point.X, point.Z), new Vector2(centre.X, centre.Z)) < radius * radius;
 
     private bool Search(NavigationFloor floor, int start, int goal)
     {

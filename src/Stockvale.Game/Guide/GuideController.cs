@@ -94,6 +94,7 @@ public sealed class GuideController : Component
 
     private void Refresh()
     {
+        reader!.Read(facts);
         var tutorial = TutorialArrow();
         if (tutorial is not null)
         {
@@ -101,7 +102,7 @@ public sealed class GuideController : Component
             // way round instead, and the tutorial's waits unseen so that only one arrow shows.
             Step = default;
             var goal = tutorial.Position with { Y = 0f };
-            Target = reader!.Player is { } player ? way.Towards(Runtime.Navigation, player.Transform.Position with { Y = 0f }, goal) : goal;
+            Target = reader.Player is not null ? way.Towards(Runtime.Navigation, facts.Shopkeeper, goal, facts.KeepOff) : goal;
             var straight = Target == goal;
             Unsee(straight ? null : tutorial);
             if (straight)
@@ -117,8 +118,6 @@ public sealed class GuideController : Component
         }
 
         Unsee(null);
-
-        reader!.Read(facts);
         Step = GuideOrder.Choose(facts);
         if (Step.Kind == GuideKind.None || reader.Player is null)
         {
@@ -127,7 +126,7 @@ public sealed class GuideController : Component
             return;
         }
 
-        Target = way.Towards(Runtime.Navigation, facts.Shopkeeper, Step.Spot);
+        Target = way.Towards(Runtime.Navigation, facts.Shopkeeper, Step.Spot, facts.KeepOff);
         Show(Step.Kind == GuideKind.NextPurchase ? Step.Missing : -1);
     }
 

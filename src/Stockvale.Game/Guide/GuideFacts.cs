@@ -37,6 +37,9 @@ internal sealed class GuideFacts
 
     public List<Vector3> Bins { get; } = [];
 
+    /// <summary>Places a walk past would work by mistake (a pad of goods picks them up, a price mat takes cash): the way goes round them.</summary>
+    public List<(Vector3 Centre, float Radius)> KeepOff { get; } = [];
+
     /// <summary>Machines worked by standing at them that have goods to work and room for what they make.</summary>
     public List<(Vector3 Spot, MyObject.type Good, bool StoodOn)> Presses { get; } = [];
 
@@ -51,5 +54,6 @@ internal sealed class GuideFacts
         Pads.Clear();
         Bins.Clear();
         Presses.Clear();
+        KeepOff.Clear();
     }
 }

@@ -9,8 +9,9 @@ namespace Stockvale.Game;
 /// 2. collect coins lying on a cash mat or the floor: every purchase needs cash in hand, and the
 ///    cash mat lies right behind the serving pad;
 /// 3. buy the cheapest open mat the cash pays for: each purchase opens more of the store;
-/// 4. go on picking up at the pad the shopkeeper stands on, while the goods are worth carrying and
-///    the stack has room, so a half-filled stack is not walked away, or go on working the machine
+/// 4. go on picking up at the pad the shopkeeper stands on, while the goods are worth carrying, the
+///    stack has room and the places that take them have room for more (so neither a half-filled
+///    stack is walked away nor goods carried that end in the bin), or go on working the machine
 ///    the shopkeeper stands at while its goods are wanted;
 /// 5. bring the goods carried where they are wanted most (see <see cref="Worth"/>), or to the bin
 ///    when nothing takes them, so they do not block the hands;
@@ -41,7 +42,7 @@ internal static class GuideOrder
         var room = facts.CarriedCount < facts.CarryLimit;
         foreach (var pad in facts.Pads)
         {
-            if (pad.StoodOn && room && Takes(facts, pad.Good) && Best(facts, pad.Good, facts.Shopkeeper).Worth > 0)
+            if (pad.StoodOn && room && Takes(facts, pad.Good) && facts.CarriedCount < Room(facts, pad.Good) && Best(facts, pad.Good, facts.Shopkeeper).Worth > 0)
             {
                 return new GuideStep(GuideKind.Pick, pad.Spot);
             }
@@ -100,6 +101,21 @@ internal static class GuideOrder
         TakerKind.Machine => 20,
         _ => 10,
     };
+
+    /// <summary>How many of the good the places that take it have room for together.</summary>
+    private static int Room(GuideFacts facts, MyObject.type good)
+    {
+        var room = 0;
+        foreach (var taker in facts.Takers)
+        {
+            if (taker.Good == good)
+            {
+                room += Math.Max(0, taker.Room);
+            }
+        }
+
+        return room;
+    }
 
     /// <summary>Whether the stack can take the good: it is empty or holds the same good.</summary>
     private static bool Takes(GuideFacts facts, MyObject.type good) => facts.Carried is null || facts.Carried == good;

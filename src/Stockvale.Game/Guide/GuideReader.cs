@@ -6,6 +6,12 @@ namespace Stockvale.Game;
 /// <summary>Reads from the store what the guide weighs (<see cref="GuideFacts"/>): the desks, coins, price mats, goods takers and pads as they are now.</summary>
 internal sealed class GuideReader(Runtime runtime)
 {
+    /// <summary>Half the length of a machine's pad and the shopkeeper's reach: the circle a walk past keeps out of.</summary>
+    private const float PadReach = 5f;
+
+    /// <summary>Half a price mat's width and the shopkeeper's reach.</summary>
+    private const float PriceMatReach = 4f;
+
     private readonly StoreView store = new(runtime);
     private readonly int[] wanted = new int[(int)MyObject.type.NumberOfTypes];
 
@@ -36,6 +42,7 @@ internal sealed class GuideReader(Runtime runtime)
             if (PriceMats.IsOpen(mat))
             {
                 facts.PriceMats.Add((Floor(mat.Transform.Position), PriceMats.Price(mat)));
+                facts.KeepOff.Add((Floor(mat.Transform.Position), PriceMatReach));
             }
         }
 
@@ -45,6 +52,7 @@ internal sealed class GuideReader(Runtime runtime)
             if (pad.Owner.ActiveInHierarchy && pad.myObjectList.Count > 0)
             {
                 facts.Pads.Add(new GoodsPad(Floor(pad.Transform.Position), pad.myObjectList[0].myObjectType, pad.myObjectList.Count, player.matOutputControllerList.Contains(pad)));
+                facts.KeepOff.Add((Floor(pad.Transform.Position), PadReach));
             }
         }
 

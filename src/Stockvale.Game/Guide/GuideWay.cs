@@ -7,7 +7,9 @@ namespace Stockvale.Game;
 /// Where the guide's arrow stands on the way to a spot: the spot itself while the straight walk
 /// there stays on the floor, else the next corner of the way round the fixture in the way. The way
 /// is planned once for a spot and followed corner by corner, and planned again only when the next
-/// corner cannot be walked to straight (the shopkeeper strayed). It is judged and planned on a
+/// corner cannot be walked to straight (the shopkeeper strayed). A walk that would cross a pad of
+/// goods or a price mat on the way (picking up or paying by mistake) counts as not straight, and the
+/// way round keeps out of them where it can. It is judged and planned on a
 /// floor narrower than the shopkeeper: one standing against a fixture is off the floor kept for its
 /// own width, and a search from the nearest cell on that floor could start behind it.
 /// </summary>
@@ -33,11 +35,16 @@ internal sealed class GuideWay
     /// <summary>Whether <paramref name="shown"/> is a corner of a way round, not the spot itself.</summary>
     public bool IsCorner(Vector3 shown) => !float.IsNaN(plannedTo.X) && shown != plannedTo;
 
-    /// <summary>Where to walk first from <paramref name="from"/> towards <paramref name="spot"/> (both on the floor).</summary>
-    public Vector3 Towards(NavigationWorld navigation, Vector3 from, Vector3 spot)
+    /// <summary>
+    /// Where to walk first from <paramref name="from"/> towards <paramref name="spot"/> (both on the
+    /// floor), round the places in <paramref name="keepOff"/> that a walk past would work by mistake.
+    /// </summary>
+    public Vector3 Towards(NavigationWorld navigation, Vector3 from, Vector3 spot, IReadOnlyList<(Vector3 Centre, float Radius)> keepOff)
     {
+        this.keepOff.Clear();
+        this.keepOff.AddRange(keepOff);
         var floor = navigation.FloorFor(FloorRadius);
-        if (FloorRoute.IsStraight(floor, from, spot, StraightEnds))
+        if (FloorRoute.IsStraight(floor, from, spot, StraightEnds, this.keepOff))
         {
             // A way planned before no longer holds once the spot is straight ahead.
             plannedTo = NoSpot;
@@ -52,7 +59,7 @@ internal sealed class GuideWay
         }
 
         var corner = NextCorner(from, spot);
-        if (!planned && !FloorRoute.IsStraight(floor, from, corner, StraightEnds))
+        if (!planned && !FloorRoute.IsStraight(floor, from, corner, StraightEnds, this.keepOff))
         {
             Plan(floor, from, spot);
             corner = NextCorner(from, spot);

@@ -38,6 +38,9 @@ public class GuideOrderTests
         ["on a pad with the stack full: off to deliver"] = (
             f => { Carry(f, MyObject.type.Tomato, 6); f.Pads.Add(new GoodsPad(TomatoPad, MyObject.type.Tomato, 4, StoodOn: true)); Shelf(f, MyObject.type.Tomato, TomatoShelf); },
             new GuideStep(GuideKind.Deliver, TomatoShelf)),
+        ["on a pad with room in the stack but as many carried as the places that take them have room for: off to deliver"] = (
+            f => { Carry(f, MyObject.type.Tomato, 5); f.Pads.Add(new GoodsPad(TomatoPad, MyObject.type.Tomato, 4, StoodOn: true)); Shelf(f, MyObject.type.Tomato, TomatoShelf, room: 3); f.Takers.Add(new GoodsTaker(SaucePot, MyObject.type.Tomato, TakerKind.Machine, Room: 2, Awaited: 0)); },
+            new GuideStep(GuideKind.Deliver, SaucePot)),
         ["goods carried: a machine standing idle for them before a shelf nobody waits at"] = (
             f => { Carry(f, MyObject.type.Tomato, 6); Shelf(f, MyObject.type.Tomato, TomatoShelf); f.Takers.Add(new GoodsTaker(SaucePot, MyObject.type.Tomato, TakerKind.Machine, Room: 6, Awaited: 1)); },
             new GuideStep(GuideKind.Deliver, SaucePot)),
