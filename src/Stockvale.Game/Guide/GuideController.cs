@@ -102,7 +102,7 @@ public sealed class GuideController : Component
             // way round instead, and the tutorial's waits unseen so that only one arrow shows.
             Step = default;
             var goal = tutorial.Position with { Y = 0f };
-            Target = reader.Player is not null ? way.Towards(Runtime.Navigation, facts.Shopkeeper, goal, facts.KeepOff) : goal;
+            Target = reader.Player is not null ? way.Towards(Runtime.Navigation, Clock.Time, facts.Shopkeeper, goal, facts.KeepOff) : goal;
             var straight = Target == goal;
             Unsee(straight ? null : tutorial);
             if (straight)
@@ -126,7 +126,7 @@ public sealed class GuideController : Component
             return;
         }
 
-        Target = way.Towards(Runtime.Navigation, facts.Shopkeeper, Step.Spot, facts.KeepOff);
+        Target = way.Towards(Runtime.Navigation, Clock.Time, facts.Shopkeeper, Step.Spot, facts.KeepOff);
         Show(Step.Kind == GuideKind.NextPurchase ? Step.Missing : -1);
     }
 

@@ -7,10 +7,10 @@ namespace Stockvale.Game;
 internal sealed class GuideReader(Runtime runtime)
 {
     /// <summary>Half the length of a machine's pad and the shopkeeper's reach: the circle a walk past keeps out of.</summary>
-    private const float PadReach = 5f;
+    private const float PadReach = 6.5f;
 
     /// <summary>Half a price mat's width and the shopkeeper's reach.</summary>
-    private const float PriceMatReach = 4f;
+    private const float PriceMatReach = 5f;
 
     private readonly StoreView store = new(runtime);
     private readonly int[] wanted = new int[(int)MyObject.type.NumberOfTypes];

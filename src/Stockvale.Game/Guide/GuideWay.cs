@@ -7,7 +7,7 @@ namespace Stockvale.Game;
 /// Where the guide's arrow stands on the way to a spot: the spot itself while the straight walk
 /// there stays on the floor, else the next corner of the way round the fixture in the way. The way
 /// is planned once for a spot and followed corner by corner, and planned again only when the next
-/// corner cannot be walked to straight (the shopkeeper strayed). A walk that would cross a pad of
+/// corner cannot be walked to straight (the shopkeeper strayed), at most once a second. A walk that would cross a pad of
 /// goods or a price mat on the way (picking up or paying by mistake) counts as not straight, and the
 /// way round keeps out of them where it can. It is judged and planned on a
 /// floor narrower than the shopkeeper: one standing against a fixture is off the floor kept for its
@@ -24,13 +24,19 @@ internal sealed class GuideWay
     /// <summary>How far from the shopkeeper and from the spot the straight walk is not checked (a mat's middle may lie just off the floor).</summary>
     private const float StraightEnds = 0.5f;
 
+    /// <summary>A way the shopkeeper strayed from is planned again at most this often: a search costs far more than a look.</summary>
+    private const double StrayedReplanSeconds = 1;
+
     private static readonly Vector3 NoSpot = new(float.NaN);
 
-    private readonly FloorRoute route = new();
+    // A guide's way need not be the shortest, and it is looked for often: a quicker search.
+    private readonly FloorRoute route = new(heuristicWeight: 2f);
     private readonly List<Vector3> corners = [];
     private readonly List<(Vector3 Centre, float Radius)> keepOff = [];
     private Vector3 plannedTo = NoSpot;
     private int nextCorner;
+    private double now;
+    private double plannedAt = double.NegativeInfinity;
 
     /// <summary>Whether <paramref name="shown"/> is a corner of a way round, not the spot itself.</summary>
     public bool IsCorner(Vector3 shown) => !float.IsNaN(plannedTo.X) && shown != plannedTo;
@@ -38,9 +44,11 @@ internal sealed class GuideWay
     /// <summary>
     /// Where to walk first from <paramref name="from"/> towards <paramref name="spot"/> (both on the
     /// floor), round the places in <paramref name="keepOff"/> that a walk past would work by mistake.
+    /// <paramref name="time"/> is the game clock's.
     /// </summary>
-    public Vector3 Towards(NavigationWorld navigation, Vector3 from, Vector3 spot, IReadOnlyList<(Vector3 Centre, float Radius)> keepOff)
+    public Vector3 Towards(NavigationWorld navigation, double time, Vector3 from, Vector3 spot, IReadOnlyList<(Vector3 Centre, float Radius)> keepOff)
     {
+        now = time;
         this.keepOff.Clear();
         this.keepOff.AddRange(keepOff);
         var floor = navigation.FloorFor(FloorRadius);
@@ -59,7 +67,7 @@ internal sealed class GuideWay
         }
 
         var corner = NextCorner(from, spot);
-        if (!planned && !FloorRoute.IsStraight(floor, from, corner, StraightEnds, this.keepOff))
+        if (!planned && now - plannedAt >= StrayedReplanSeconds && !FloorRoute.IsStraight(floor, from, corner, StraightEnds, this.keepOff))
         {
             Plan(floor, from, spot);
             corner = NextCorner(from, spot);
@@ -72,6 +80,7 @@ internal sealed class GuideWay
     {
         route.Plan(floor, from, spot, corners, keepOff);
         plannedTo = spot;
+        plannedAt = now;
         nextCorner = 0;
     }
 

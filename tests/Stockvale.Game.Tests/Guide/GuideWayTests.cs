@@ -23,15 +23,15 @@ public class GuideWayTests
         var navigation = scene.Runtime.Navigation;
         var way = new GuideWay();
 
-        var left = way.Towards(navigation, new Vector3(-5, 0, -10), Spot, []);
+        var left = way.Towards(navigation, 0, new Vector3(-5, 0, -10), Spot, []);
         Assert.True(left.X < -10 && left.Z < 10, $"the corner {left} is not round the wall's left end");
         Assert.True(way.IsCorner(left));
 
-        Assert.Equal(Spot, way.Towards(navigation, new Vector3(-15, 0, 5), Spot, []));
+        Assert.Equal(Spot, way.Towards(navigation, 0, new Vector3(-15, 0, 5), Spot, []));
         Assert.False(way.IsCorner(Spot));
 
         // Blocked again from the right: the way round the right end, not the corner planned before.
-        var right = way.Towards(navigation, new Vector3(3, 0, -20), Spot, []);
+        var right = way.Towards(navigation, 0, new Vector3(3, 0, -20), Spot, []);
         Assert.True(right.X > 10, $"the corner {right} is not round the wall's right end");
     }
 }
