@@ -49,8 +49,17 @@ internal sealed class GuideWay
     public Vector3 Towards(NavigationWorld navigation, double time, Vector3 from, Vector3 spot, IReadOnlyList<(Vector3 Centre, float Radius)> keepOff)
     {
         now = time;
+
+        // The places the walk starts or ends in are no detour to make.
         this.keepOff.Clear();
-        this.keepOff.AddRange(keepOff);
+        foreach (var place in keepOff)
+        {
+            if (!Within(from, place) && !Within(spot, place))
+            {
+                this.keepOff.Add(place);
+            }
+        }
+
         var floor = navigation.FloorFor(FloorRadius);
         if (FloorRoute.IsStraight(floor, from, spot, StraightEnds, this.keepOff))
         {
@@ -75,6 +84,9 @@ internal sealed class GuideWay
 
         return corner;
     }
+
+    private static bool Within(Vector3 point, (Vector3 Centre, float Radius) place) =>
+        Vector2.DistanceSquared(new Vector2(point.X, point.Z), new Vector2(place.Centre.X, place.Centre.Z)) < place.Radius * place.Radius;
 
     private void Plan(NavigationFloor floor, Vector3 from, Vector3 spot)
     {
