@@ -52,6 +52,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The pose the last frame was drawn from (during <see cref="Draw"/>'s overlays, this frame's).</summary>
     public CameraPose Pose => lastPose;
 
+    /// <summary>Pixels a world sign was drawn above its own spot in the last frame, to keep clear of other signs or the shopkeeper.</summary>
+    public float SignRise(SceneObject sign) => ui.RiseOf(sign);
+
     /// <summary>Triangles sent to the GPU in the last frame, interface left out.</summary>
     public long TrianglesDrawn { get; private set; }
 

@@ -1,9 +1,13 @@
 using System.Numerics;
 using Stockvale.Engine;
+using Stockvale.Game;
 
 namespace Stockvale.Desktop;
 
-/// <summary>A panel at the bottom that tells a new player the controls (with the keys as bound), until the player first walks.</summary>
+/// <summary>
+/// A panel at the bottom that tells a new player the controls (with the keys as bound), until the
+/// player first walks. It is not shown in a store that has been played, nor while the attract mode plays.
+/// </summary>
 internal sealed class ControlsHint
 {
     private readonly UiText walk;
@@ -23,6 +27,14 @@ internal sealed class ControlsHint
     }
 
     public Canvas Canvas { get; }
+
+    /// <summary>
+    /// Whether a player opening this store needs the hint: nobody has walked in the game with these
+    /// preferences, and the store's shopkeeper has never picked anything up or handed anything over
+    /// (a save with progress, such as one the autoplay player built, has been played).
+    /// </summary>
+    public static bool IsNeeded(IPreferences prefs, PlayerHumanController? shopkeeper) =>
+        !WindowSettings.HasWalked(prefs) && shopkeeper is not ({ firstPickUp: true } or { firstDropOff: true });
 
     public bool IsShown => Canvas.Owner.ActiveSelf;
 

@@ -15,7 +15,7 @@ internal sealed class MatLabel
     public const float NextToUnits = 2.5f;
 
     /// <summary>World units from the spot a price bubble stands on to its top, at the interface scale of 1: the label stands on it, under the guidance arrow.</summary>
-    private const float BubbleTopUnits = 2.6f;
+    private const float BubbleTopUnits = 2.8f;
 
     /// <summary>Pixels (at the reference size) between the bubble's top and the label.</summary>
     private const float Gap = 6f;
@@ -44,8 +44,11 @@ internal sealed class MatLabel
     /// <summary>The words shown, or null while the label is hidden.</summary>
     public string? Shown => Canvas.Owner.ActiveSelf ? text.Text : null;
 
-    /// <summary>Places the label for this frame; <paramref name="pointer"/> is null while the mouse is held (a drag) or away.</summary>
-    public void Update(Runtime runtime, CameraPose pose, ScreenSize screen, Vector2? pointer)
+    /// <summary>
+    /// Places the label for this frame; <paramref name="pointer"/> is null while the mouse is held (a
+    /// drag) or away, and <paramref name="signRise"/> tells how far a bubble was drawn above its spot.
+    /// </summary>
+    public void Update(Runtime runtime, CameraPose pose, ScreenSize screen, Vector2? pointer, Func<SceneObject, float> signRise)
     {
         if (searched != runtime || shopkeeper is { IsDestroyed: true })
         {
@@ -76,8 +79,11 @@ internal sealed class MatLabel
         panel.size = new Vector2(width, PanelHeight);
         text.GetComponent<UiRect>()!.size = panel.size;
         var scale = Canvas.ScaleFactor(screen.Width, screen.Height);
-        // The bubble grows with the interface scale about its spot, and so does its top's height over it.
-        var bubbleTop = spot.Point.Y - (BubbleTopUnits * spot.PixelsPerUnit * Canvas.interfaceScale);
+        // The bubble grows with the interface scale about its spot, and so does its top's height over
+        // it; beyond the shopkeeper it is drawn no smaller than beside it, and it may have risen clear of the shopkeeper.
+        var pixelsPerUnit = MathF.Max(spot.PixelsPerUnit, projector.LeastPixelsPerUnit);
+        var rise = mat.RequirementBubble is { } bubble ? signRise(bubble) : 0f;
+        var bubbleTop = spot.Point.Y - (BubbleTopUnits * pixelsPerUnit * Canvas.interfaceScale) - rise;
         panel.position = scale > 0f ? new Vector2(spot.Point.X / scale, (bubbleTop / scale) - (PanelHeight / 2f) - Gap) : Vector2.Zero;
         Canvas.Owner.SetActive(true);
     }

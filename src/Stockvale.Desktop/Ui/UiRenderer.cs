@@ -55,6 +55,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         var projector = new WorldProjector(pose, width, height);
         var signs = new WorldProjector(pose, width, height, interfaceScale);
         var keepClear = shopkeeper is { } feet ? Silhouette(projector, feet) : default;
+        worldPainter.BeginFrame();
         for (var i = 0; i < canvases.Count; i++)
         {
             if (canvases[i].mode == CanvasMode.World)
@@ -73,6 +74,9 @@ internal sealed unsafe class UiRenderer : IDisposable
             }
         }
     }
+
+    /// <summary>Pixels a world sign was drawn above its own spot in this frame (to keep clear of other signs or the shopkeeper).</summary>
+    public float RiseOf(SceneObject sign) => worldPainter.RiseOf(sign);
 
     /// <summary>Draws one screen canvas that is not part of the scene.</summary>
     public void DrawScreen(Canvas canvas, int width, int height)

@@ -31,7 +31,16 @@ internal readonly struct WorldProjector
         focalPixels = sizeScale * height / (2f * MathF.Tan(float.DegreesToRadians(pose.FieldOfView) * 0.5f));
         this.width = width;
         this.height = height;
+        var reach = Vector3.Distance(pose.Position, pose.Target);
+        LeastPixelsPerUnit = reach > 0f ? focalPixels / reach : 0f;
     }
+
+    /// <summary>
+    /// Pixels per world unit at the point the camera looks at (the shopkeeper): signs farther away
+    /// are drawn no smaller than this, so they stay readable across the whole view. It follows the
+    /// window's height and the zoom.
+    /// </summary>
+    public float LeastPixelsPerUnit { get; }
 
     public WorldSpot Project(Vector3 world)
     {

@@ -32,6 +32,7 @@ internal sealed class WindowHost
     private readonly FocusWatch focus = new();
     private readonly KeyBindings bindings;
     private readonly Action drawOverlays;
+    private readonly Func<SceneObject, float> signRise;
     private ScreenSize screen;
     private Vector2 pointer;
     private bool pointerHeld;
@@ -65,9 +66,10 @@ internal sealed class WindowHost
                 bindings,
                 BindingsChanged,
                 () => StatisticsText.Lines(runtime.FindComponent<StoreStatistics>())));
-        hint = new ControlsHint(show: !WindowSettings.HasWalked(prefs));
+        hint = new ControlsHint(show: ControlsHint.IsNeeded(prefs, runtime.FindComponent<PlayerHumanController>()));
         hint.Describe(bindings);
         drawOverlays = DrawOverlays;
+        signRise = renderer.SignRise;
     }
 
     /// <summary>Attract mode: this brain steers until the player presses a key, clicks or moves a stick.</summary>
@@ -190,12 +192,13 @@ internal sealed class WindowHost
             }
             else
             {
-                matLabel.Update(runtime, renderer.Pose, screen, pointerHeld ? null : pointer);
+                matLabel.Update(runtime, renderer.Pose, screen, pointerHeld ? null : pointer, signRise);
             }
 
             renderer.DrawOverlay(matLabel.Canvas, screen.Width, screen.Height);
-            // The view of the whole store needs all of the window.
-            if (renderer.Overview.Shown <= 0f)
+            // The view of the whole store needs all of the window; the attract mode shows the game
+            // playing itself, not how to play it.
+            if (renderer.Overview.Shown <= 0f && Autoplay is null)
             {
                 renderer.DrawOverlay(hint.Canvas, screen.Width, screen.Height);
             }
