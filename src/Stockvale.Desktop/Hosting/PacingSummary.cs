@@ -9,14 +9,25 @@ internal static class PacingSummary
     public static IEnumerable<string> Lines(PacingRecorder recorder, double gameSeconds, int cash, double speed)
     {
         var purchases = recorder.Purchases;
-        yield return recorder.FirstSale is { } sale ? Seconds("first sale", sale) : "first sale: none";
-        yield return purchases.Count > 0 ? Seconds("first purchase", purchases[0].Time) : "first purchase: none";
-        yield return $"purchases: {purchases.Count} of {recorder.MatCount}";
-        yield return Seconds("longest gap between purchases", recorder.LongestGap(gameSeconds));
+        foreach (var line in Opening(recorder, gameSeconds))
+        {
+            yield return line;
+        }
+
         yield return recorder.StoreComplete && purchases.Count > 0 ? string.Create(CultureInfo.InvariantCulture, $"store complete: yes at {purchases[^1].Time:0} s") : "store complete: no";
         yield return $"cash: {cash}";
         yield return $"customers served: {recorder.CustomersServed}";
         yield return string.Create(CultureInfo.InvariantCulture, $"speed: {speed:0} x real time");
+    }
+
+    /// <summary>The first sale, the first purchase, the purchases so far and the longest gap between them.</summary>
+    public static IEnumerable<string> Opening(PacingRecorder recorder, double gameSeconds)
+    {
+        var purchases = recorder.Purchases;
+        yield return recorder.FirstSale is { } sale ? Seconds("first sale", sale) : "first sale: none";
+        yield return purchases.Count > 0 ? Seconds("first purchase", purchases[0].Time) : "first purchase: none";
+        yield return $"purchases: {purchases.Count} of {recorder.MatCount}";
+        yield return Seconds("longest gap between purchases", recorder.LongestGap(gameSeconds));
     }
 
     private static string Seconds(string label, double seconds) => string.Create(CultureInfo.InvariantCulture, $"{label}: {seconds:0} s");
