@@ -154,8 +154,11 @@ public sealed class GuideController : Component
             return null;
         }
 
-        foreach (var placed in manager.PlacedArrows)
+        // By index: a foreach over the list's interface would box its enumerator every frame.
+        var arrows = manager.PlacedArrows;
+        for (var i = 0; i < arrows.Count; i++)
         {
+            var placed = arrows[i];
             if (placed != arrow && placed.Owner.ActiveInHierarchy)
             {
                 return placed;

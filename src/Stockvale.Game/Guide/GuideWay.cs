@@ -52,8 +52,10 @@ internal sealed class GuideWay
 
         // The places the walk starts or ends in are no detour to make.
         this.keepOff.Clear();
-        foreach (var place in keepOff)
+        // By index: a foreach over the list's interface would box its enumerator every frame.
+        for (var i = 0; i < keepOff.Count; i++)
         {
+            var place = keepOff[i];
             if (!Within(from, place) && !Within(spot, place))
             {
                 this.keepOff.Add(place);
