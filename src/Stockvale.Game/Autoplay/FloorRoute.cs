@@ -17,6 +17,9 @@ internal sealed class FloorRoute(float heuristicWeight = 1f)
 
     /// <summary>Extra cost of a cell within a spot to keep off, in cells walked.</summary>
     private const float AvoidCost = 12f;
+
+    /// <summary>How much wider than a spot to keep off a walk is looked at for samples within it, for rounding.</summary>
+    private const float SpotMargin = 0.01f;
     private static readonly (int X, int Z, float Cost)[] Steps =
         [(1, 0, 1f), (-1, 0, 1f), (0, 1, 1f), (0, -1, 1f), (1, 1, Diagonal), (1, -1, Diagonal), (-1, 1, Diagonal), (-1, -1, Diagonal)];
 
@@ -28,6 +31,9 @@ internal sealed class FloorRoute(float heuristicWeight = 1f)
     private bool[] avoidedCell = [];
     private readonly List<int> cells = [];
     private IReadOnlyList<(Vector3 Centre, float Radius)> avoid = [];
+
+    // The spots to keep off near the walk that is being checked.
+    private readonly List<(Vector3 Centre, float Radius)> near = [];
 
     /// <summary>Writes the corners from <paramref name="from"/> to <paramref name="to"/> into <paramref name="corners"/>, the target last.</summary>
     public void Plan(NavigationFloor floor, Vector3 from, Vector3 to, List<Vector3> corners, IReadOnlyList<(Vector3 Centre, float Radius)> keepOff)
@@ -215,8 +221,9 @@ internal sealed class FloorRoute(float heuristicWeight = 1f)
             {
                 for (var x = x0; x <= x1; x++)
                 {
+                    // A cell within another spot is marked when that spot's box is walked.
                     var cell = (z * floor.Width) + x;
-                    if (!avoidedCell[cell] && Avoided(Centre(floor, cell)))
+                    if (!avoidedCell[cell] && Within(Centre(floor, cell), centre, radius))
                     {
                         avoidedCell[cell] = true;
                     }
@@ -225,13 +232,13 @@ internal sealed class FloorRoute(float heuristicWeight = 1f)
         }
     }
 
+    /// <summary>Whether <paramref name="point"/> lies in one of the spots to keep off that <see cref="near"/> lists.</summary>
     private bool Avoided(Vector3 point)
     {
-        // Walked by index: this runs for every cell a route search opens.
-        for (var i = 0; i < avoid.Count; i++)
+        for (var i = 0; i < near.Count; i++)
         {
-            var (centre, radius) = avoid[i];
-            if (Vector2.DistanceSquared(new Vector2(point.X, point.Z), new Vector2(centre.X, centre.Z)) < radius * radius)
+            var (centre, radius) = near[i];
+            if (Within(point, centre, radius))
             {
                 return true;
             }
@@ -243,17 +250,41 @@ internal sealed class FloorRoute(float heuristicWeight = 1f)
     /// <summary>Whether the straight walk between two points stays on walkable cells and off the spots to keep off (sampled every quarter cell).</summary>
     private bool Clear(NavigationFloor floor, Vector3 a, Vector3 b)
     {
+        // Only the spots the walk passes are tested at each sample: a route's corners are found by
+        // many such walks, and most spots lie far from any of them.
+        NoteSpotsNear(a, b);
+        var intoSpot = near.Count > 0 && Avoided(b);
         var length = Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
         var samples = (int)MathF.Ceiling(length / (floor.CellSize * 0.25f));
         for (var i = 1; i < samples; i++)
         {
             var p = Vector3.Lerp(a, b, (float)i / samples);
-            if (!floor.IsWalkable(p) || (Avoided(p) && !Avoided(b)))
+            if (!floor.IsWalkable(p) || (!intoSpot && near.Count > 0 && Avoided(p)))
             {
                 return false;
             }
         }
 
         return true;
+    }
+
+    /// <summary>Lists in <see cref="near"/> the spots to keep off that the walk from <paramref name="a"/> to <paramref name="b"/> comes within (a hair wider, so no sample on it can lie in a spot left out).</summary>
+    private void NoteSpotsNear(Vector3 a, Vector3 b)
+    {
+        near.Clear();
+        var from = new Vector2(a.X, a.Z);
+        var ab = new Vector2(b.X, b.Z) - from;
+        var lengthSquared = ab.LengthSquared();
+        for (var i = 0; i < avoid.Count; i++)
+        {
+            var (centre, radius) = avoid[i];
+            var c = new Vector2(centre.X, centre.Z);
+            var t = lengthSquared > 0f ? Math.Clamp(Vector2.Dot(c - from, ab) / lengthSquared, 0f, 1f) : 0f;
+            var reach = radius + SpotMargin;
+            if (Vector2.DistanceSquared(from + (ab * t), c) < reach * reach)
+            {
+                near.Add(avoid[i]);
+            }
+        }
     }
 }
