@@ -259,7 +259,7 @@ internal sealed class FloorRoute(float heuristicWeight = 1f)
         for (var i = 1; i < samples; i++)
         {
             var p = Vector3.Lerp(a, b, (float)i / samples);
-            if (!floor.IsWalkable(p) || (!intoSpot && near.Count > 0 && Avoided(p)))
+            if (!floor.IsWalkable(p) || (!intoSpot && Avoided(p)))
             {
                 return false;
             }
