@@ -11,9 +11,6 @@ namespace Stockvale.Desktop;
 /// </summary>
 internal sealed class FollowArrowsRun
 {
-    public const int Width = 1280;
-    public const int Height = 720;
-
     private FollowArrowsRun(PacingRecorder recorder, double gameSeconds, double longestWithoutArrow)
     {
         Recorder = recorder;
@@ -59,38 +56,14 @@ internal sealed class FollowArrowsRun
     {
         var runtime = host.Runtime;
         var recorder = new PacingRecorder(runtime);
-        var follower = new ArrowFollower(seed);
-        var sticks = new StickMapper();
-        var follow = new CameraFollow();
-        var aspect = (float)Width / Height;
-        GuideController? guide = null;
-        PlayerHumanController? player = null;
-        List<SceneCamera> cameras = [];
+        var following = new ArrowFollowing(host, seed);
         var (without, longest) = (0.0, 0.0);
         var frames = (int)Math.Round(seconds / host.FrameSeconds);
         for (var i = 0; i < frames && !runtime.IsQuitting; i++)
         {
-            if (guide is null or { IsDestroyed: true } || player is null or { IsDestroyed: true })
-            {
-                guide = runtime.FindComponent<GuideController>();
-                player = runtime.FindComponent<PlayerHumanController>();
-                cameras = runtime.FindComponents<SceneCamera>(includeInactive: true);
-            }
-
-            // The view as the window would draw it before this frame: the same rig, follow and projection.
-            var camera = cameras.Find(c => c.IsActiveAndEnabled);
-            var pose = follow.Next(CameraRig.Resolve(camera, SceneBounds.Empty, aspect), camera, host.FrameSeconds);
-            var target = guide?.Target;
-            if (player is not null)
-            {
-                var sight = ArrowSight.Look(target, player.Transform.Position, pose, Width, Height);
-                var stick = sticks.Map(follower.Next(sight, host.FrameSeconds, Width, Height));
-                runtime.Joystick.SetState(stick.Horizontal, stick.Vertical, stick.FingerDown);
-            }
-
-            without = target is null ? without + host.FrameSeconds : 0.0;
+            following.Frame();
+            without = following.Shown is null ? without + host.FrameSeconds : 0.0;
             longest = Math.Max(longest, without);
-            runtime.Step(host.FrameSeconds);
             recorder.Observe();
         }
 
