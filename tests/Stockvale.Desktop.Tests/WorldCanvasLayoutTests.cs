@@ -109,6 +109,35 @@ public sealed class WorldCanvasLayoutTests
     }
 
     [Fact]
+    public void An_arrow_over_the_shopkeeper_rises_clear_of_him_but_neither_stacks_on_nor_lifts_the_bubbles_it_overlaps()
+    {
+        var bubble = Bubble("Bubble", BubbleSpot, background: true);
+        bubble.AddComponent<UiKeepApart>();
+        var arrow = new SceneObject("Arrow");
+        arrow.AddComponent<UiKeepApart>().apartFromSigns = false;
+        var sign = new SceneObject("Sign");
+        sign.AddComponent<UiImage>().size = new Vector2(3.2f);
+        sign.Transform.SetParent(arrow.Transform, keepWorldPlacement: false);
+        runtime.Add(arrow, canvasObject.Transform);
+        arrow.Transform.Position = BubbleSpot;
+        runtime.Step(1f / 60f);
+        var shopkeeper = new Raylib_cs.Rectangle((Width / 2f) - 20f, (Height / 2f) - 10f, 40f, 80f);
+
+        var alone = layout.Place(Canvas, Projector()).ToArray();
+        var beside = layout.Place(Canvas, Projector(), shopkeeper).ToArray();
+
+        PlacedElement Of(PlacedElement[] placed, string name) => placed.Single(p => p.Element.Name == name);
+        var box = new Raylib_cs.Rectangle(Of(beside, "Sign").Spot.Point - (Of(beside, "Sign").PixelsPerLocalUnit * 1.6f), Of(beside, "Sign").PixelsPerLocalUnit * 3.2f);
+        Assert.Equal(shopkeeper.Y - WorldCanvasLayout.StackGap, box.Y + box.Height, 1);
+        Assert.Equal(Of(alone, "Sign").Spot.Point.X, Of(beside, "Sign").Spot.Point.X);
+
+        // The bubble rises for the shopkeeper alone, whatever the arrow does.
+        Assert.True(Of(beside, "Bubble").Spot.Point.Y < shopkeeper.Y);
+        arrow.SetActive(false);
+        Assert.Equal(Of(beside, "Bubble").Spot.Point, Of(layout.Place(Canvas, Projector(), shopkeeper).ToArray(), "Bubble").Spot.Point);
+    }
+
+    [Fact]
     public void A_bubble_behind_the_camera_is_left_out()
     {
         var pose = CameraRig.Resolve(camera, SceneBounds.Empty, (float)Width / Height);

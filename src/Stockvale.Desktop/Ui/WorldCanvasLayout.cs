@@ -16,7 +16,7 @@ namespace Stockvale.Desktop;
 /// and nearer bubbles are drawn over farther ones. Signs beyond the point the camera looks at are
 /// drawn at the size they would have there, never smaller, so the whole view stays readable. Signs
 /// marked <see cref="UiKeepApart"/> stack up the screen rather than overlap one another or the
-/// shopkeeper. The lists
+/// shopkeeper (a guidance arrow rises above the shopkeeper alone). The lists
 /// are reused, so a steady canvas allocates nothing.
 /// </summary>
 internal sealed class WorldCanvasLayout
@@ -51,9 +51,9 @@ internal sealed class WorldCanvasLayout
             var childSpot = hangs ? Hang(child, world, spot) : Readable(projector.Project(childWorld.Translation), projector);
             var first = count;
             Visit(child.Owner, childWorld, childSpot);
-            if (!hangs && count > first && child.Owner.GetComponent<UiKeepApart>() is not null)
+            if (!hangs && count > first && child.Owner.GetComponent<UiKeepApart>() is { } apart)
             {
-                NoteStacked(child.Owner, first, count);
+                NoteStacked(child.Owner, first, count, apart.apartFromSigns);
             }
         }
 
@@ -67,7 +67,7 @@ internal sealed class WorldCanvasLayout
         spot.IsVisible ? spot with { PixelsPerUnit = MathF.Max(spot.PixelsPerUnit, projector.LeastPixelsPerUnit) } : spot;
 
     /// <summary>Remembers a sign's elements and the screen box its pictures cover.</summary>
-    private void NoteStacked(SceneObject sign, int first, int end)
+    private void NoteStacked(SceneObject sign, int first, int end, bool apartFromSigns)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -96,12 +96,13 @@ internal sealed class WorldCanvasLayout
             Array.Resize(ref stacked, stackedCount * 2);
         }
 
-        stacked[stackedCount++] = new Stacked(sign, first, end, new Rectangle(min, max - min), 0f);
+        stacked[stackedCount++] = new Stacked(sign, first, end, new Rectangle(min, max - min), 0f, apartFromSigns);
     }
 
     /// <summary>
     /// From the lowest sign on screen up, each sign that overlaps the shopkeeper or a sign already
-    /// settled rises just above it, and its elements with it.
+    /// settled rises just above it, and its elements with it; a sign kept apart from the shopkeeper
+    /// alone is passed over by the others.
     /// </summary>
     private void KeepStackedApart(Rectangle keepClear)
     {
@@ -114,9 +115,12 @@ internal sealed class WorldCanvasLayout
             for (var moved = true; moved;)
             {
                 moved = RiseAbove(ref box, ref rise, keepClear);
-                for (var j = 0; j < i; j++)
+                for (var j = 0; j < i && signs[i].ApartFromSigns; j++)
                 {
-                    moved |= RiseAbove(ref box, ref rise, signs[j].Box);
+                    if (signs[j].ApartFromSigns)
+                    {
+                        moved |= RiseAbove(ref box, ref rise, signs[j].Box);
+                    }
                 }
             }
 
@@ -232,6 +236,6 @@ internal sealed class WorldCanvasLayout
         }
     }
 
-    /// <summary>A sign that keeps apart: its elements in the list, first to end, the screen box its pictures cover and how far it rose.</summary>
-    private readonly record struct Stacked(SceneObject Sign, int First, int End, Rectangle Box, float Rise);
+    /// <summary>A sign that keeps apart: its elements in the list, first to end, the screen box its pictures cover, how far it rose and whether it keeps apart from the other signs too.</summary>
+    private readonly record struct Stacked(SceneObject Sign, int First, int End, Rectangle Box, float Rise, bool ApartFromSigns);
 }

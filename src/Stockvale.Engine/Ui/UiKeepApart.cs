@@ -8,4 +8,10 @@ namespace Stockvale.Engine;
 /// </summary>
 public sealed class UiKeepApart : Component
 {
+    /// <summary>
+    /// False for a sign that keeps clear of the character alone (an arrow over the spot to walk
+    /// to): it rises above the character, drawn whole, and neither rises above other signs nor
+    /// makes them rise.
+    /// </summary>
+    public bool apartFromSigns = true;
 }
