@@ -15,8 +15,11 @@ namespace Stockvale.Game;
 /// </summary>
 internal sealed class GuideWay
 {
-    /// <summary>A corner this near the shopkeeper counts as reached.</summary>
+    /// <summary>A corner this near the shopkeeper counts as reached where the walk on from him is straight.</summary>
     public const float NearCorner = 3f;
+
+    /// <summary>A corner this near the shopkeeper counts as reached whatever lies beyond it (his feet are on the disc shown there).</summary>
+    private const float AtCorner = 1.2f;
 
     /// <summary>Half the width of the floor the way is judged and planned on.</summary>
     private const float FloorRadius = 0.6f;
@@ -77,11 +80,11 @@ internal sealed class GuideWay
             planned = true;
         }
 
-        var corner = NextCorner(from, spot);
+        var corner = NextCorner(floor, from, spot);
         if (!planned && now - plannedAt >= StrayedReplanSeconds && !FloorRoute.IsStraight(floor, from, corner, StraightEnds, this.keepOff))
         {
             Plan(floor, from, spot);
-            corner = NextCorner(from, spot);
+            corner = NextCorner(floor, from, spot);
         }
 
         return corner;
@@ -98,14 +101,31 @@ internal sealed class GuideWay
         nextCorner = 0;
     }
 
-    /// <summary>The first corner of the way that the shopkeeper has not reached yet; a corner at its feet (where the walk bends round the cell it stands in) counts as reached.</summary>
-    private Vector3 NextCorner(Vector3 from, Vector3 spot)
+    /// <summary>
+    /// The first corner of the way that the shopkeeper has not reached yet. A corner near him counts
+    /// as reached once the walk on from where he stands is straight (so the next spot shown is never
+    /// one the fixture he is walking round still hides), and one at his feet (where the walk bends
+    /// round the cell he stands in) always does.
+    /// </summary>
+    private Vector3 NextCorner(NavigationFloor floor, Vector3 from, Vector3 spot)
     {
-        while (nextCorner < corners.Count - 1 && Vector3.Distance(corners[nextCorner] with { Y = 0f }, from) <= NearCorner)
+        while (nextCorner < corners.Count - 1 && Reached(floor, from, nextCorner, spot))
         {
             nextCorner++;
         }
 
         return nextCorner < corners.Count - 1 ? corners[nextCorner] with { Y = 0f } : spot;
+    }
+
+    private bool Reached(NavigationFloor floor, Vector3 from, int corner, Vector3 spot)
+    {
+        var distance = Vector3.Distance(corners[corner] with { Y = 0f }, from);
+        if (distance > NearCorner)
+        {
+            return false;
+        }
+
+        var onwards = corner + 1 < corners.Count - 1 ? corners[corner + 1] with { Y = 0f } : spot;
+        return distance <= AtCorner || FloorRoute.IsStraight(floor, from, onwards, StraightEnds, keepOff);
     }
 }

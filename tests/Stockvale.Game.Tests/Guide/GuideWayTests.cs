@@ -34,4 +34,20 @@ public class GuideWayTests
         var right = way.Towards(navigation, 0, new Vector3(3, 0, -20), Spot, []);
         Assert.True(right.X > 10, $"the corner {right} is not round the wall's right end");
     }
+
+    [Fact]
+    public void A_corner_near_the_shopkeeper_counts_as_reached_only_once_the_walk_on_is_straight_or_he_stands_on_it()
+    {
+        var scene = GameScene.Load(Scene);
+        scene.Frames(1);
+        var navigation = scene.Runtime.Navigation;
+        var way = new GuideWay();
+        var start = new Vector3(-5, 0, -10);
+        var corner = way.Towards(navigation, 0, start, Spot, []);
+
+        // Short of the corner the wall still hides the spot: the corner stays shown.
+        var shortOf = corner + (Vector3.Normalize(start - corner) * 2.5f);
+        Assert.Equal(corner, way.Towards(navigation, 0, shortOf, Spot, []));
+        Assert.NotEqual(corner, way.Towards(navigation, 0, corner + new Vector3(0.5f, 0, 0), Spot, []));
+    }
 }
