@@ -37,7 +37,7 @@ internal sealed class GuideFacts
 
     public List<Vector3> Bins { get; } = [];
 
-    /// <summary>Places a walk past would work by mistake (a pad of goods picks them up, a price mat takes cash): the way goes round them.</summary>
+    /// <summary>Places a walk past would work by mistake (a pad of goods picks them up, a price mat takes cash) or bump into a customer waiting at a shelf: the way goes round them.</summary>
     public List<(Vector3 Centre, float Radius)> KeepOff { get; } = [];
 
     /// <summary>Machines worked by standing at them that have goods to work and room for what they make.</summary>

@@ -12,6 +12,9 @@ internal sealed class GuideReader(Runtime runtime)
     /// <summary>Half a price mat's width and the shopkeeper's reach.</summary>
     private const float PriceMatReach = 5f;
 
+    /// <summary>A customer's body and the shopkeeper's: the circle round a customer's place at a shelf that a walk past keeps out of.</summary>
+    private const float QueueReach = 2.3f;
+
     private readonly StoreView store = new(runtime);
     private readonly int[] wanted = new int[(int)MyObject.type.NumberOfTypes];
 
@@ -97,6 +100,7 @@ internal sealed class GuideReader(Runtime runtime)
             {
                 var good = shelf.shelfObjectType;
                 facts.Takers.Add(new GoodsTaker(Floor(mat.Transform.Position), good, TakerKind.Shelf, MatStock.Room(mat, good), Math.Max(0, wanted[(int)good] - MatStock.Stock(mat))));
+                AddCustomerPlaces(facts, shelf);
             }
         }
 
@@ -134,6 +138,18 @@ internal sealed class GuideReader(Runtime runtime)
             {
                 var room = MatStock.Room(order, good);
                 facts.Takers.Add(new GoodsTaker(Floor(order.Transform.Position), good, TakerKind.Order, room, room));
+            }
+        }
+    }
+
+    /// <summary>The places beside and in front of a shelf's mat where a customer stands or is on the way to: a walk through them bumps into the customer.</summary>
+    private static void AddCustomerPlaces(GuideFacts facts, ShelfController shelf)
+    {
+        foreach (var place in shelf.shelfQueueList)
+        {
+            if (place.isSlotOccupied)
+            {
+                facts.KeepOff.Add((Floor(place.Transform.Position), QueueReach));
             }
         }
     }

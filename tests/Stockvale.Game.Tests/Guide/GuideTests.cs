@@ -81,6 +81,26 @@ public class GuideTests
         runtime.Quit();
     }
 
+    [Fact]
+    public void The_places_where_customers_stand_at_a_shelf_are_kept_off_while_taken()
+    {
+        var host = new HeadlessHost(Loader.LoadFile(Content.Path("store.yaml")), ServiceSet.InMemory(), seed: 1);
+        host.Runtime.Step(host.FrameSeconds);
+        var places = host.Runtime.Find("Store/Shelves/Egg Fridge")!.GetComponent<ShelfController>()!.shelfQueueList;
+        foreach (var place in places)
+        {
+            place.isSlotOccupied = false;
+        }
+
+        places[0].isSlotOccupied = true;
+        var facts = new GuideFacts();
+        new GuideReader(host.Runtime).Read(facts);
+
+        Assert.Contains((places[0].Transform.Position with { Y = 0f }, 2.3f), facts.KeepOff);
+        Assert.DoesNotContain(facts.KeepOff, k => k.Centre == (places[1].Transform.Position with { Y = 0f }));
+        host.Runtime.Quit();
+    }
+
     /// <summary>The arrow pictures drawn now.</summary>
     private static List<UiImage> Arrows(Runtime runtime) => runtime.FindComponents<UiImage>().Where(i => i.sprite == "arrow" && i.Enabled).ToList();
 }
