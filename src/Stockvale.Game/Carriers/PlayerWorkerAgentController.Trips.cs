@@ -82,7 +82,10 @@ public partial class PlayerWorkerAgentController
         direction = velocitySqrMgt > 0f ? Vector3.Normalize(velocity) : Vector3.Zero;
     }
 
-    /// <summary>Sets out for a machine that makes one of the worker's types; with none on sale it waits and asks again.</summary>
+    /// <summary>
+    /// Sets out for a machine that makes one of the worker's types, whether or not its shelf has room
+    /// (what the shelf will not take goes to the bin); with none on sale it waits and asks again.
+    /// </summary>
     private void PickUpLogic()
     {
         var factory = progressManagerInstance?.GetRandomFactory(objectTypeToPickUp, Transform);
@@ -95,14 +98,6 @@ public partial class PlayerWorkerAgentController
         pickingUpPlace = factory.Transform;
         if (!factory.Owner.ActiveInHierarchy)
         {
-            return;
-        }
-
-        // Goods its shelf has no room for would only go to the bin: ask again in a while, maybe for the other type.
-        if (shelfManagerInstance?.GetShelfControllerForObjectType(factory.outputObjectTypeToProduce) is { isUnlocked: true } shelf
-            && !shelf.matShelfInstance.AnyAvailableSlot(factory.outputObjectTypeToProduce))
-        {
-            WaitForGoodsOnSale();
             return;
         }
 
@@ -150,13 +145,15 @@ public partial class PlayerWorkerAgentController
         SetOut(WorkerState.State.GoToTrashBin, slot.Position);
     }
 
-    /// <summary>A new target: the time spent at the last one counts no more.</summary>
+    /// <summary>
+    /// A new target: the time spent at the last one counts no more. The stuck timer carries on: only
+    /// standing at a machine with goods, asking for a machine again, or moving at a shelf sets it back.
+    /// </summary>
     private void SetOut(WorkerState.State state, Vector3 target)
     {
         targetPos = target with { Y = 0f };
         myCurrentState = state;
         currentPause = 0f;
-        stuckTimer = 0f;
         heldUpTimer = 0f;
         isSteppingAside = false;
         navMeshAgent?.SetDestination(targetPos);
