@@ -5,7 +5,8 @@ namespace Stockvale.Game;
 
 /// <summary>
 /// A scripted carrier that shuttles one item type between two fixed places, an output mat and an
-/// input mat, walking straight at each by moving its body. It saves nothing and takes no upgrades.
+/// input mat, walking straight at each by moving its body, or, when it has a navigation agent,
+/// along the agent's path round the fixtures. It saves nothing and takes no upgrades.
 /// </summary>
 public class PlayerAIController : PlayerController
 {
@@ -24,7 +25,25 @@ public class PlayerAIController : PlayerController
     public MyObject.type objectTypeToPickUp;
     public float distanceToTarget;
 
-    protected override void OnExtraAwake() => SynchroniseSpeedAnimation();
+    private NavigationAgent? navigationAgent;
+
+    private const float StandingStillSpeedSqr = 0.5f;
+    private const float HeldUpSeconds = 2f;
+    private const float SideStep = 4f;
+    private float heldUpTimer;
+    private bool isSteppingAside;
+    private float sideStepSign = 1f;
+
+    protected override void OnExtraAwake()
+    {
+        navigationAgent = GetComponent<NavigationAgent>();
+        if (navigationAgent is not null)
+        {
+            navigationAgent.speed = speed;
+        }
+
+        SynchroniseSpeedAnimation();
+    }
 
     /// <summary>Only the shopkeeper's own pick-ups and hand-overs are felt in the hand.</summary>
     public override void VibrateLight()
@@ -54,7 +73,13 @@ public class PlayerAIController : PlayerController
         }
 
         var position = Transform.Position;
-        if (!shouldStopMoving)
+        if (navigationAgent is { } agent)
+        {
+            // The agent walks; the walk animation follows its speed.
+            var velocity = agent.Velocity;
+            direction = velocity.LengthSquared() > 0f ? Vector3.Normalize(velocity) : Vector3.Zero;
+        }
+        else if (!shouldStopMoving)
         {
             var to = targetPos - position;
             direction = to.LengthSquared() > 0f ? Vector3.Normalize(to) : Vector3.Zero;
@@ -68,10 +93,16 @@ public class PlayerAIController : PlayerController
             : currentMatOutputInstance is { } output && output.Owner.ActiveInHierarchy;
         if (!arrived && distanceToTarget >= ArrivedWithin)
         {
+            KeepWalking(position);
             return;
         }
 
-        direction = Vector3.Zero;
+        // An agent walks on to the place itself, so a push off the mat's edge does not strand it.
+        if (navigationAgent is null)
+        {
+            direction = Vector3.Zero;
+        }
+
         shouldStopMoving = true;
         currentPause += GameClock.FixedStep;
         if (myCurrentState == WorkerState.State.DroppingOff && carryingCount == 0 && currentPause >= pauseAfterCompletingJob)
@@ -86,6 +117,51 @@ public class PlayerAIController : PlayerController
         }
     }
 
+    /// <summary>
+    /// Paths go round fixtures but not round people: an agent that has stood on its way for a while
+    /// (others jammed at a mat's corner) steps aside, to the left and the right in turn, then walks on.
+    /// </summary>
+    private void KeepWalking(Vector3 position)
+    {
+        if (navigationAgent is not { } agent)
+        {
+            return;
+        }
+
+        var moving = agent.Velocity.LengthSquared() >= StandingStillSpeedSqr;
+        heldUpTimer = moving ? 0f : heldUpTimer + GameClock.FixedStep;
+        if (isSteppingAside ? agent.HasPath && heldUpTimer < HeldUpSeconds : heldUpTimer < HeldUpSeconds)
+        {
+            return;
+        }
+
+        heldUpTimer = 0f;
+        if (isSteppingAside)
+        {
+            isSteppingAside = false;
+            agent.SetDestination(targetPos);
+            return;
+        }
+
+        var ahead = targetPos - position;
+        ahead.Y = 0f;
+        if (ahead.LengthSquared() < 1e-4f)
+        {
+            return;
+        }
+
+        ahead = Vector3.Normalize(ahead);
+        if (StandingAgents.SlipPast(agent, ahead))
+        {
+            agent.SetDestination(targetPos);
+            return;
+        }
+
+        isSteppingAside = true;
+        sideStepSign = -sideStepSign;
+        agent.SetDestination(position + (new Vector3(ahead.Z, 0f, -ahead.X) * (SideStep * sideStepSign)));
+    }
+
     private void PickUpLogic()
     {
         if (pickingUpPlace is null || !pickingUpPlace.Owner.ActiveInHierarchy)
@@ -97,6 +173,8 @@ public class PlayerAIController : PlayerController
         shouldStopMoving = false;
         targetPos = pickingUpPlace.Position with { Y = 0f };
         myCurrentState = WorkerState.State.PickingUp;
+        isSteppingAside = false;
+        navigationAgent?.SetDestination(targetPos);
     }
 
     private void DropOffLogic()
@@ -116,5 +194,7 @@ public class PlayerAIController : PlayerController
         shouldStopMoving = false;
         targetPos = droppingOffPlace.Position with { Y = 0f };
         myCurrentState = WorkerState.State.DroppingOff;
+        isSteppingAside = false;
+        navigationAgent?.SetDestination(targetPos);
     }
 }

@@ -160,10 +160,10 @@ public partial class PlayerController : Component
     protected virtual void PlayUpgradePS() => CallLater(nameof(PlayPSWithDelay), UpgradeParticleDelay);
 
     /// <summary>The carrier has walked into a manual machine's work area: the machine runs.</summary>
-    protected virtual void StepOnFactoryManual(FactoryInputManualProduceController factory) => factory.ResumeProduction();
+    protected virtual void StepOnFactoryManual(FactoryInputManualProduceController factory) => factory.CarrierEntered();
 
-    /// <summary>The carrier has left a manual machine's work area: the machine stops where it is.</summary>
-    protected virtual void StepOutOfFactoryManual(FactoryInputManualProduceController factory) => factory.PauseProduction();
+    /// <summary>The carrier has left a manual machine's work area: the machine stops where it is once nobody is left there.</summary>
+    protected virtual void StepOutOfFactoryManual(FactoryInputManualProduceController factory) => factory.CarrierLeft();
 
     /// <summary>The carrier has walked into a desk's staffing area: the desk is staffed.</summary>
     protected virtual void StepOnCashier(CashierController desk) => desk.SteppedOn();

@@ -212,7 +212,7 @@ public partial class PlayerWorkerAgentController
         }
 
         heldUpTimer = 0f;
-        if (SlipPastStandingAgent(agent, Vector3.Normalize(ahead)))
+        if (StandingAgents.SlipPast(agent, Vector3.Normalize(ahead)))
         {
             agent.SetDestination(targetPos);
             return;
@@ -222,48 +222,6 @@ public partial class PlayerWorkerAgentController
         sideStepSign = -sideStepSign;
         isSteppingAside = true;
         agent.SetDestination(Transform.Position + side);
-    }
-
-    /// <summary>
-    /// A worker pressed against a customer who stands still (in a queue beside a mat) cannot walk:
-    /// every step it takes is pushed back towards the fixture behind it. It slips to the nearest
-    /// free spot clear of that customer, to either side of its way or back, and walks on from there.
-    /// </summary>
-    private bool SlipPastStandingAgent(NavigationAgent agent, Vector3 ahead)
-    {
-        var position = Transform.Position;
-        var agents = Runtime.Navigation.Agents;
-        for (var i = 0; i < agents.Count; i++)
-        {
-            var other = agents[i];
-            if (other == agent || !other.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            var away = position - other.Transform.Position;
-            away.Y = 0f;
-            var clear = agent.radius + other.radius + 0.2f;
-            if (away.LengthSquared() >= clear * clear)
-            {
-                continue;
-            }
-
-            var floor = Runtime.Navigation.FloorFor(agent.radius);
-            var left = new Vector3(ahead.Z, 0f, -ahead.X);
-            foreach (var direction in (ReadOnlySpan<Vector3>)[left, -left, -ahead])
-            {
-                var spot = other.Transform.Position + (direction * clear);
-                spot.Y = position.Y;
-                if (floor.IsWalkable(spot))
-                {
-                    Transform.Position = spot;
-                    return true;
-                }
-            }
-        }
-
-        return false;
     }
 
     /// <summary>Waits at its post, out of the way of the mats, and asks again in a while.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stockvale.Engine;
 
 namespace Stockvale.Game.Tests;
@@ -101,5 +102,27 @@ public class StaffedStoreTests
         Assert.All(again.Runtime.FindComponents<PlayerWorkerAgentController>(includeInactive: true), w => Assert.True(w.Owner.ActiveSelf, w.Owner.Name));
         Assert.All(again.Runtime.FindComponents<WorkerCashierController>(includeInactive: true), c => Assert.True(c.isUnlocked && c.cashierInstance!.isCashierWorkerExisted, c.Owner.Name));
         Assert.All(again.Runtime.FindComponents<PlayerAIController>(includeInactive: true), p => Assert.True(p.Owner.ActiveSelf, p.Owner.Name));
+    }
+
+    [Fact]
+    public void In_the_bought_store_every_machine_that_needs_goods_has_a_porter_bringing_them_and_the_press_hand_keeps_the_noodle_press_running()
+    {
+        var host = new HeadlessHost(Loader.LoadFile(Content.Path("store.yaml")), WholeStoreBought(), seed: 3, frameSeconds: 0.05f);
+        var runtime = host.Runtime;
+        host.RunFor(60);
+
+        var porters = runtime.FindComponents<PlayerAIController>();
+        foreach (var mat in runtime.FindComponents<MatInputController>().Where(m => m.factoryInstance is not null))
+        {
+            Assert.Contains(porters, p => Vector3.Distance(p.droppingOffPlace!.Position with { Y = 0 }, mat.Transform.Position with { Y = 0 }) < 4f);
+        }
+
+        // Porters and workers crossing the press's work spot do not stop it under the hand.
+        var press = runtime.FindComponent<FactoryInputManualProduceController>()!;
+        for (var t = 0; t < 60; t++)
+        {
+            host.RunFor(5);
+            Assert.True(press.currentAnimatorSpeed > 0f, $"the noodle press stood still with its hand at the crank {60 + (t * 5)} s in");
+        }
     }
 }
