@@ -27,10 +27,10 @@ public class PlayerAIController : PlayerController
 
     private NavigationAgent? navigationAgent;
 
-    private const float StandingStillSpeedSqr = 0.5f;
+    private readonly WayProgress progress = new();
+
     private const float HeldUpSeconds = 2f;
     private const float SideStep = 4f;
-    private float heldUpTimer;
     private bool isSteppingAside;
     private float sideStepSign = 1f;
 
@@ -89,8 +89,8 @@ public class PlayerAIController : PlayerController
 
         distanceToTarget = Vector3.Distance(position, targetPos);
         var arrived = myCurrentState == WorkerState.State.DroppingOff
-            ? currentMatInputInstance is { } input && input.Owner.ActiveInHierarchy
-            : currentMatOutputInstance is { } output && output.Owner.ActiveInHierarchy;
+            ? IsMatAt(currentMatInputInstance, droppingOffPlace?.Position)
+            : IsMatAt(currentMatOutputInstance, pickingUpPlace?.Position);
         if (!arrived && distanceToTarget >= ArrivedWithin)
         {
             KeepWalking(position);
@@ -118,8 +118,9 @@ public class PlayerAIController : PlayerController
     }
 
     /// <summary>
-    /// Paths go round fixtures but not round people: an agent that has stood on its way for a while
-    /// (others jammed at a mat's corner) steps aside, to the left and the right in turn, then walks on.
+    /// Paths go round fixtures but not round people: an agent that has come no nearer its goal for a
+    /// while (others jammed at a mat's corner, or pushing it back and forth) slips past the one in
+    /// its way, or steps aside, to the left and the right in turn, and then walks on.
     /// </summary>
     private void KeepWalking(Vector3 position)
     {
@@ -128,18 +129,17 @@ public class PlayerAIController : PlayerController
             return;
         }
 
-        var moving = agent.Velocity.LengthSquared() >= StandingStillSpeedSqr;
-        heldUpTimer = moving ? 0f : heldUpTimer + GameClock.FixedStep;
-        if (isSteppingAside ? agent.HasPath && heldUpTimer < HeldUpSeconds : heldUpTimer < HeldUpSeconds)
+        var stalled = progress.Stalled(position, agent.Destination, GameClock.FixedStep, HeldUpSeconds);
+        var stepDone = isSteppingAside && !agent.HasPath;
+        if (!stalled && !stepDone)
         {
             return;
         }
 
-        heldUpTimer = 0f;
         if (isSteppingAside)
         {
             isSteppingAside = false;
-            agent.SetDestination(targetPos);
+            WalkTo(targetPos);
             return;
         }
 
@@ -153,13 +153,19 @@ public class PlayerAIController : PlayerController
         ahead = Vector3.Normalize(ahead);
         if (StandingAgents.SlipPast(agent, ahead))
         {
-            agent.SetDestination(targetPos);
+            WalkTo(targetPos);
             return;
         }
 
         isSteppingAside = true;
         sideStepSign = -sideStepSign;
-        agent.SetDestination(position + (new Vector3(ahead.Z, 0f, -ahead.X) * (SideStep * sideStepSign)));
+        WalkTo(position + (new Vector3(ahead.Z, 0f, -ahead.X) * (SideStep * sideStepSign)));
+    }
+
+    private void WalkTo(Vector3 goal)
+    {
+        progress.Restart();
+        navigationAgent?.SetDestination(goal);
     }
 
     private void PickUpLogic()
@@ -174,7 +180,7 @@ public class PlayerAIController : PlayerController
         targetPos = pickingUpPlace.Position with { Y = 0f };
         myCurrentState = WorkerState.State.PickingUp;
         isSteppingAside = false;
-        navigationAgent?.SetDestination(targetPos);
+        WalkTo(targetPos);
     }
 
     private void DropOffLogic()
@@ -195,6 +201,6 @@ public class PlayerAIController : PlayerController
         targetPos = droppingOffPlace.Position with { Y = 0f };
         myCurrentState = WorkerState.State.DroppingOff;
         isSteppingAside = false;
-        navigationAgent?.SetDestination(targetPos);
+        WalkTo(targetPos);
     }
 }

@@ -22,6 +22,7 @@ public partial class PlayerWorkerAgentController
     private const float SideStep = 4f;
 
     private float heldUpTimer;
+    private readonly WayProgress progress = new();
     private bool isSteppingAside;
     private float sideStepSign = 1f;
 
@@ -156,11 +157,12 @@ public partial class PlayerWorkerAgentController
         currentPause = 0f;
         heldUpTimer = 0f;
         isSteppingAside = false;
+        progress.Restart();
         navMeshAgent?.SetDestination(targetPos);
     }
 
     /// <summary>
-    /// Paths go round fixtures but not round people: a worker that has stood on its way for a while
+    /// Paths go round fixtures but not round people: a worker that has come no nearer on its way for a while
     /// steps aside, to the left and the right in turn, and then walks on to its target; one that
     /// stopped short of its target sets out for it again.
     /// </summary>
@@ -178,23 +180,19 @@ public partial class PlayerWorkerAgentController
             {
                 isSteppingAside = false;
                 heldUpTimer = 0f;
+                progress.Restart();
                 agent.SetDestination(targetPos);
             }
 
             return;
         }
 
-        if (velocitySqrMgt >= StandingStillSpeedSqr)
+        if (!progress.Stalled(Transform.Position, agent.Destination, step, HeldUpSeconds))
         {
-            heldUpTimer = 0f;
             return;
         }
 
-        heldUpTimer += step;
-        if (heldUpTimer < HeldUpSeconds)
-        {
-            return;
-        }
+        progress.Restart();
 
         // Stopped short of the target (another worker stood on its spot): set out for it again.
         if (!agent.HasPath)
@@ -297,7 +295,7 @@ public partial class PlayerWorkerAgentController
         }
     }
 
-    private bool IsOnOutputMat() => currentMatOutputInstance is { } mat && mat.Owner.ActiveInHierarchy;
+    private bool IsOnOutputMat() => IsMatAt(currentMatOutputInstance, targetPos);
 
-    private bool IsOnInputMat() => currentMatInputInstance is { } mat && mat.Owner.ActiveInHierarchy;
+    private bool IsOnInputMat() => IsMatAt(currentMatInputInstance, targetPos);
 }

@@ -19,7 +19,8 @@ internal static class StandingAgents
         for (var i = 0; i < agents.Count; i++)
         {
             var other = agents[i];
-            if (other == agent || !other.IsActiveAndEnabled)
+            // Someone walking makes way by itself; only one standing still is slipped past.
+            if (other == agent || !other.IsActiveAndEnabled || other.Velocity != Vector3.Zero)
             {
                 continue;
             }
@@ -47,5 +48,42 @@ internal static class StandingAgents
         }
 
         return false;
+    }
+}
+
+/// <summary>
+/// Tells a walker that has come no nearer its goal for a while: one pushed back and forth by others
+/// still moves, so its speed alone does not show that it is held up.
+/// </summary>
+internal sealed class WayProgress
+{
+    /// <summary>Coming this much nearer the goal counts as getting on.</summary>
+    private const float MinProgress = 1f;
+
+    private float closest = float.MaxValue;
+    private float since;
+
+    /// <summary>A new goal, or a new try at the old one.</summary>
+    public void Restart()
+    {
+        closest = float.MaxValue;
+        since = 0f;
+    }
+
+    /// <summary>True once the walker has come no nearer <paramref name="goal"/> for <paramref name="seconds"/>.</summary>
+    public bool Stalled(Vector3 position, Vector3 goal, float step, float seconds)
+    {
+        var left = position - goal;
+        left.Y = 0f;
+        var distance = left.Length();
+        if (distance < closest - MinProgress)
+        {
+            closest = distance;
+            since = 0f;
+            return false;
+        }
+
+        since += step;
+        return since >= seconds;
     }
 }

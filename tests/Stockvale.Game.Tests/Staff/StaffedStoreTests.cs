@@ -53,7 +53,7 @@ public class StaffedStoreTests
         store.SaveRecord(progress.Owner.Name, new SaveRecord()
             .Set("currentNumberOfWorkerShelf", progress.workerShelfList.Length)
             .Set("currentNumberOfWorkerCashier", progress.workerCashierList.Length));
-        store.SaveRecord("Customers", new SaveRecord().Set("currentNumberOfCustomers", 8));
+        store.SaveRecord("Customers", new SaveRecord().Set("currentNumberOfCustomers", runtime.FindComponents<CustomerAgentController>(includeInactive: true).Count));
         return services;
     }
 
@@ -105,11 +105,13 @@ public class StaffedStoreTests
     }
 
     [Fact]
-    public void In_the_bought_store_every_machine_that_needs_goods_has_a_porter_bringing_them_and_the_press_hand_keeps_the_noodle_press_running()
+    public void The_bought_store_left_alone_has_a_porter_at_every_machine_that_needs_goods_keeps_the_press_running_and_serves_customers_in_every_ten_minutes()
     {
-        var host = new HeadlessHost(Loader.LoadFile(Content.Path("store.yaml")), WholeStoreBought(), seed: 3, frameSeconds: 0.05f);
+        // Frames of 1/20 s keep the half hour quick to run.
+        var host = new HeadlessHost(Loader.LoadFile(Content.Path("store.yaml")), WholeStoreBought(), seed: 2, frameSeconds: 0.05f);
         var runtime = host.Runtime;
-        host.RunFor(60);
+        var customers = GameManager.instance!.customerManagerInstance!;
+        host.RunFor(1);
 
         var porters = runtime.FindComponents<PlayerAIController>();
         foreach (var mat in runtime.FindComponents<MatInputController>().Where(m => m.factoryInstance is not null))
@@ -119,10 +121,16 @@ public class StaffedStoreTests
 
         // Porters and workers crossing the press's work spot do not stop it under the hand.
         var press = runtime.FindComponent<FactoryInputManualProduceController>()!;
-        for (var t = 0; t < 60; t++)
+        for (var window = 1; window <= 3; window++)
         {
-            host.RunFor(5);
-            Assert.True(press.currentAnimatorSpeed > 0f, $"the noodle press stood still with its hand at the crank {60 + (t * 5)} s in");
+            var served = customers.CustomersServed;
+            for (var t = 0; t < 600; t += 5)
+            {
+                host.RunFor(5);
+                Assert.True(window == 1 && t < 60 || press.currentAnimatorSpeed > 0f, $"the noodle press stood still with its hand at the crank in minute {(window * 10) - 10 + (t / 60)}");
+            }
+
+            Assert.True(customers.CustomersServed > served, $"no customer served in minutes {(window * 10) - 9}-{window * 10} of the idle store");
         }
     }
 }
