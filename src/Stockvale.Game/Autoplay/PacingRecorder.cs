@@ -34,7 +34,7 @@ public sealed class PacingRecorder
             .Where(record => record.isUnlocked && record.soldOnMat is not null)
             .Select(record => record.soldOnMat)
             .ToHashSet();
-        waiting.RemoveAll(mat => IsBought(mat) || soldBefore.Contains(mat.Owner));
+        waiting.RemoveAll(mat => PriceMats.IsBought(mat) || soldBefore.Contains(mat.Owner));
         CompleteBeforeRun = waiting.Count == 0;
     }
 
@@ -110,7 +110,7 @@ public sealed class PacingRecorder
         for (var i = 0; i < waiting.Count; i++)
         {
             var mat = waiting[i];
-            if (!IsBought(mat))
+            if (!PriceMats.IsBought(mat))
             {
                 continue;
             }
@@ -154,7 +154,4 @@ public sealed class PacingRecorder
         var before = earnedBySecond[(second - LateIncomeSeconds) % earnedBySecond.Length];
         return (earned - before) * 60.0 / LateIncomeSeconds;
     }
-
-    private static bool IsBought(MatController mat) =>
-        mat is MatActivateController activate ? activate.isCompletedAndShouldBeTurnedOff : mat.isInputSlotFull;
 }

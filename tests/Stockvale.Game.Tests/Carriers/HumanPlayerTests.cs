@@ -198,6 +198,25 @@ public class HumanPlayerTests
     }
 
     [Fact]
+    public void Cash_near_the_largest_amount_stops_there_in_the_count_the_counter_and_the_save()
+    {
+        var scene = Load("", cash: int.MaxValue - 7);
+        for (var i = 0; i < 10; i++)
+        {
+            MatFixtures.Loose(MyObject.type.Coin, new Vector3(-10, 1, 0));
+        }
+
+        scene.Seconds(2f);
+        scene.Runtime.Quit();
+
+        Assert.Equal(int.MaxValue, CashCount());
+        Assert.Equal("2147483647", CashLine(scene).requirementTMP!.Text);
+        var cash = 0;
+        scene.Services.SaveStore.LoadRecord("Player")!.Read("cashAmount", ref cash);
+        Assert.Equal(int.MaxValue, cash);
+    }
+
+    [Fact]
     public void In_demonstration_mode_the_saved_cash_is_counted_but_cannot_be_spent()
     {
         var scene = Load(Snippets.InputMat("Shop", 0, "Coin: 5"), cash: 40, settings: "forCPIOnly: true");
@@ -224,6 +243,25 @@ public class HumanPlayerTests
         Assert.True(Vector3.Distance(new Vector3(-8, 0, 0), player.Transform.Position) < 0.1f, $"at {player.Transform.Position}");
         Assert.True(Vector3.Distance(Vector3.UnitX, player.Transform.Forward) < 1e-3f);
         Assert.Equal(1.5f + 1f / 60f, player.howLongPlayerHasWorkFor, 3);
+    }
+
+    [Fact]
+    public void Stepping_off_the_mat_being_paid_while_still_touching_its_neighbour_goes_on_paying_into_the_neighbour()
+    {
+        var scene = Load(Snippets.InputMat("Left", 0, "Coin: 20") + Snippets.InputMat("Right", 2.2f, "Coin: 20"), cash: 100);
+        var left = scene.Get<SlotMat>("Left");
+        var right = scene.Get<SlotMat>("Right");
+
+        // Between the two the footprint touches both; the one entered last is paid.
+        Walk(scene, new Vector3(1.1f, 0, 0));
+        scene.Seconds(1.5f);
+        Assert.Equal(0, left.currentObjectProgressList[0]);
+        Assert.True(right.currentObjectProgressList[0] > 0);
+
+        Walk(scene, new Vector3(0.5f, 0, 0));
+        scene.Seconds(3f);
+        Assert.True(left.currentObjectProgressList[0] > 0, "the mat still stood on is not paid");
+        Assert.Equal(100, CashCount() + left.currentObjectProgressList[0] + right.currentObjectProgressList[0]);
     }
 
     private static void Listen(List<string> heard)
