@@ -3,9 +3,10 @@ using BenchmarkDotNet.Running;
 using Stockvale.Bench;
 
 // Besides the benchmarks: `speed [rounds] [seconds]` times the busy store side by side with a new
-// game; `allocations [seconds]` lists what the busy store allocates by type; `make-save DIR` writes a
+// game; `allocations [seconds]` lists what the busy store allocates, saving to files, by type; `make-save DIR` writes a
 // bought store's save; `first-run DIR` times the first load and save; `window [rounds] [frames]
-// [warm-up frames]` times the busy bought store's window frames against their raster floor.
+// [warm-up frames]` times the busy bought store's window frames against their raster floor;
+// `follow-arrows SEED SECONDS` plays a new game with a player who only follows the guidance arrow.
 switch (args.FirstOrDefault())
 {
     case "speed":
@@ -27,6 +28,9 @@ switch (args.FirstOrDefault())
             args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3,
             args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 300,
             args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 1200);
+        break;
+    case "follow-arrows":
+        FollowArrows.Run(int.Parse(args[1], CultureInfo.InvariantCulture), double.Parse(args[2], CultureInfo.InvariantCulture));
         break;
     default:
         BenchmarkSwitcher.FromAssembly(typeof(FullStore).Assembly).Run(args);

@@ -49,7 +49,7 @@ public static class WindowRun
     private static void Measure(ServiceSet services, int rounds, int frames, int warmUpFrames)
     {
         using var window = new GameWindow(1280, 720);
-        using var renderer = new SceneRenderer();
+        using var renderer = new SceneRenderer(FontLetters.Start());
         var runtime = new Runtime(services, seed: 1) { Screen = new ScreenSize(window.Width, window.Height) };
         runtime.LoadScene(FullStore.Scene());
         // A player who has bought the whole store has long since walked, so the controls hint is gone.
@@ -153,7 +153,22 @@ public static class WindowRun
         var pairs = Stats(samples.Select(s => s.Frame / s.Floor));
         return $"frame {frame} ms (update {update:0.00}, scene walk {scene:0.00}, shapes sent {shapes:0.00}, interface {ui:0.00}, raster and swap {frame.Mean - update - scene - shapes - ui:0.00}), floor {floor} ms, ratio {frame.Mean / floor.Mean:0.00} (median of pairs {pairs.Median:0.00}), "
             + $"{samples.Average(s => s.Triangles):0} triangles, {samples.Average(s => s.DrawCalls):0.0} draw calls, "
-            + $"{samples.Average(s => s.FrameBytes):0.#} B/frame whole loop, {samples.Average(s => s.DrawBytes):0.#} B/frame drawing";
+            + $"{samples.Average(s => s.FrameBytes):0.#} B/frame whole loop, {samples.Average(s => s.DrawBytes):0.#} B/frame drawing; "
+            + Slowest(samples);
+    }
+
+    /// <summary>The p99.9 and the slowest frame, and where the slowest one's time went when it was over the budget of a 60 Hz frame.</summary>
+    private static string Slowest(Sample[] samples)
+    {
+        const double budget = 1000.0 / 60.0;
+        var sorted = samples.Select(s => s.Frame).Order().ToArray();
+        var worst = samples.MaxBy(s => s.Frame);
+        var (scene, shapes, ui) = (worst.Times.Scene.TotalMilliseconds, worst.Times.Shapes.TotalMilliseconds, worst.Times.Interface.TotalMilliseconds);
+        var where = worst.Frame <= budget
+            ? ""
+            : $" over the {budget:0.0} ms budget: update {worst.Update:0.00}, scene walk {scene:0.00}, shapes sent {shapes:0.00}, interface {ui:0.00}, raster and swap {worst.Frame - worst.Update - scene - shapes - ui:0.00} ms, "
+                + $"{worst.FrameBytes} B allocated, {worst.Triangles} triangles";
+        return $"p99.9 {sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.999))]:0.00} ms, worst {worst.Frame:0.00} ms{where}";
     }
 
     private static Spread Stats(IEnumerable<double> values)

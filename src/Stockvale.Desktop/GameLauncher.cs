@@ -21,43 +21,37 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
             return Failure;
         }
 
-        SceneFactory scene;
-        try
-        {
-            scene = GameSetup.LoadScene(scenePath);
-        }
-        catch (SceneDataException e)
-        {
-            error.WriteLine("stockvale: the scene cannot be loaded: " + e.Message);
-            return Failure;
-        }
-
+        // The scene files are read meanwhile, while the window opens; a problem with them is told before any other.
+        var reading = Task.Run(() => GameSetup.LoadScene(scenePath));
+        var letters = options.Headless ? null : FontLetters.Start();
         if (!options.Headless && !DisplayCheck.HasDisplay(environment))
         {
-            error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return Failure;
+            return TakeScene(reading) is null ? Failure : Fail(DisplayCheck.NoDisplayMessage, Failure);
         }
 
         var log = new CountingLog(new TextLog(error, options.Verbose));
         var folders = DataFolders.Resolve(options.DataDir, environment);
         if (DefaultFolderProblem(options, folders) is { } folderProblem)
         {
-            error.WriteLine("stockvale: " + folderProblem);
-            return GameCommandLine.UsageError;
+            return TakeScene(reading) is null ? Failure : Fail("stockvale: " + folderProblem, GameCommandLine.UsageError);
         }
 
         using var storeLock = FolderLock.TryTake(folders.DataFolder, out var lockProblem);
         if (storeLock is null)
         {
-            error.WriteLine("stockvale: " + lockProblem);
-            return Failure;
+            return TakeScene(reading) is null ? Failure : Fail("stockvale: " + lockProblem, Failure);
         }
 
-        var services = GameSetup.CreateServices(folders, log);
         if (options.Headless)
         {
-            var reported = HeadlessRun.Run(scene, services, log, new HeadlessSettings(options.Seconds, options.Seed, options.Autoplay, options.ReportDir), output);
-            var code = QuitCode(services);
+            if (TakeScene(reading) is not { } headlessScene)
+            {
+                return Failure;
+            }
+
+            var headlessServices = GameSetup.CreateServices(folders, log);
+            var reported = HeadlessRun.Run(headlessScene, headlessServices, log, new HeadlessSettings(options.Seconds, options.Seed, options.Autoplay, options.ReportDir), output);
+            var code = QuitCode(headlessServices);
             return reported ? code : Failure;
         }
 
@@ -67,9 +61,16 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
             error.WriteLine(note);
         }
 
-        using var renderer = new SceneRenderer();
-        services = services.WithHaptics(new DesktopHaptics(services.Haptics, renderer.Shake));
+        using var renderer = new SceneRenderer(letters!);
+        if (TakeScene(reading) is not { } scene)
+        {
+            return Failure;
+        }
+
         using var audio = AudioDevice.Open(log);
+
+        var services = GameSetup.CreateServices(folders, log);
+        services = services.WithHaptics(new DesktopHaptics(services.Haptics, renderer.Shake));
         if (audio is not null)
         {
             services.Audio = audio;
@@ -90,6 +91,26 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
         }
 
         return QuitCode(services);
+    }
+
+    /// <summary>The scene once it is read; null, with the problem told, when it cannot be loaded.</summary>
+    private SceneFactory? TakeScene(Task<SceneFactory> reading)
+    {
+        try
+        {
+            return reading.GetAwaiter().GetResult();
+        }
+        catch (SceneDataException e)
+        {
+            error.WriteLine("stockvale: the scene cannot be loaded: " + e.Message);
+            return null;
+        }
+    }
+
+    private int Fail(string message, int code)
+    {
+        error.WriteLine(message);
+        return code;
     }
 
     /// <summary>Why the scene path cannot be played, or null when it names a file.</summary>

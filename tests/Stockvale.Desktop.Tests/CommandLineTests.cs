@@ -227,7 +227,7 @@ public sealed class CommandLineTests
         Assert.Matches(@"frames:\s+120\b", run.Output);
         Assert.Matches(@"game seconds:\s+2\.00\b", run.Output);
         Assert.Matches(@"log lines:\s+\d+", run.Output);
-        Assert.Matches(@"allocated:\s+[\d.]+ B/frame in the second half", run.Output);
+        Assert.Matches(@"allocated:\s+[\d.]+ B/frame on the game thread in the second half", run.Output);
         Assert.Matches(@"wall time:\s+[\d.]+ s", run.Output);
         Assert.True(CountOf(run.Output, "objects") > 0);
         Assert.True(CountOf(run.Output, "components") > 0);

@@ -31,5 +31,5 @@ internal sealed class FrameAllocation(int measureFrom)
 
     public override string ToString() => frames == 0
         ? "no frames measured"
-        : string.Create(CultureInfo.InvariantCulture, $"{(double)bytes / frames:0.0} B/frame in the second half");
+        : string.Create(CultureInfo.InvariantCulture, $"{(double)bytes / frames:0.0} B/frame on the game thread in the second half");
 }

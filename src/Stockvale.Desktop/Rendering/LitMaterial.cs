@@ -44,6 +44,7 @@ internal sealed unsafe class LitMaterial : IDisposable
         uniform vec3 sunColor;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
+        uniform vec4 shade;
         out vec4 finalColor;
 
         void main()
@@ -52,7 +53,8 @@ internal sealed unsafe class LitMaterial : IDisposable
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             // Wrapped diffuse: faces turned a little away from the sun still catch some of it, which keeps shading soft.
             float sun = clamp((dot(n, -sunDirection) + 0.35) / 1.35, 0.0, 1.0);
-            finalColor = vec4(min(fragColor.rgb * (ambient + sunColor * sun), vec3(1.0)), fragColor.a);
+            vec3 lit = min(fragColor.rgb * (ambient + sunColor * sun), vec3(1.0));
+            finalColor = vec4(mix(lit, shade.rgb, shade.a), fragColor.a);
         }
         """;
 
@@ -65,11 +67,13 @@ internal sealed unsafe class LitMaterial : IDisposable
     public const float SeeThroughDepthPull = 2e-5f;
 
     private readonly int depthPullLocation;
+    private readonly int shadeLocation;
 
     public LitMaterial()
     {
         var shader = LoadShaderFromMemory(VertexSource, FragmentSource);
         depthPullLocation = GetShaderLocation(shader, "depthPull");
+        shadeLocation = GetShaderLocation(shader, "shade");
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
         var sun = RenderSpace.FromWorld(Vector3.Normalize(new Vector3(0.15f, -0.9f, 0.7f)));
         SetVector(shader, "sunDirection", sun);
@@ -89,6 +93,10 @@ internal sealed unsafe class LitMaterial : IDisposable
     /// <summary>Turns the pull of see-through shapes towards the camera on or off for the draws that follow.</summary>
     public void PullTowardsCamera(bool on) =>
         SetShaderValue(Material.Shader, depthPullLocation, on ? SeeThroughDepthPull : 0f, ShaderUniformDataType.Float);
+
+    /// <summary>Shades the shapes drawn next towards the colour of <paramref name="shade"/> by its W (0: their own colours).</summary>
+    public void Shade(Vector4 shade) =>
+        SetShaderValue(Material.Shader, shadeLocation, shade, ShaderUniformDataType.Vec4);
 
     private static void SetVector(Shader shader, string name, Vector3 value) =>
         SetShaderValue(shader, GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec3);

@@ -28,11 +28,17 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShapeBatcher batcher = new();
     private readonly ParticleBatcher particles = new();
     private readonly CameraFollow follow = new();
-    private readonly UiRenderer ui = new();
+    private readonly UiRenderer ui;
     private readonly SavingIndicator saving = new();
     private readonly OffscreenPointer pointer = new();
     private readonly OverviewMarker marker = new();
     private CameraPose lastPose;
+
+    // The interface is being shaded: the overlays have not lifted the shade yet.
+    private bool shaded;
+
+    /// <param name="letters">The interface font's letters, being made meanwhile (see <see cref="FontLetters.Start"/>).</param>
+    public SceneRenderer(Task<FontLetters?> letters) => ui = new UiRenderer(letters);
 
     /// <summary>The wobble haptic taps give the camera.</summary>
     public CameraShake Shake { get; } = new();
@@ -42,6 +48,14 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>How far the player has zoomed the camera out or in.</summary>
     public CameraZoom Zoom { get; } = new();
+
+    /// <summary>
+    /// The colour the frame's store and signs are shaded towards, its W how far (0: not at all), as a
+    /// see-through sheet over them would look: the pause menu's shade, drawn in the shapes' and the
+    /// interface's own shading at no cost of its own rather than as one more layer over the whole
+    /// window. What the overlays draw after <see cref="LiftShade"/> is not shaded.
+    /// </summary>
+    public Vector4 Shade { get; set; }
 
     /// <summary>The player's interface scale: screen canvases and the text of the signs in the store are drawn this many times their size.</summary>
     public float InterfaceScale { get; set; } = 1f;
@@ -87,6 +101,12 @@ internal sealed class SceneRenderer : IDisposable
         DrawShapes(pose);
         var flat = Stopwatch.GetTimestamp();
         ui.Begin();
+        if (Shade.W > 0f)
+        {
+            ui.Shade(Shade);
+            shaded = true;
+        }
+
         ui.Draw(batcher.Canvases, pose, width, height, batcher.Camera?.target?.Position, InterfaceScale);
         pointer.Draw(runtime, pose, width, height);
         marker.Draw(runtime, pose, width, height, Overview.Shown);
@@ -94,6 +114,7 @@ internal sealed class SceneRenderer : IDisposable
         saving.Tick(runtime.Services.SaveStore.WriteCount, runtime.Clock.UnscaledDeltaTime);
         DrawOverlay(saving.Canvas, width, height);
         overlays?.Invoke();
+        LiftShade();
         ui.End();
         Times = new DrawTimes(Stopwatch.GetElapsedTime(start, shapes), Stopwatch.GetElapsedTime(shapes, flat), Stopwatch.GetElapsedTime(flat));
     }
@@ -113,6 +134,16 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Draws the rest of the frame's overlays in their own colours: only while <see cref="Draw"/> draws its overlays.</summary>
+    public void LiftShade()
+    {
+        if (shaded)
+        {
+            ui.Shade(Vector4.Zero);
+            shaded = false;
+        }
+    }
+
     public void Dispose()
     {
         ui.Dispose();
@@ -124,7 +155,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         TrianglesDrawn = 0;
         DrawCalls = 0;
-        ClearBackground(Background);
+        material.Shade(Shade);
+        ClearBackground(Shaded(Background));
         Rlgl.SetClipPlanes(NearClip, FarClip);
         BeginMode3D(RenderSpace.Camera(pose));
         foreach (var kind in Kinds)
@@ -149,6 +181,12 @@ internal sealed class SceneRenderer : IDisposable
         material.PullTowardsCamera(false);
         Rlgl.EnableDepthMask();
         EndMode3D();
+    }
+
+    private Raylib_cs.Color Shaded(Raylib_cs.Color color)
+    {
+        static byte Mix(byte own, float toward, float amount) => (byte)MathF.Round(own + ((toward * 255f) - own) * amount);
+        return new Raylib_cs.Color(Mix(color.R, Shade.X, Shade.W), Mix(color.G, Shade.Y, Shade.W), Mix(color.B, Shade.Z, Shade.W), color.A);
     }
 
     private void DrawBatch(Mesh mesh, InstanceBatch batch)

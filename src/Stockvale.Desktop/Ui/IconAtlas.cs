@@ -151,10 +151,61 @@ internal sealed class IconAtlas : IDisposable
         var image = LoadImageFromTexture(target.Texture);
         UnloadRenderTexture(target);
         ImageFlipVertical(ref image);
+        AddMipmaps(ref image);
         var painted = LoadTextureFromImage(image);
         UnloadImage(image);
-        GenTextureMipmaps(ref painted);
         SetTextureFilter(painted, TextureFilter.Trilinear);
         return painted;
+    }
+
+    /// <summary>
+    /// Gives the picture (8-bit RGBA, both sides powers of two) its smaller copies, each pixel the
+    /// average of the four below it, as the graphics driver would make them: made here they cost a
+    /// few milliseconds, where a software driver takes tens at the start of the game.
+    /// </summary>
+    private static unsafe void AddMipmaps(ref Image image)
+    {
+        var (width, height) = (image.Width, image.Height);
+        var bytes = 0L;
+        var levels = 0;
+        for (var (w, h) = (width, height); ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            bytes += 4L * w * h;
+            levels++;
+            if (w == 1 && h == 1)
+            {
+                break;
+            }
+        }
+
+        var data = (byte*)MemAlloc((uint)bytes);
+        Buffer.MemoryCopy(image.Data, data, bytes, 4L * width * height);
+        var source = data;
+        for (var (w, h) = (width, height); w > 1 || h > 1;)
+        {
+            var (halfW, halfH) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
+            var target = source + (4L * w * h);
+            var (stepX, stepY) = (w > 1 ? 4 : 0, h > 1 ? 4 * w : 0);
+            for (var y = 0; y < halfH; y++)
+            {
+                var row = source + (8L * y * w * (h > 1 ? 1 : 0));
+                var to = target + (4L * y * halfW);
+                for (var x = 0; x < halfW; x++)
+                {
+                    var at = row + (x * (w > 1 ? 8 : 4));
+                    for (var c = 0; c < 4; c++)
+                    {
+                        to[(4 * x) + c] = (byte)((at[c] + at[stepX + c] + at[stepY + c] + at[stepX + stepY + c] + 2) >> 2);
+                    }
+                }
+            }
+
+            source = target;
+            (w, h) = (halfW, halfH);
+        }
+
+        MemFree(image.Data);
+        image.Data = data;
+        image.Mipmaps = levels;
     }
 }

@@ -18,7 +18,7 @@ internal sealed class OverviewMarker
     private static readonly RColor Fill = new(255, 167, 38, 255);
     private static readonly RColor Edge = new(255, 255, 255, 255);
 
-    private MatPointerController? pointer;
+    private GuideController? pointer;
     private Runtime? searched;
 
     /// <summary>The spot marked in the last frame drawn, in screen pixels; none while nothing was marked.</summary>
@@ -36,7 +36,7 @@ internal sealed class OverviewMarker
         if (searched != runtime || pointer is { IsDestroyed: true })
         {
             searched = runtime;
-            pointer = runtime.FindComponent<MatPointerController>();
+            pointer = runtime.FindComponent<GuideController>();
         }
 
         if (pointer?.Target is not { } target)

@@ -24,7 +24,8 @@ internal sealed class PauseMenu
     /// <summary>Part of the window a page may cover at most.</summary>
     private const float MostOfWindow = 0.96f;
 
-    private static readonly Color Shade = new(0.12f, 0.12f, 0.2f, 0.45f);
+    /// <summary>The colour the store behind the open menu is shaded towards, and (W) how far.</summary>
+    public static readonly Vector4 Shade = new(0.12f, 0.12f, 0.2f, 0.45f);
 
     private readonly MenuActions actions;
     private readonly MenuContent content;
@@ -48,7 +49,6 @@ internal sealed class PauseMenu
         this.content = content;
         Canvas = UiBuild.ScreenCanvas("Pause Menu");
         var root = Canvas.Owner;
-        UiBuild.Picture(UiBuild.Rect(root, "Shade", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(4000f, 4000f)), "fill", Shade);
 
         main = AddPage(root, "Main", "Paused", 7);
         UiBuild.Button(main.Panel, "Resume", At(0), ButtonSize, "Resume", actions.Resume);

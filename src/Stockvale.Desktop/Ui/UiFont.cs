@@ -17,18 +17,23 @@ internal sealed unsafe class UiFont : IDisposable
     private readonly bool owned;
     private bool moved;
 
-    public UiFont(string? path)
+    /// <summary>The font of <paramref name="letters"/> (see <see cref="FontLetters.Start"/>), or raylib's own when there are none.</summary>
+    public UiFont(FontLetters? letters)
     {
-        if (path is not null)
+        if (letters is not null)
         {
-            var codepoints = Codepoints();
-            var font = LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            var font = new Font
+            {
+                BaseSize = BaseSize,
+                GlyphCount = letters.Count,
+                GlyphPadding = FontLetters.GlyphPadding,
+                Glyphs = letters.Glyphs,
+                Recs = letters.Recs,
+                Texture = LoadTextureFromImage(letters.Atlas),
+            };
+            UnloadImage(letters.Atlas);
             if (IsFontValid(font) && font.GlyphCount > 0)
             {
-                var atlas = font.Texture;
-                GenTextureMipmaps(ref atlas);
-                SetTextureFilter(atlas, TextureFilter.Trilinear);
-                font.Texture = atlas;
                 Font = font;
                 owned = true;
                 CanMove = true;
@@ -81,8 +86,4 @@ internal sealed unsafe class UiFont : IDisposable
             UnloadFont(Font);
         }
     }
-
-    /// <summary>Printable ASCII and Latin-1, so names with accents, × and · draw too.</summary>
-    private static int[] Codepoints() =>
-        [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96)];
 }

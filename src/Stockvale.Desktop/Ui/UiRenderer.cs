@@ -24,9 +24,10 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly ScreenCanvasPainter screenPainter;
     private readonly WorldCanvasPainter worldPainter;
 
-    public UiRenderer()
+    /// <param name="letters">The interface font's letters, being made meanwhile (see <see cref="FontLetters.Start"/>).</param>
+    public UiRenderer(Task<FontLetters?> letters)
     {
-        font = new UiFont(FontLocator.Find());
+        font = new UiFont(letters.GetAwaiter().GetResult());
         icons = new IconAtlas(font);
         texts = new TextCache(Measure);
         painter = new ElementPainter(font, texts, icons);
@@ -36,6 +37,9 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     /// <summary>Starts the flat part of the frame: the interface's shader, which draws plain shapes as raylib's own does.</summary>
     public void Begin() => shader.Begin();
+
+    /// <summary>Shades what is drawn next towards the colour of <paramref name="shade"/> by its W, as <see cref="UiShader.SetShade"/> does.</summary>
+    public void Shade(Vector4 shade) => shader.SetShade(shade);
 
     /// <summary>Ends the flat part of the frame and sends it to be drawn.</summary>
     public void End()

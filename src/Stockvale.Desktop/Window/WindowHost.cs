@@ -172,6 +172,7 @@ internal sealed class WindowHost
     internal void Draw()
     {
         BeginDrawing();
+        renderer.Shade = menu.IsOpen ? PauseMenu.Shade : Vector4.Zero;
         renderer.Draw(runtime, screen.Width, screen.Height, drawOverlays);
         AudioDevice.Update(runtime, renderer.Listener);
         EndDrawing();
@@ -182,6 +183,7 @@ internal sealed class WindowHost
         JoystickOverlay.Draw(sticks, pointer);
         if (menu.IsOpen)
         {
+            renderer.LiftShade();
             renderer.DrawOverlay(menu.Canvas, screen.Width, screen.Height);
         }
         else

@@ -17,14 +17,19 @@ internal static class YamlFile
     public static YamlNode? Parse(string text, string file)
     {
         var stream = new YamlStream();
+        var parser = new DepthCheckedParser(new Parser(new StringReader(text)), file);
         try
         {
-            CheckDepth(text, file);
-            stream.Load(new StringReader(text));
+            stream.Load(parser);
         }
         catch (YamlException e)
         {
             throw new SceneDataException(file, (int)e.Start.Line, null, null, "bad YAML: " + WithoutPosition(e.Message));
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException or OverflowException)
+        {
+            // The reader fails this way on a few broken files, such as an unclosed [ list followed by indented lines.
+            throw new SceneDataException(file, parser.Line, null, null, "bad YAML: the text after this line cannot be read (an unclosed [ or { list?)");
         }
 
         if (stream.Documents.Count > 1)
@@ -35,31 +40,37 @@ internal static class YamlFile
         return stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode;
     }
 
-    /// <summary>Reads the file's events once, without building nodes, to refuse nesting deeper than <see cref="MaxDepth"/>.</summary>
-    private static void CheckDepth(string text, string file)
+    /// <summary>
+    /// The file's events as the YAML reader builds nodes from them, refusing nesting deeper than
+    /// <see cref="MaxDepth"/> before the reader's recursion gets there: one pass over the text.
+    /// </summary>
+    private sealed class DepthCheckedParser(IParser parser, string file) : IParser
     {
-        var parser = new Parser(new StringReader(text));
-        var depth = 0;
-        var line = 0;
-        try
+        private int depth;
+
+        /// <summary>The line of the last event read.</summary>
+        public int Line { get; private set; }
+
+        public ParsingEvent? Current => parser.Current;
+
+        public bool MoveNext()
         {
-            while (parser.MoveNext())
+            if (!parser.MoveNext())
             {
-                line = (int)parser.Current!.Start.Line;
-                switch (parser.Current)
-                {
-                    case MappingStart or SequenceStart when ++depth > MaxDepth:
-                        throw new SceneDataException(file, line, null, null, $"lists and mappings nest more than {MaxDepth} deep");
-                    case MappingEnd or SequenceEnd:
-                        depth--;
-                        break;
-                }
+                return false;
             }
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException or OverflowException)
-        {
-            // The reader fails this way on a few broken files, such as an unclosed [ list followed by indented lines.
-            throw new SceneDataException(file, line, null, null, "bad YAML: the text after this line cannot be read (an unclosed [ or { list?)");
+
+            Line = (int)parser.Current!.Start.Line;
+            switch (parser.Current)
+            {
+                case MappingStart or SequenceStart when ++depth > MaxDepth:
+                    throw new SceneDataException(file, Line, null, null, $"lists and mappings nest more than {MaxDepth} deep");
+                case MappingEnd or SequenceEnd:
+                    depth--;
+                    break;
+            }
+
+            return true;
         }
     }
 

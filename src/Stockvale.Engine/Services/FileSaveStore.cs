@@ -2,7 +2,7 @@ namespace Stockvale.Engine;
 
 /// <summary>
 /// The save file <see cref="SaveFileName"/> in the data folder. Changes stay in memory until
-/// <see cref="BeginFlush"/> hands a copy of them (refilled in place, so saving makes no garbage) to the background writer, which writes it
+/// <see cref="BeginFlush"/> hands a copy of them (refilled in place, so saving makes no garbage on either thread) to the background writer, which writes it
 /// crash-safe, or <see cref="Flush"/> writes them and waits; a damaged save file is kept aside and
 /// the game starts a new one. The store's own reads answer from memory, so they always see the
 /// newest save; what looks at the folder waits for the write under way first.
@@ -151,7 +151,7 @@ public sealed class FileSaveStore : ISaveStore
             other.MakeRoomFor(entries);
         }
 
-        if (!file.WriteLater(copy.Text))
+        if (!file.WriteLater(copy.Bytes))
         {
             copy.Free();
             dropped = true;

@@ -29,7 +29,7 @@ internal sealed class FileWriter
     /// Puts <paramref name="content"/> in line for <paramref name="file"/>; content of the file still
     /// waiting is dropped, as this one is newer.
     /// </summary>
-    public void Hand(StoreFile file, Func<string> content)
+    public void Hand(StoreFile file, Func<ReadOnlyMemory<byte>> content)
     {
         lock (gate)
         {
@@ -68,13 +68,7 @@ internal sealed class FileWriter
     public bool WaitForPath(string path) => WaitUntil(() => writing?.Path != path && !waiting.Exists(f => f.Path == path));
 
     /// <summary>Takes the oldest outcome of <paramref name="file"/> not yet taken: null for a write that succeeded, otherwise its problem.</summary>
-    public bool TryTakeOutcome(StoreFile file, out string? problem)
-    {
-        lock (gate)
-        {
-            return file.Outcomes.TryDequeue(out problem);
-        }
-    }
+    public static bool TryTakeOutcome(StoreFile file, out string? problem) => file.Outcomes.TryDequeue(out problem);
 
     private bool WaitUntil(Func<bool> done)
     {
@@ -117,7 +111,7 @@ internal sealed class FileWriter
         while (true)
         {
             StoreFile file;
-            Func<string> content;
+            Func<ReadOnlyMemory<byte>> content;
             lock (gate)
             {
                 while (waiting.Count == 0)
@@ -135,7 +129,7 @@ internal sealed class FileWriter
             string? problem = null;
             try
             {
-                SafeFile.WriteAllText(file.Path, content(), file.BackupPath);
+                SafeFile.WriteAllBytes(file.Path, content().Span, file.BackupPath);
             }
 #pragma warning disable CA1031 // Whatever goes wrong here is the owner's to report; the writer stays for the next file.
             catch (Exception e)

@@ -22,18 +22,35 @@ internal static class JsonFileHeader
     public static string Write(string format, int version, string bodyName, Action<Utf8JsonWriter> writeBody)
     {
         var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        using (var writer = NewWriter(buffer))
         {
-            writer.WriteStartObject();
-            writer.WriteString("format", format);
-            writer.WriteNumber("version", version);
-            writer.WriteStartObject(bodyName);
+            WriteStart(writer, format, version, bodyName);
             writeBody(writer);
-            writer.WriteEndObject();
-            writer.WriteEndObject();
+            WriteEnd(writer, buffer);
         }
 
-        return Encoding.UTF8.GetString(buffer.WrittenSpan) + "\n";
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>A writer with the files' layout, to be <see cref="Utf8JsonWriter.Reset(IBufferWriter{byte})"/> and reused.</summary>
+    public static Utf8JsonWriter NewWriter(IBufferWriter<byte> buffer) => new(buffer, WriterOptions);
+
+    /// <summary>Opens the file's object with its header and opens the body object.</summary>
+    public static void WriteStart(Utf8JsonWriter writer, string format, int version, string bodyName)
+    {
+        writer.WriteStartObject();
+        writer.WriteString("format", format);
+        writer.WriteNumber("version", version);
+        writer.WriteStartObject(bodyName);
+    }
+
+    /// <summary>Closes the body and the file's object and ends the file with a line break in <paramref name="buffer"/>.</summary>
+    public static void WriteEnd(Utf8JsonWriter writer, IBufferWriter<byte> buffer)
+    {
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+        writer.Flush();
+        buffer.Write("\n"u8);
     }
 
     /// <summary>Checks the header of a parsed file and returns its body object.</summary>

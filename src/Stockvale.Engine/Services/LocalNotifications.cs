@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Stockvale.Engine;
 
 /// <summary>
@@ -132,6 +134,6 @@ public sealed class LocalNotifications : INotifications
 
         // The writer renders its own copy: the list goes on changing on the game's thread.
         var (id, kept) = (lastId, reminders.ToArray());
-        file.WriteLater(() => RemindersFileFormat.Write(id, kept));
+        file.WriteLater(() => Encoding.UTF8.GetBytes(RemindersFileFormat.Write(id, kept)));
     }
 }

@@ -19,13 +19,19 @@ public static partial class SafeFile
         Path.GetFullPath(path) + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + TemporarySuffix;
 
     /// <summary>
-    /// Writes <paramref name="text"/> (UTF-8) to a temporary file next to <paramref name="path"/>, flushes
+    /// Writes <paramref name="text"/> (UTF-8) as <see cref="WriteAllBytes"/> does.
+    /// </summary>
+    public static void WriteAllText(string path, string text, string? backupPath = null) =>
+        WriteAllBytes(path, Encoding.UTF8.GetBytes(text), backupPath);
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> to a temporary file next to <paramref name="path"/>, flushes
     /// it to disk and then moves it over the target in one step, so a crash leaves either the old or
     /// the new file complete; the folder is flushed too, so the new name survives a power cut. With a
     /// <paramref name="backupPath"/> the file being replaced becomes the backup first. Creates the
     /// folder when it is missing.
     /// </summary>
-    public static void WriteAllText(string path, string text, string? backupPath = null)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? backupPath = null)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
@@ -33,10 +39,11 @@ public static partial class SafeFile
         var temporary = TemporaryPathFor(full);
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A bare handle rather than a stream: the background writer saves every half minute, and a stream is garbage each time.
+            using (var handle = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(Encoding.UTF8.GetBytes(text));
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(handle, bytes, fileOffset: 0);
+                RandomAccess.FlushToDisk(handle);
             }
 
             // A crash between the two moves leaves only the backup, which the loader then takes.

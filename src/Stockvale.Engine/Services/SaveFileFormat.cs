@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Security.Cryptography;
 using System.Text;
@@ -34,16 +35,26 @@ internal static class SaveFileFormat
 
     public static string Write(IReadOnlyDictionary<string, SaveEntry> entries)
     {
-        var keys = KeysInOrder(entries, withChecksum: true);
-        var checksum = new SaveEntry(new SaveRecord().Set(ChecksumField, Checksum(entries, keys)), false);
-        return WriteEntries(entries, keys, checksum);
+        var buffer = new ArrayBufferWriter<byte>();
+        using var writer = JsonFileHeader.NewWriter(buffer);
+        Write(entries, KeysInOrder(entries), buffer, writer);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
+    /// <summary>
+    /// Writes the file's bytes into <paramref name="buffer"/> (emptied first) through <paramref name="writer"/>,
+    /// both kept by the caller for the next save, so a save makes no garbage once they have grown to
+    /// its size. <paramref name="keys"/> are those of <paramref name="entries"/> in ordinal order.
+    /// </summary>
+    public static void Write(IReadOnlyDictionary<string, SaveEntry> entries, IReadOnlyList<string> keys, ArrayBufferWriter<byte> buffer, Utf8JsonWriter writer) =>
+        WriteEntries(entries, keys, Checksum(entries, keys, buffer, writer), buffer, writer);
+
+    /// <summary>The keys of the entries but the checksum's, in ordinal order.</summary>
     // Plain arrays and loops rather than LINQ: the first load checks the checksum, and LINQ over
     // these entries is several milliseconds of code compiled on the spot in a fresh process.
-    private static string[] KeysInOrder(IReadOnlyDictionary<string, SaveEntry> entries, bool withChecksum)
+    public static string[] KeysInOrder(IReadOnlyDictionary<string, SaveEntry> entries)
     {
-        var keys = new List<string>(entries.Count + 1);
+        var keys = new List<string>(entries.Count);
         foreach (var key in entries.Keys)
         {
             if (key != ChecksumKey)
@@ -52,32 +63,51 @@ internal static class SaveFileFormat
             }
         }
 
-        if (withChecksum)
-        {
-            keys.Add(ChecksumKey);
-        }
-
         var sorted = keys.ToArray();
         Array.Sort(sorted, StringComparer.Ordinal);
         return sorted;
     }
 
-    /// <summary>Writes the entries under <paramref name="keys"/>, in that order; the checksum's key holds <paramref name="checksum"/>, or is left out without one.</summary>
-    private static string WriteEntries(IReadOnlyDictionary<string, SaveEntry> entries, string[] keys, SaveEntry? checksum) =>
-        JsonFileHeader.Write(Format, Version, EntriesName, writer =>
+    /// <summary>
+    /// Writes the entries under <paramref name="keys"/>, in that order, into the emptied buffer; the
+    /// checksum entry goes in its ordinal place, or is left out without <paramref name="checksum"/>.
+    /// </summary>
+    private static void WriteEntries(IReadOnlyDictionary<string, SaveEntry> entries, IReadOnlyList<string> keys, int? checksum, ArrayBufferWriter<byte> buffer, Utf8JsonWriter writer)
+    {
+        buffer.ResetWrittenCount();
+        writer.Reset(buffer);
+        JsonFileHeader.WriteStart(writer, Format, Version, EntriesName);
+        var sumWritten = checksum is null;
+        for (var i = 0; i < keys.Count; i++)
         {
-            foreach (var key in keys)
+            if (!sumWritten && string.CompareOrdinal(keys[i], ChecksumKey) > 0)
             {
-                if (key != ChecksumKey)
-                {
-                    WriteEntry(writer, key, entries[key]);
-                }
-                else if (checksum is { } sum)
-                {
-                    WriteEntry(writer, key, sum);
-                }
+                WriteChecksum(writer, checksum!.Value);
+                sumWritten = true;
             }
-        });
+
+            WriteEntry(writer, keys[i], entries[keys[i]]);
+        }
+
+        if (!sumWritten)
+        {
+            WriteChecksum(writer, checksum!.Value);
+        }
+
+        JsonFileHeader.WriteEnd(writer, buffer);
+    }
+
+    /// <summary>The checksum entry, written as a record of the one whole number it holds.</summary>
+    private static void WriteChecksum(Utf8JsonWriter writer, int checksum)
+    {
+        writer.WriteStartObject(ChecksumKey);
+        writer.WriteStartObject(RecordTag);
+        writer.WriteStartObject(ChecksumField);
+        writer.WriteNumber(IntTag, checksum);
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+    }
 
     private static void WriteEntry(Utf8JsonWriter writer, string key, SaveEntry entry)
     {
@@ -141,17 +171,21 @@ internal static class SaveFileFormat
             throw new InvalidDataException($"entry \"{ChecksumKey}\" must hold only the whole number \"{ChecksumField}\"");
         }
 
-        if (stored != Checksum(entries, KeysInOrder(entries, withChecksum: false)))
+        var buffer = new ArrayBufferWriter<byte>();
+        using var writer = JsonFileHeader.NewWriter(buffer);
+        if (stored != Checksum(entries, KeysInOrder(entries), buffer, writer))
         {
             throw new InvalidDataException("the checksum does not match: the file was damaged or changed");
         }
     }
 
-    /// <summary>First four bytes of the SHA-256 of the entries as written, the checksum entry left out.</summary>
-    private static int Checksum(IReadOnlyDictionary<string, SaveEntry> entries, string[] keys)
+    /// <summary>First four bytes of the SHA-256 of the entries as written, the checksum entry left out; leaves them in <paramref name="buffer"/>.</summary>
+    private static int Checksum(IReadOnlyDictionary<string, SaveEntry> entries, IReadOnlyList<string> keys, ArrayBufferWriter<byte> buffer, Utf8JsonWriter writer)
     {
-        var text = WriteEntries(entries, keys, checksum: null);
-        return BinaryPrimitives.ReadInt32LittleEndian(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
+        WriteEntries(entries, keys, checksum: null, buffer, writer);
+        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(buffer.WrittenSpan, hash);
+        return BinaryPrimitives.ReadInt32LittleEndian(hash);
     }
 
     private static void WriteValue(Utf8JsonWriter writer, SaveValue value)
@@ -173,9 +207,11 @@ internal static class SaveFileFormat
                 break;
             case SaveValueKind.IntList:
                 writer.WriteStartArray(IntsTag);
-                foreach (var i in value.IntList)
+                // A loop by index: a foreach over the list would box its enumerator on every save.
+                var list = value.IntList;
+                for (var i = 0; i < list.Count; i++)
                 {
-                    writer.WriteNumberValue(i);
+                    writer.WriteNumberValue(list[i]);
                 }
 
                 writer.WriteEndArray();

@@ -1,20 +1,37 @@
+using System.Buffers;
+using System.Text.Json;
+
 namespace Stockvale.Engine;
 
 /// <summary>
 /// A copy of the save store's entries for the background writer to write out, refilled in place
 /// for the next save, so an autosave copies values but makes no new records. The game's thread
 /// fills it only while the writer has no claim on it; the writer gives up its claim as soon as it
-/// has turned the copy into the file's text.
+/// has turned the copy into the file's bytes. Those bytes, their sorted keys and the JSON writer
+/// stay for the next save, so writing a save makes no garbage either.
 /// </summary>
 internal sealed class SaveSnapshot
 {
     private readonly Dictionary<string, SaveEntry> entries = new(StringComparer.Ordinal);
+    private readonly ArrayBufferWriter<byte> bytes = new();
+    private readonly Utf8JsonWriter writer;
     private volatile bool handedOver;
 
-    public SaveSnapshot() => Text = WriteText;
+    // The entries' keys in file order, sorted again only when a key came or went.
+    private string[] keys = [];
+    private volatile bool keysChanged = true;
 
-    /// <summary>Makes the file's text from the copy; runs on the writer's thread and then frees the copy.</summary>
-    public Func<string> Text { get; }
+    public SaveSnapshot()
+    {
+        writer = JsonFileHeader.NewWriter(bytes);
+        Bytes = WriteBytes;
+    }
+
+    /// <summary>
+    /// Makes the file's bytes from the copy; runs on the writer's thread and then frees the copy. The
+    /// bytes stay valid until the next call, which only the writer's thread makes.
+    /// </summary>
+    public Func<ReadOnlyMemory<byte>> Bytes { get; }
 
     /// <summary>Handed to the writer and not yet turned into text (or taken back); the game's thread must not refill it.</summary>
     public bool HandedOver => handedOver;
@@ -26,6 +43,7 @@ internal sealed class SaveSnapshot
         {
             if (entry.Record is not { } record)
             {
+                keysChanged |= !entries.ContainsKey(key);
                 entries[key] = entry;
             }
             else if (entries.TryGetValue(key, out var mine) && mine.Record is { } own)
@@ -34,6 +52,7 @@ internal sealed class SaveSnapshot
             }
             else
             {
+                keysChanged |= !entries.ContainsKey(key);
                 entries[key] = new SaveEntry(new SaveRecord().CopyFrom(record), false);
             }
         }
@@ -46,6 +65,7 @@ internal sealed class SaveSnapshot
                 if (!from.ContainsKey(key))
                 {
                     entries.Remove(key);
+                    keysChanged = true;
                 }
             }
         }
@@ -65,6 +85,7 @@ internal sealed class SaveSnapshot
             // A copy of the record now, so its room for fields is already the size the next fill needs.
             if (entry.Record is { } record && !(entries.TryGetValue(key, out var mine) && mine.Record is not null))
             {
+                keysChanged |= !entries.ContainsKey(key);
                 entries[key] = new SaveEntry(new SaveRecord().CopyFrom(record), false);
             }
         }
@@ -73,11 +94,18 @@ internal sealed class SaveSnapshot
     /// <summary>The writer will not read the copy: it was taken back before it started, or never handed over.</summary>
     public void Free() => handedOver = false;
 
-    private string WriteText()
+    private ReadOnlyMemory<byte> WriteBytes()
     {
         try
         {
-            return SaveFileFormat.Write(entries);
+            if (keysChanged)
+            {
+                keysChanged = false;
+                keys = SaveFileFormat.KeysInOrder(entries);
+            }
+
+            SaveFileFormat.Write(entries, keys, bytes, writer);
+            return bytes.WrittenMemory;
         }
         finally
         {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 
 namespace Stockvale.Engine;
@@ -36,10 +37,13 @@ internal sealed class StoreFile(string path, string label, string freshStart, IL
     public int Written { get; private set; }
 
     /// <summary>Content handed to the background writer and not yet begun; only under the writer's lock.</summary>
-    internal Func<string>? Waiting { get; set; }
+    internal Func<ReadOnlyMemory<byte>>? Waiting { get; set; }
 
-    /// <summary>Outcomes of background writes for the owner to take in; only under the writer's lock.</summary>
-    internal Queue<string?> Outcomes { get; } = new();
+    /// <summary>
+    /// Outcomes of background writes for the owner to take in, without a lock: the owner looks at
+    /// every frame, and the writer's lock would cost each of those frames.
+    /// </summary>
+    internal ConcurrentQueue<string?> Outcomes { get; } = new();
 
     /// <summary>The parsed file (or its backup), or null when there is none or it could not be read.</summary>
     public T? Load<T>(Func<string, T> parse)
@@ -128,7 +132,7 @@ internal sealed class StoreFile(string path, string label, string freshStart, IL
     /// is left alone this run. <paramref name="content"/> runs on the writer's thread, so it must read
     /// only what nothing changes any more. Outcomes come in through <see cref="TakeOutcomes"/>.
     /// </summary>
-    public bool WriteLater(Func<string> content)
+    public bool WriteLater(Func<ReadOnlyMemory<byte>> content)
     {
         TakeOutcomes();
         if (leftAlone)
@@ -146,7 +150,7 @@ internal sealed class StoreFile(string path, string label, string freshStart, IL
     /// <summary>Takes in the outcomes of background writes finished since the last call: counts them and logs problems.</summary>
     public void TakeOutcomes()
     {
-        while (FileWriter.Shared.TryTakeOutcome(this, out var problem))
+        while (FileWriter.TryTakeOutcome(this, out var problem))
         {
             Report(problem);
         }

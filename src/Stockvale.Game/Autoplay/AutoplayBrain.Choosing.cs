@@ -81,14 +81,9 @@ public sealed partial class AutoplayBrain
         }
     }
 
-    /// <summary>Whether the mat is set up and shown, so its counts can be read.</summary>
-    private static bool Ready(MatController mat) =>
-        mat.Owner.ActiveInHierarchy && mat.IsStarted && mat.currentObjectProgressList.Count == mat.objectTypeList.Length;
+    private static bool Takes(MatController mat, MyObject.type type) => MatStock.Takes(mat, type);
 
-    private static bool Takes(MatController mat, MyObject.type type) => Ready(mat) && mat.CheckSlot(type);
-
-    /// <summary>How many more of the type the mat takes; 0 for a mat that is not set up.</summary>
-    private static int Room(MatController mat, MyObject.type type) => Ready(mat) ? mat.RemainingAmountForCash(type) : 0;
+    private static int Room(MatController mat, MyObject.type type) => MatStock.Room(mat, type);
 
     private Errand? Serve()
     {
@@ -353,10 +348,10 @@ public sealed partial class AutoplayBrain
     }
 
     /// <summary>Where a manual machine is worked: its own trigger, the work area carriers step into.</summary>
-    private static BoxCollider? WorkArea(FactoryInputManualProduceController press) =>
+    internal static BoxCollider? WorkArea(FactoryInputManualProduceController press) =>
         press.GetComponent<BoxCollider>() is { isTrigger: true } area ? area : null;
 
-    private static bool Within(FactoryInputManualProduceController press, BoxCollider area, Vector3 position)
+    internal static bool Within(FactoryInputManualProduceController press, BoxCollider area, Vector3 position)
     {
         var local = press.Transform.InverseTransformPoint(position) - area.center;
         return MathF.Abs(local.X) <= (area.size.X / 2f) + ShopkeeperRadius && MathF.Abs(local.Z) <= (area.size.Z / 2f) + ShopkeeperRadius;
@@ -388,18 +383,7 @@ public sealed partial class AutoplayBrain
     {
         Array.Clear(wanted);
         Array.Clear(goalWanted);
-        foreach (var customer in store.Customers)
-        {
-            if (customer.demandMet || customer.matCustomerAgentInstance is not { } basket || !basket.Owner.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            for (var k = 0; k < basket.objectTypeList.Length && k < basket.currentObjectProgressForAnimationList.Count; k++)
-            {
-                wanted[(int)basket.objectTypeList[k]] += Math.Max(0, basket.objectTypeReqList[k] - basket.currentObjectProgressForAnimationList[k]);
-            }
-        }
+        store.CountCustomerWants(wanted);
 
         foreach (var goal in store.GoalMats)
         {
@@ -415,7 +399,7 @@ public sealed partial class AutoplayBrain
         }
     }
 
-    private static MyObject.type? CarriedType(PlayerHumanController player)
+    internal static MyObject.type? CarriedType(PlayerController player)
     {
         for (var i = player.carryingObjectList.Count - 1; i >= 0; i--)
         {
@@ -441,8 +425,7 @@ public sealed partial class AutoplayBrain
         return null;
     }
 
-    private int ShelfStock(MyObject.type type) =>
-        ShelfOf(type)?.matShelfInstance is { } mat && mat.currentObjectProgressForAnimationList.Count > 0 ? mat.currentObjectProgressForAnimationList[0] : 0;
+    private int ShelfStock(MyObject.type type) => ShelfOf(type)?.matShelfInstance is { } mat ? MatStock.Stock(mat) : 0;
 
     /// <summary>
     /// The input mats of the machines that are bought and shown, in machine order. The list is
@@ -479,6 +462,6 @@ public sealed partial class AutoplayBrain
         return mats;
     }
 
-    private static MatOutputController? OutputOf(FactoryController factory) =>
+    internal static MatOutputController? OutputOf(FactoryController factory) =>
         factory.Owner.GetComponentInChildren<MatOutputController>(includeInactive: false);
 }

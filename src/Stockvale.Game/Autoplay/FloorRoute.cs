@@ -8,9 +8,10 @@ namespace Stockvale.Game;
 /// width): A* over its cells, then only the corners where the straight line would leave the floor.
 /// Off the floor, or with no way found, the route is the straight line to the target. Spots to
 /// keep off (the pads of machines the walk is not for, where the shopkeeper would pick goods up)
-/// cost extra to cross, so the route goes round them where it can.
+/// cost extra to cross, so the route goes round them where it can. A <paramref name="heuristicWeight"/> above 1 searches faster for a route a
+/// little longer than the shortest.
 /// </summary>
-internal sealed class FloorRoute
+internal sealed class FloorRoute(float heuristicWeight = 1f)
 {
     private const float Diagonal = 1.41421356f;
 
@@ -22,6 +23,9 @@ internal sealed class FloorRoute
     private readonly PriorityQueue<int, float> open = new();
     private float[] cost = [];
     private int[] parent = [];
+
+    // The cells within a spot to keep off, marked once a search rather than tested for each cell it opens.
+    private bool[] avoidedCell = [];
     private readonly List<int> cells = [];
     private IReadOnlyList<(Vector3 Centre, float Radius)> avoid = [];
 
@@ -61,6 +65,60 @@ internal sealed class FloorRoute
         corners.Add(to);
     }
 
+    /// <summary>
+    /// Whether the straight walk from <paramref name="from"/> to <paramref name="to"/> stays on the
+    /// walkable floor, leaving out the first and last <paramref name="ends"/> units, and out of the
+    /// spots to keep off other than those it starts or ends in.
+    /// </summary>
+    public static bool IsStraight(NavigationFloor floor, Vector3 from, Vector3 to, float ends, IReadOnlyList<(Vector3 Centre, float Radius)> keepOff)
+    {
+        if (CrossesSpot(keepOff, from, to))
+        {
+            return false;
+        }
+
+        var length = Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z));
+        var samples = (int)MathF.Ceiling(length / (floor.CellSize * 0.5f));
+        for (var i = 1; i < samples; i++)
+        {
+            var along = length * i / samples;
+            if (along > ends && along < length - ends && !floor.IsWalkable(Vector3.Lerp(from, to, (float)i / samples)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Whether the walk passes through a spot to keep off that neither of its ends lies in.</summary>
+    private static bool CrossesSpot(IReadOnlyList<(Vector3 Centre, float Radius)> keepOff, Vector3 from, Vector3 to)
+    {
+        var a = new Vector2(from.X, from.Z);
+        var ab = new Vector2(to.X, to.Z) - a;
+        var lengthSquared = ab.LengthSquared();
+        for (var i = 0; i < keepOff.Count; i++)
+        {
+            var (centre, radius) = keepOff[i];
+            if (Within(from, centre, radius) || Within(to, centre, radius))
+            {
+                continue;
+            }
+
+            var c = new Vector2(centre.X, centre.Z);
+            var t = lengthSquared > 0f ? Math.Clamp(Vector2.Dot(c - a, ab) / lengthSquared, 0f, 1f) : 0f;
+            if (Vector2.DistanceSquared(a + (ab * t), c) < radius * radius)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Within(Vector3 point, Vector3 centre, float radius) =>
+        Vector2.DistanceSquared(new Vector2(point.X, point.Z), new Vector2(centre.X, centre.Z)) < radius * radius;
+
     private bool Search(NavigationFloor floor, int start, int goal)
     {
         // Sized for the largest floor seen, so a search meets full buffers once the store's floor
@@ -70,11 +128,13 @@ internal sealed class FloorRoute
         {
             cost = new float[n];
             parent = new int[n];
+            avoidedCell = new bool[n];
             open.EnsureCapacity(n);
             cells.EnsureCapacity(n);
         }
 
         cost.AsSpan(0, n).Fill(float.MaxValue);
+        MarkAvoidedCells(floor, n);
         open.Clear();
         cost[start] = 0f;
         open.Enqueue(start, 0f);
@@ -87,7 +147,7 @@ internal sealed class FloorRoute
             }
 
             var (x, z) = (c % floor.Width, c / floor.Width);
-            if (priority - Distance(x, z, gx, gz) > cost[c] + 0.001f)
+            if (priority - (heuristicWeight * Distance(x, z, gx, gz)) > cost[c] + 0.001f)
             {
                 continue;
             }
@@ -101,12 +161,12 @@ internal sealed class FloorRoute
                 }
 
                 var next = (nz * floor.Width) + nx;
-                var through = cost[c] + step + (Avoided(Centre(floor, next)) ? AvoidCost : 0f);
+                var through = cost[c] + step + (avoidedCell[next] ? AvoidCost : 0f);
                 if (through < cost[next])
                 {
                     cost[next] = through;
                     parent[next] = c;
-                    open.Enqueue(next, through + Distance(nx, nz, gx, gz));
+                    open.Enqueue(next, through + (heuristicWeight * Distance(nx, nz, gx, gz)));
                 }
             }
         }
@@ -140,6 +200,30 @@ internal sealed class FloorRoute
 
     private static Vector3 Centre(NavigationFloor floor, int cell) =>
         new(floor.OriginX + ((cell % floor.Width) + 0.5f) * floor.CellSize, 0f, floor.OriginZ + ((cell / floor.Width) + 0.5f) * floor.CellSize);
+
+    private void MarkAvoidedCells(NavigationFloor floor, int n)
+    {
+        avoidedCell.AsSpan(0, n).Clear();
+        for (var i = 0; i < avoid.Count; i++)
+        {
+            var (centre, radius) = avoid[i];
+            var x0 = Math.Max(0, (int)MathF.Floor((centre.X - radius - floor.OriginX) / floor.CellSize));
+            var x1 = Math.Min(floor.Width - 1, (int)MathF.Floor((centre.X + radius - floor.OriginX) / floor.CellSize));
+            var z0 = Math.Max(0, (int)MathF.Floor((centre.Z - radius - floor.OriginZ) / floor.CellSize));
+            var z1 = Math.Min(floor.Depth - 1, (int)MathF.Floor((centre.Z + radius - floor.OriginZ) / floor.CellSize));
+            for (var z = z0; z <= z1; z++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    var cell = (z * floor.Width) + x;
+                    if (!avoidedCell[cell] && Avoided(Centre(floor, cell)))
+                    {
+                        avoidedCell[cell] = true;
+                    }
+                }
+            }
+        }
+    }
 
     private bool Avoided(Vector3 point)
     {

@@ -97,6 +97,23 @@ internal sealed class StoreView
         }
     }
 
+    /// <summary>Adds to <paramref name="wanted"/>, by good, what the customers in the store still want in their baskets.</summary>
+    public void CountCustomerWants(int[] wanted)
+    {
+        foreach (var customer in Customers)
+        {
+            if (customer.demandMet || customer.matCustomerAgentInstance is not { } basket || !basket.Owner.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            for (var k = 0; k < basket.objectTypeList.Length && k < basket.currentObjectProgressForAnimationList.Count; k++)
+            {
+                wanted[(int)basket.objectTypeList[k]] += Math.Max(0, basket.objectTypeReqList[k] - basket.currentObjectProgressForAnimationList[k]);
+            }
+        }
+    }
+
     /// <summary>Loose coins lying on the floor (starting cash, rewards) that nobody has taken yet, in a list filled afresh on each call.</summary>
     public List<MyObjectController> LooseCoins()
     {

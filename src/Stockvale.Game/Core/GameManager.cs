@@ -36,6 +36,7 @@ public sealed partial class GameManager : Component
     public List<int> objectCountList = [];
     public CanvasManager? canvasManagerInstance;
     public SceneObject? arrowPrefab;
+    private readonly List<Transform> placedArrows = [];
 
     /// <summary>The camera that shows newly unlocked fixtures and that requirement bubbles turn to face.</summary>
     public CameraController? cameraInstance;
@@ -104,8 +105,12 @@ public sealed partial class GameManager : Component
         var arrow = Runtime.Clone(arrowPrefab, canvasWorld?.Transform);
         arrow.SetActive(true);
         arrow.Transform.Position = position;
+        placedArrows.Add(arrow.Transform);
         return arrow.Transform;
     }
+
+    /// <summary>The arrows <see cref="PlaceArrowAt"/> made (a handful in a whole game: one per tutorial step), shown or not.</summary>
+    public IReadOnlyList<Transform> PlacedArrows => placedArrows;
 
     /// <summary>An item object of the type from its pool; the pool is made on the first request for a type.</summary>
     public MyObjectController GetPooledObject(MyObject.type inputObjectType)

@@ -26,8 +26,10 @@ public sealed class WorkedMatGlow
             }
         }
 
-        foreach (var mat in worked)
+        // Loops by index over the lists: runs every frame, and a foreach over the interface boxes its enumerator.
+        for (var i = 0; i < worked.Count; i++)
         {
+            var mat = worked[i];
             if (mat.ActiveInHierarchy && !IsLit(mat) && mat.GetComponent<ModelShape>() is { } frame)
             {
                 var inlay = mat.FindChild(InlayName)?.GetComponent<ModelShape>();
@@ -58,9 +60,9 @@ public sealed class WorkedMatGlow
 
     private static bool Contains(IReadOnlyList<SceneObject> mats, SceneObject mat)
     {
-        foreach (var m in mats)
+        for (var i = 0; i < mats.Count; i++)
         {
-            if (m == mat)
+            if (mats[i] == mat)
             {
                 return true;
             }

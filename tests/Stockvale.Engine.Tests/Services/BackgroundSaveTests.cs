@@ -106,6 +106,39 @@ public partial class BackgroundSaveTests
     }
 
     [Fact]
+    public void The_writer_turns_a_refilled_copy_into_the_same_file_as_before_and_writes_it_without_garbage()
+    {
+        // The writer's side of a save, run here on the test's thread so its allocations can be counted.
+        using var temp = new TempFolder();
+        var path = temp.File(FileSaveStore.SaveFileName);
+        var entries = new Dictionary<string, SaveEntry>(StringComparer.Ordinal)
+        {
+            // Names either side of the checksum's key, which goes between them in the file.
+            ["(1) Shelf"] = new(new SaveRecord().Set("stock", [3, 1, 4]).Set("open", true), false),
+            ["Player"] = new(new SaveRecord().Set("cashAmount", 7).Set("timer", float.NaN), false),
+            ["tutorialDone"] = new(null, true),
+        };
+        var copy = new SaveSnapshot();
+        copy.Fill(entries);
+        SafeFile.WriteAllBytes(path, copy.Bytes().Span, path + FileSaveStore.BackupSuffix);
+        Assert.Equal(SaveFileFormat.Write(entries), File.ReadAllText(path));
+
+        entries["Player"].Record!.Set("cashAmount", 8);
+        copy.Fill(entries);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var bytes = copy.Bytes();
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        SafeFile.WriteAllBytes(path, bytes.Span, path + FileSaveStore.BackupSuffix);
+        var written = GC.GetAllocatedBytesForCurrentThread() - before - made;
+
+        Assert.Equal(0, made);
+        // Only the paths and the file handle: a few small objects, whatever the size of the save.
+        Assert.InRange(written, 0, 2048);
+        Assert.Equal(8, Cash(new FileSaveStore(temp.Path, log)));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void A_save_made_after_the_save_was_deleted_holds_only_what_was_saved_since()
     {
         // The copies the writer writes from are kept between saves; keys of the deleted save must not come back.

@@ -53,7 +53,7 @@ public class FootprintTests
     [InlineData("Store/Shelves/Tomato Shelf/Shelf Mat")]
     [InlineData("Store/Factories/Tomato Plants/Output Mat")]
     [InlineData("Store/Desks/Cashier Desk/Desk Model/Cashier Pad")]
-    public void A_mat_lights_up_within_a_tenth_of_a_second_of_being_stood_on_and_goes_back_once_left(string path)
+    public void A_mat_lights_up_within_a_tenth_of_a_second_of_being_stood_on_stays_lit_without_garbage_and_goes_back_once_left(string path)
     {
         var host = StartStore();
         var player = host.Runtime.Find("Player")!;
@@ -65,6 +65,10 @@ public class FootprintTests
         player.Transform.Position = mat.Transform.Position with { Y = 0 };
         host.RunFor(0.1);
         Assert.Equal((Color.White, frameColor), (frame.color, inlay.color));
+        host.RunFor(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFor(0.5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
         player.Transform.Position = new Vector3(-2, 0, -30);
         host.RunFor(0.1);
