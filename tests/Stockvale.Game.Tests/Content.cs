@@ -4,16 +4,21 @@ namespace Stockvale.Game.Tests;
 internal static class Content
 {
     /// <summary>The path of <paramref name="file"/> in content/, found above the test's folder.</summary>
-    public static string Path(string file)
+    public static string Path(string file) => System.IO.Path.Combine(RepositoryRoot(), "content", file);
+
+    /// <summary>The path of <paramref name="file"/> in docs/.</summary>
+    public static string DocsPath(string file) => System.IO.Path.Combine(RepositoryRoot(), "docs", file);
+
+    private static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             if (File.Exists(System.IO.Path.Combine(dir.FullName, "Stockvale.slnx")))
             {
-                return System.IO.Path.Combine(dir.FullName, "content", file);
+                return dir.FullName;
             }
         }
 
-        throw new DirectoryNotFoundException("content/ not found above " + AppContext.BaseDirectory);
+        throw new DirectoryNotFoundException("the repository's folder not found above " + AppContext.BaseDirectory);
     }
 }

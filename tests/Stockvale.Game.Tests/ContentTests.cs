@@ -58,10 +58,10 @@ public class ContentTests
         // It waits at the desk until the shopkeeper serves from the pad behind it, then pays onto the cash mat.
         WalkTo(host, player, new Vector3(-22, 0, -30));
         WalkTo(host, player, new Vector3(-22, 0, -45.6f));
-        WalkTo(host, player, new Vector3(-14, 0, -45.6f));
+        WalkTo(host, player, new Vector3(-12, 0, -45.6f));
         // Two tomatoes pay 2 each.
         RunUntil(host, () => desk.cashAmountOnDesk == 4, 10);
-        WalkTo(host, player, new Vector3(-14, 0, -50.2f));
+        WalkTo(host, player, new Vector3(-12, 0, -50.2f));
         host.RunFor(2);
         Assert.Equal(looseCash + 4, Cash());
 
@@ -320,14 +320,14 @@ public class ContentTests
             // Staff the desk while the queue is served, then collect what was paid.
             WalkTo(host, player, new Vector3(-24, 0, -30));
             WalkTo(host, player, new Vector3(-24, 0, -45.6f));
-            WalkTo(host, player, new Vector3(-14, 0, -45.6f));
+            WalkTo(host, player, new Vector3(-12, 0, -45.6f));
             for (var t = 0; t < 20 * 60; t++)
             {
                 host.RunFrames(1);
                 paid.UnionWith(runtime.FindComponents<CustomerAgentController>().Where(c => c.customerState == CustomerState.state.CompletedPaymentAndIsGoingHome));
             }
 
-            WalkTo(host, player, new Vector3(-14, 0, -50.2f));
+            WalkTo(host, player, new Vector3(-12, 0, -50.2f));
             host.RunFor(3);
             WalkTo(host, player, new Vector3(-24, 0, -50.2f));
             WalkTo(host, player, new Vector3(-24, 0, -30));

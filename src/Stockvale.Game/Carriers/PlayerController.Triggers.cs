@@ -54,7 +54,9 @@ public partial class PlayerController
 
     /// <summary>
     /// The carrier leaves an input mat: by walking off it, or because the mat switched itself off
-    /// under the carrier. Leaving the last one stops the drop-offs.
+    /// under the carrier. Leaving the mat being worked hands the work to the last one entered of
+    /// those still stood on (a footprint can touch two neighbouring mats); leaving the last one
+    /// stops the drop-offs.
     /// </summary>
     public void OnTriggerExitCalledByMatInput(MatController? mat)
     {
@@ -66,16 +68,15 @@ public partial class PlayerController
                 mat.playerInstance = null;
             }
 
-            if (mat.isRequestingCash)
-            {
-                isOnInputCashMat = false;
-                cashDropOfffMultiplier = 1f;
-                StepOutOfMatCash();
-            }
-
             if (matInputControllerList.Remove(mat))
             {
                 Renumber(matInputControllerList);
+            }
+
+            if (mat == currentMatInputInstance && mat.isRequestingCash)
+            {
+                cashDropOfffMultiplier = 1f;
+                StepOutOfMatCash();
             }
         }
 
@@ -87,6 +88,13 @@ public partial class PlayerController
             currentDropOffRateForCash = 0f;
             inputTransformList = null;
             currentMatInputInstance = null;
+        }
+        else if (mat == currentMatInputInstance)
+        {
+            var next = matInputControllerList[^1];
+            currentMatInputInstance = next;
+            inputTransformList = next.slotControllerList;
+            isOnInputCashMat = next.isRequestingCash;
         }
     }
 

@@ -27,6 +27,14 @@ public class PlayerHumanController : PlayerController, IPersistent
 
     private Stack<CashFlight> idleCashFlights = new();
 
+    private readonly WorkedMatGlow glow = new();
+
+    /// <summary>The mats stood on this frame, filled again every frame for the glow.</summary>
+    private readonly List<SceneObject> workedMats = [];
+
+    /// <summary>The desks whose serving pad the shopkeeper stands on.</summary>
+    private readonly List<CashierController> servedDesks = [];
+
     /// <summary>Demonstration mode: the cash held is cleared at start.</summary>
     public bool forCPIOnly;
 
@@ -231,6 +239,48 @@ public class PlayerHumanController : PlayerController, IPersistent
         {
             counterInstance?.PulsatingCash();
         }
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        LightWorkedMats();
+    }
+
+    protected override void StepOnCashier(CashierController desk)
+    {
+        base.StepOnCashier(desk);
+        servedDesks.Add(desk);
+    }
+
+    protected override void StepOutOfCashier(CashierController desk)
+    {
+        base.StepOutOfCashier(desk);
+        servedDesks.Remove(desk);
+    }
+
+    private void LightWorkedMats()
+    {
+        workedMats.Clear();
+        foreach (var mat in matInputControllerList)
+        {
+            workedMats.Add(mat.Owner);
+        }
+
+        foreach (var mat in matOutputControllerList)
+        {
+            workedMats.Add(mat.Owner);
+        }
+
+        foreach (var desk in servedDesks)
+        {
+            if (desk.cashierMat is { } pad)
+            {
+                workedMats.Add(pad.Owner);
+            }
+        }
+
+        glow.Show(workedMats);
     }
 
     /// <summary>The stick, turned to match the view, is the walking direction; the character faces it.</summary>

@@ -226,6 +226,25 @@ public class HumanPlayerTests
         Assert.Equal(1.5f + 1f / 60f, player.howLongPlayerHasWorkFor, 3);
     }
 
+    [Fact]
+    public void Stepping_off_the_mat_being_paid_while_still_touching_its_neighbour_goes_on_paying_into_the_neighbour()
+    {
+        var scene = Load(Snippets.InputMat("Left", 0, "Coin: 20") + Snippets.InputMat("Right", 2.2f, "Coin: 20"), cash: 100);
+        var left = scene.Get<SlotMat>("Left");
+        var right = scene.Get<SlotMat>("Right");
+
+        // Between the two the footprint touches both; the one entered last is paid.
+        Walk(scene, new Vector3(1.1f, 0, 0));
+        scene.Seconds(1.5f);
+        Assert.Equal(0, left.currentObjectProgressList[0]);
+        Assert.True(right.currentObjectProgressList[0] > 0);
+
+        Walk(scene, new Vector3(0.5f, 0, 0));
+        scene.Seconds(3f);
+        Assert.True(left.currentObjectProgressList[0] > 0, "the mat still stood on is not paid");
+        Assert.Equal(100, CashCount() + left.currentObjectProgressList[0] + right.currentObjectProgressList[0]);
+    }
+
     private static void Listen(List<string> heard)
     {
         EventManager.StartListening(GameEvents.FirstPickUp, () => heard.Add(GameEvents.FirstPickUp));
