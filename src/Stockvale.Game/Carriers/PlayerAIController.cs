@@ -5,7 +5,8 @@ namespace Stockvale.Game;
 
 /// <summary>
 /// A scripted carrier that shuttles one item type between two fixed places, an output mat and an
-/// input mat, walking straight at each by moving its body. It saves nothing and takes no upgrades.
+/// input mat, walking straight at each by moving its body (round the characters in its way, when it
+/// has an agent for them to see). It saves nothing and takes no upgrades.
 /// </summary>
 public class PlayerAIController : PlayerController
 {
@@ -59,7 +60,7 @@ public class PlayerAIController : PlayerController
             var to = targetPos - position;
             direction = to.LengthSquared() > 0f ? Vector3.Normalize(to) : Vector3.Zero;
             Transform.LookAt(position + direction);
-            myRigidbody?.MovePosition(position + direction * speed * GameClock.FixedStep);
+            myRigidbody?.MovePosition(ClearOfOthers(position + direction * speed * GameClock.FixedStep));
         }
 
         distanceToTarget = Vector3.Distance(position, targetPos);
