@@ -15,9 +15,9 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
         // While the scene files are read, which takes longer.
         _ = StartupWarmUp.Start(typeof(Runtime).Assembly, typeof(GameManager).Assembly);
         var scenePath = options.ScenePath is null ? DefaultScenePath : Path.GetFullPath(options.ScenePath);
-        if (!File.Exists(scenePath))
+        if (SceneFileProblem(scenePath) is { } sceneProblem)
         {
-            error.WriteLine($"stockvale: scene file not found: {options.ScenePath ?? scenePath}");
+            error.WriteLine($"stockvale: {sceneProblem}: {options.ScenePath ?? scenePath}");
             return Failure;
         }
 
@@ -40,14 +40,33 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
 
         var log = new CountingLog(new TextLog(error, options.Verbose));
         var folders = DataFolders.Resolve(options.DataDir, environment);
+        if (DefaultFolderProblem(options, folders) is { } folderProblem)
+        {
+            error.WriteLine("stockvale: " + folderProblem);
+            return GameCommandLine.UsageError;
+        }
+
+        using var storeLock = FolderLock.TryTake(folders.DataFolder, out var lockProblem);
+        if (storeLock is null)
+        {
+            error.WriteLine("stockvale: " + lockProblem);
+            return Failure;
+        }
+
         var services = GameSetup.CreateServices(folders, log);
         if (options.Headless)
         {
-            HeadlessRun.Run(scene, services, log, new HeadlessSettings(options.Seconds, options.Seed, options.Autoplay, options.ReportDir), output);
-            return 0;
+            var reported = HeadlessRun.Run(scene, services, log, new HeadlessSettings(options.Seconds, options.Seed, options.Autoplay, options.ReportDir), output);
+            var code = QuitCode(services);
+            return reported ? code : Failure;
         }
 
         using var window = new GameWindow(options.Width, options.Height);
+        if (window.SizeNote is { } note)
+        {
+            error.WriteLine(note);
+        }
+
         using var renderer = new SceneRenderer();
         services = services.WithHaptics(new DesktopHaptics(services.Haptics, renderer.Shake));
         using var audio = AudioDevice.Open(log);
@@ -68,6 +87,49 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
         using (ShutdownSignals.Forward(host.RequestQuit))
         {
             host.Run();
+        }
+
+        return QuitCode(services);
+    }
+
+    /// <summary>Why the scene path cannot be played, or null when it names a file.</summary>
+    private static string? SceneFileProblem(string path) => RegularFile.KindOf(path) switch
+    {
+        PathKind.File => null,
+        PathKind.Folder => "the scene path is a folder, not a scene file",
+        PathKind.Special => "the scene path is not a regular file (a device, a pipe or a socket)",
+        _ => "scene file not found",
+    };
+
+    /// <summary>
+    /// The folders the game picks itself are checked as a --data-dir is: a game that cannot save
+    /// must not be played for nothing.
+    /// </summary>
+    private string? DefaultFolderProblem(LaunchOptions options, DataFolders folders)
+    {
+        if (options.DataDir is not null || environment(DataFolders.OverrideVariable) is not null)
+        {
+            return null;
+        }
+
+        foreach (var folder in new[] { folders.DataFolder, folders.ConfigFolder })
+        {
+            if (OptionFactory.WritableFolderProblem(folder) is { } problem)
+            {
+                return $"the game cannot write to its folder {folder} ({problem}); choose one with --data-dir.";
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>0 when the game's last save reached the disk; otherwise one line and <see cref="Failure"/>, as the newest progress is lost.</summary>
+    private int QuitCode(ServiceSet services)
+    {
+        if (services.SaveStore.HasUnsavedChanges)
+        {
+            error.WriteLine("stockvale: quit with the newest progress unsaved: the save file could not be written");
+            return Failure;
         }
 
         return 0;

@@ -76,6 +76,30 @@ public sealed class CameraFollowTests
     }
 
     [Fact]
+    public void The_camera_stands_as_far_from_the_player_walking_in_any_direction_as_standing_and_only_the_zoom_changes_that()
+    {
+        follow.Next(Wanted(), camera, Frame);
+        var along = new List<float>();
+        var position = Vector3.Zero;
+        foreach (var walk in new[] { Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitX, Vector3.Zero })
+        {
+            for (var frame = 0; frame < 60; frame++)
+            {
+                position += walk * 18f * Frame;
+                player.Transform.LocalPosition = position;
+                var pose = follow.Next(Wanted(), camera, Frame);
+                along.Add(Vector3.Dot(player.Transform.Position - pose.Position, Vector3.Normalize(pose.Target - pose.Position)));
+            }
+        }
+
+        var distance = new Vector3(0f, 30f, -26f).Length();
+        Assert.All(along, d => Assert.Equal(distance, d, 2));
+
+        var zoomed = follow.Next(CameraRig.Resolve(camera, SceneBounds.Empty, 16f / 9f, zoom: 0.5f), camera, Frame);
+        Assert.Equal(distance / 2f, Vector3.Distance(zoomed.Position, zoomed.Target), 2);
+    }
+
+    [Fact]
     public void A_teleport_is_shown_at_once()
     {
         follow.Next(Wanted(), camera, Frame);

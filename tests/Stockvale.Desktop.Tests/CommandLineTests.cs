@@ -1,8 +1,10 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
+using Stockvale.Engine;
 
 namespace Stockvale.Desktop.Tests;
 
+[Collection(GameInProcess.Name)]
 public sealed class CommandLineTests
 {
     [Theory]
@@ -22,6 +24,10 @@ public sealed class CommandLineTests
     [InlineData("--headless", "--data-dir", "")]
     [InlineData("--headless", "--data-dir", "/proc/version")]
     [InlineData("--headless", "--data-dir", "/proc/stockvale-cannot-be-made")]
+    [InlineData("--headless", "--report", "/proc/version")]
+    [InlineData("--headless", "--report", "/proc/self/stockvale-report")]
+    [InlineData("--width", "100000", "--height", "100000")]
+    [InlineData("--height", "16385")]
     public void A_usage_mistake_prints_one_line_and_the_usage_and_exits_with_2(params string[] args)
     {
         var run = CliRun.Of(args);
@@ -58,6 +64,32 @@ public sealed class CommandLineTests
         Assert.DoesNotContain("stockvale: ", string.Join('\n', run.ErrorLines.Skip(1)));
         Assert.Contains("Usage:", run.Error);
         Assert.Equal("", run.Output);
+    }
+
+    [Theory]
+    [InlineData("HOME", "/.local/share/stockvale")]
+    [InlineData("XDG_DATA_HOME", "/stockvale")]
+    [InlineData("XDG_CONFIG_HOME", "/stockvale")]
+    public void A_default_folder_the_game_cannot_write_to_is_named_at_start_and_exits_with_2(string variable, string folderBelow)
+    {
+        // A file where a folder should be stops even a user who may write anywhere.
+        var blocked = Path.Combine(Path.GetTempPath(), $"stockvale-not-a-folder-{Environment.ProcessId}");
+        File.WriteAllText(blocked, "");
+        var home = Path.Combine(CliRun.DataFolder, "home");
+        try
+        {
+            var run = CliRun.With(name => name == variable ? blocked : name == "HOME" ? home : null, "--headless", "--seconds", "1");
+
+            Assert.Equal(2, run.ExitCode);
+            var line = Assert.Single(run.ErrorLines);
+            Assert.StartsWith($"stockvale: the game cannot write to its folder {blocked}{folderBelow} (", line);
+            Assert.EndsWith("choose one with --data-dir.", line);
+            Assert.Equal("", run.Output);
+        }
+        finally
+        {
+            File.Delete(blocked);
+        }
     }
 
     [Fact]
@@ -129,6 +161,41 @@ public sealed class CommandLineTests
         Assert.Equal($"stockvale: scene file not found: {path}", Assert.Single(run.ErrorLines));
     }
 
+    [Theory]
+    [InlineData("folder", "the scene path is a folder, not a scene file")]
+    [InlineData("/dev/zero", "the scene path is not a regular file (a device, a pipe or a socket)")]
+    public void A_scene_path_that_is_not_a_file_is_named_in_one_line_and_exits_with_1(string path, string problem)
+    {
+        path = path == "folder" ? Path.GetTempPath() : path;
+
+        var run = CliRun.Of("--headless", "--scene", path);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal($"stockvale: {problem}: {path}", Assert.Single(run.ErrorLines));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_at_quit_is_one_line_and_exits_with_1()
+    {
+        var data = Path.Combine(CliRun.DataFolder, "unwritable-save");
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+
+        // The save goes through this temporary file (this process's id), and a folder there stops it.
+        Directory.CreateDirectory(SafeFile.TemporaryPathFor(Path.Combine(data, FileSaveStore.SaveFileName)));
+
+        var run = CliRun.Of("--headless", "--seconds", "1", "--data-dir", data);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("headless run finished", run.Output);
+        var (written, quit) = (Assert.Single(run.ErrorLines, l => l.Contains("could not be written (", StringComparison.Ordinal)), run.ErrorLines[^1]);
+        Assert.Equal(1, Count(written, Path.Combine(data, FileSaveStore.SaveFileName)));
+        Assert.InRange(written.Length, 1, 199);
+        Assert.Equal("stockvale: quit with the newest progress unsaved: the save file could not be written", quit);
+    }
+
     [Fact]
     public void A_broken_scene_file_is_reported_in_one_line_naming_the_place_and_exits_with_1()
     {
@@ -162,10 +229,12 @@ public sealed class CommandLineTests
         Assert.Matches(@"log lines:\s+\d+", run.Output);
         Assert.Matches(@"allocated:\s+[\d.]+ B/frame in the second half", run.Output);
         Assert.Matches(@"wall time:\s+[\d.]+ s", run.Output);
-        Assert.True(Count(run.Output, "objects") > 0);
-        Assert.True(Count(run.Output, "components") > 0);
+        Assert.True(CountOf(run.Output, "objects") > 0);
+        Assert.True(CountOf(run.Output, "components") > 0);
     }
 
-    private static int Count(string summary, string label) =>
+    private static int Count(string text, string part) => Regex.Matches(text, Regex.Escape(part)).Count;
+
+    private static int CountOf(string summary, string label) =>
         int.Parse(Regex.Match(summary, label + @":\s+(\d+)").Groups[1].Value);
 }

@@ -10,7 +10,7 @@ public sealed class GameProcessTests(ITestOutputHelper output) : IDisposable
 {
     private const int KillRounds = 12;
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "stockvale-process-tests", Guid.NewGuid().ToString("N"));
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "stockvale-process-tests", Guid.NewGuid().ToString("N")[..8]);
 
     private string DataFolder => Path.Combine(folder, "data");
 
@@ -38,9 +38,9 @@ public sealed class GameProcessTests(ITestOutputHelper output) : IDisposable
             var log = new MemoryLog();
             var store = new FileSaveStore(DataFolder, log);
 
-            fromBackup += log.Lines.Count(l => l.Contains("loaded the previous save", StringComparison.Ordinal));
+            fromBackup += log.Lines.Count(l => l.Contains("loaded the backup", StringComparison.Ordinal));
             Assert.True(store.KeyExists("Player"), $"round {round}: no saved shopkeeper; log: {string.Join(" | ", log.Lines)}");
-            Assert.All(log.Lines, l => Assert.Contains("is missing (a write was cut short) and loaded the previous save", l, StringComparison.Ordinal));
+            Assert.All(log.Lines, l => Assert.Contains("is missing (a write was cut short); loaded the backup", l, StringComparison.Ordinal));
             Assert.Empty(Directory.GetFiles(DataFolder, "*.damaged*"));
             Assert.Empty(Directory.GetFiles(DataFolder, FileSaveStore.SaveFileName + ".*" + SafeFile.TemporarySuffix));
         }
@@ -80,6 +80,83 @@ public sealed class GameProcessTests(ITestOutputHelper output) : IDisposable
         Assert.Empty(log.Lines);
     }
 
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_in_one_line_and_a_killed_copy_leaves_no_lock()
+    {
+        using (var first = Start("--headless", "--seconds", "100000", "--data-dir", DataFolder))
+        {
+            try
+            {
+                WaitFor(() => File.Exists(SavePath), first);
+
+                var second = Finish(Start("--headless", "--seconds", "1", "--data-dir", DataFolder));
+
+                Assert.Equal(1, second.ExitCode);
+                Assert.Equal($"stockvale: this store ({DataFolder}) is open in another copy of the game; close that one first", Assert.Single(second.ErrorLines));
+            }
+            finally
+            {
+                first.Kill();
+                first.WaitForExit();
+            }
+        }
+
+        var after = Finish(Start("--headless", "--seconds", "1", "--data-dir", DataFolder));
+        Assert.Equal(0, after.ExitCode);
+        Assert.Empty(after.ErrorLines);
+    }
+
+    [Theory]
+    [InlineData(FileSaveStore.SaveFileName, "/dev/zero")]
+    [InlineData(FileSaveStore.SaveFileName, "/dev/urandom")]
+    [InlineData(FilePreferences.FileName, "/dev/zero")]
+    [InlineData(FilePreferences.FileName, "/dev/urandom")]
+    [InlineData(LocalNotifications.FileName, "/dev/zero")]
+    [InlineData(FileSaveStore.SaveFileName, "fifo")]
+    public void A_file_of_the_game_that_links_to_a_device_or_is_a_pipe_is_put_aside_in_one_line(string name, string target)
+    {
+        Directory.CreateDirectory(DataFolder);
+        var path = Path.Combine(DataFolder, name);
+        if (target == "fifo")
+        {
+            MakeFifo(path);
+        }
+        else
+        {
+            File.CreateSymbolicLink(path, target);
+        }
+
+        var run = Finish(Start("--headless", "--seconds", "1", "--data-dir", DataFolder));
+
+        Assert.Equal(0, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.StartsWith($"warning: {Label(name)} {path} is damaged (not a regular file); kept it as {name}.damaged and ", line);
+        Assert.InRange(line.Length, 1, 199);
+        Assert.NotEqual(PathKind.Special, RegularFile.KindOf(path));
+    }
+
+    [Theory]
+    [InlineData("/dev/zero", "not a regular file")]
+    [InlineData("fifo", "not a regular file")]
+    [InlineData("folder", "is a folder")]
+    public void A_scene_path_that_is_not_a_regular_file_is_one_line_and_no_hang(string target, string problem)
+    {
+        Directory.CreateDirectory(folder);
+        var scene = target switch
+        {
+            "fifo" => MakeFifo(Path.Combine(folder, "scene.yaml")),
+            "folder" => folder,
+            _ => target,
+        };
+
+        var run = Finish(Start("--headless", "--seconds", "1", "--scene", scene, "--data-dir", DataFolder));
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains(problem, line, StringComparison.Ordinal);
+        Assert.EndsWith(scene, line, StringComparison.Ordinal);
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(folder))
@@ -87,6 +164,42 @@ public sealed class GameProcessTests(ITestOutputHelper output) : IDisposable
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    private static string Label(string name) => name switch
+    {
+        FileSaveStore.SaveFileName => "Save file",
+        FilePreferences.FileName => "Preferences file",
+        _ => "Reminders file",
+    };
+
+    private static string MakeFifo(string path)
+    {
+        using var mkfifo = Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+        return path;
+    }
+
+    /// <summary>Waits for the game to end by itself within a minute (a hang fails), reading its error lines.</summary>
+    private static (int ExitCode, string[] ErrorLines) Finish(Process game)
+    {
+        using (game)
+        {
+            var exited = game.WaitForExit(TimeSpan.FromSeconds(60));
+            if (!exited)
+            {
+                game.Kill();
+            }
+
+            Assert.True(exited, "the game did not end within a minute");
+            game.WaitForExit();
+            return (game.ExitCode, [.. ErrorLinesOf(game)]);
+        }
+    }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Process, List<string>> ErrorLines = [];
+
+    private static List<string> ErrorLinesOf(Process game) => ErrorLines.GetOrCreateValue(game);
 
     private static Process Start(params string[] args)
     {
@@ -106,8 +219,21 @@ public sealed class GameProcessTests(ITestOutputHelper output) : IDisposable
         }
 
         start.Environment.Remove("DISPLAY");
+
+        // A file read without a bound would take all memory; with this bound it fails within seconds.
+        start.Environment["DOTNET_GCHeapHardLimit"] = "0x40000000";
         var process = Process.Start(start)!;
-        process.ErrorDataReceived += (_, _) => { };
+        var lines = ErrorLinesOf(process);
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (!string.IsNullOrWhiteSpace(e.Data))
+            {
+                lock (lines)
+                {
+                    lines.Add(e.Data);
+                }
+            }
+        };
         process.BeginErrorReadLine();
         return process;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using Stockvale.Engine;
 
 namespace Stockvale.Desktop.Tests;
@@ -9,19 +10,27 @@ public sealed class PauseMenuTests
 
     private readonly List<string> done = [];
     private readonly MemoryPreferences prefs = new();
+    private readonly SilentAudio audio = new();
+    private readonly KeyBindings bindings = new();
     private readonly PauseMenu menu;
 
     public PauseMenuTests()
     {
         menu = new PauseMenu(
             new MenuActions(() => done.Add("resume"), () => done.Add("restart"), () => done.Add("delete"), () => done.Add("quit")),
-            [new MenuToggle("Music", () => SoundSettings.IsMusicOn(prefs), on => SoundSettings.SetMusicOn(prefs, on))]);
+            new MenuContent(
+                [new MenuToggle("Music", () => SoundSettings.IsMusicOn(prefs), on => SoundSettings.SetMusicOn(prefs, on))],
+                [new MenuStepper("Music volume", () => SoundSettings.MusicVolume(prefs), v => SoundSettings.SetMusicVolume(prefs, audio, v), 0f, 1f, 0.1f)],
+                bindings,
+                () => bindings.Save(prefs),
+                () => [("Customers served", "12")]));
         menu.Open();
     }
 
     [Fact]
     public void A_click_on_a_setting_stores_it_at_once_and_its_label_follows()
     {
+        Click("Settings");
         Click("Music");
         Assert.Equal(0, prefs.GetInt("MusicOnPref", -1));
         Assert.Equal("Music: off", Label("Music"));
@@ -29,6 +38,28 @@ public sealed class PauseMenuTests
         Click("Music");
         Assert.Equal(1, prefs.GetInt("MusicOnPref", -1));
         Assert.Equal("Music: on", Label("Music"));
+
+        Click("Music volume down");
+        Click("Music volume down");
+        Assert.Equal(0.8f, prefs.GetFloat("MusicVolumePref", -1f), 4);
+        Assert.Equal(0.8f, audio.VolumeOf(AudioChannel.Music), 4);
+        Assert.Equal(1f, audio.VolumeOf(AudioChannel.Effects));
+        Assert.Equal("Music volume: 80 %", menu.TextOf("Music volume value"));
+        for (var i = 0; i < 12; i++)
+        {
+            Click("Music volume up");
+        }
+
+        Assert.Equal(1f, prefs.GetFloat("MusicVolumePref", -1f));
+
+        // Left and right turn the setting whose - or + has the focus (the + just clicked), and nothing else.
+        menu.Handle(new MenuKeys(0, false, false, new Vector2(-1f), false, false, Slide: -1), Screen);
+        menu.Handle(new MenuKeys(0, false, false, new Vector2(-1f), false, false, Slide: -1), Screen);
+        menu.Handle(new MenuKeys(0, false, false, new Vector2(-1f), false, false, Slide: 1), Screen);
+        Assert.Equal(0.9f, audio.VolumeOf(AudioChannel.Music), 4);
+        Keys(step: 1);
+        menu.Handle(new MenuKeys(0, false, false, new Vector2(-1f), false, false, Slide: -1), Screen);
+        Assert.Equal(0.9f, audio.VolumeOf(AudioChannel.Music), 4);
         Assert.Empty(done);
     }
 
@@ -43,19 +74,80 @@ public sealed class PauseMenuTests
         Assert.False(menu.IsAsking);
         Assert.Empty(done);
 
-        Keys(step: -2, submit: true);
+        // Back on the main page, the focus is on the button that opened the question.
+        Keys(submit: true);
         Keys(back: true);
         Assert.False(menu.IsAsking);
         Assert.Empty(done);
 
-        Keys(step: -2, submit: true);
+        Keys(submit: true);
         Click("Delete");
         Assert.Equal(["delete"], done);
     }
 
+    [Fact]
+    public void Restart_asks_first_with_the_safe_answer_focused()
+    {
+        Click("Restart");
+        Assert.True(menu.IsAsking);
+        Keys(submit: true);
+        Assert.False(menu.IsAsking);
+        Assert.Empty(done);
+
+        Click("Restart");
+        Keys(back: true);
+        Assert.Equal("Main", menu.PageName);
+        Assert.Empty(done);
+
+        Click("Restart");
+        Click("Restart now");
+        Assert.Equal(["restart"], done);
+    }
+
+    [Fact]
+    public void The_controls_page_binds_the_next_key_pressed_says_what_it_did_and_stores_it_at_once()
+    {
+        Click("Controls");
+        Click("Key Pause");
+        Assert.True(menu.IsWaitingForKey);
+        Assert.Equal("Pause: press a key...", menu.TextOf("Key Pause"));
+
+        menu.Capture(KeyboardKey.Enter);
+        Assert.True(menu.IsWaitingForKey);
+        Assert.Equal("Enter is kept for the menu; pick another key.", menu.TextOf("Controls message"));
+
+        menu.Capture(KeyboardKey.W);
+        Assert.False(menu.IsWaitingForKey);
+        Assert.Equal("Pause: W", menu.TextOf("Key Pause"));
+        Assert.Equal("Walk up: P", menu.TextOf("Key WalkUp"));
+        Assert.Equal("Swapped: Walk up is now P.", menu.TextOf("Controls message"));
+        Assert.Contains("Pause=W", prefs.GetString(KeyBindings.PrefKey, ""), StringComparison.Ordinal);
+
+        Click("Key Pause");
+        menu.Capture(KeyboardKey.Escape);
+        Assert.False(menu.IsWaitingForKey);
+        Assert.Equal("Pause: W", menu.TextOf("Key Pause"));
+
+        Click("Reset keys");
+        Assert.Equal("Pause: P", menu.TextOf("Key Pause"));
+        Assert.Contains("Pause=P", prefs.GetString(KeyBindings.PrefKey, ""), StringComparison.Ordinal);
+        Keys(back: true);
+        Assert.Equal("Main", menu.PageName);
+    }
+
+    [Fact]
+    public void The_statistics_page_shows_the_lines_read_as_it_opens()
+    {
+        Click("Statistics");
+        Assert.Equal("Statistics", menu.PageName);
+        Assert.Equal("Customers served", menu.TextOf("Statistic 1"));
+        Assert.Equal("12", menu.TextOf("Statistic 1 value"));
+        Click("Statistics back");
+        Assert.Equal("Main", menu.PageName);
+    }
+
     [Theory]
     [InlineData("Resume", "resume")]
-    [InlineData("Restart", "restart")]
     [InlineData("Quit", "quit")]
     public void The_plain_buttons_do_what_they_say(string button, string action)
     {
@@ -86,5 +178,5 @@ public sealed class PauseMenuTests
     }
 
     private string Label(string button) =>
-        menu.Canvas.Owner.FindChild("Main/" + button)!.GetComponent<UiText>()!.Text;
+        menu.Canvas.Owner.FindChild("Settings/" + button)!.GetComponent<UiText>()!.Text;
 }

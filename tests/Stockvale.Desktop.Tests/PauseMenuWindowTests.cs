@@ -47,9 +47,11 @@ public sealed class PauseMenuWindowTests : IDisposable
 
         var screen = new ScreenSize(1280, 720);
         var menu = HostMenu();
+        Click(display, window, menu.ButtonRect("Settings", screen));
         Click(display, window, menu.ButtonRect("Music", screen));
         WaitFor(() => File.ReadAllText(prefs).Contains("\"MusicOnPref\": 0", StringComparison.Ordinal), game, "MusicOnPref = 0 in the preferences");
 
+        Hold(display, "key", "Escape");
         Click(display, window, menu.ButtonRect("Quit", screen));
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit from the menu");
         Assert.Equal(0, game.ExitCode);
@@ -64,7 +66,10 @@ public sealed class PauseMenuWindowTests : IDisposable
         var toggles = new[] { "Music", "Sound", "Vibration", "Pause in background", "Fullscreen" }
             .Select(name => new MenuToggle(name, () => true, _ => { }))
             .ToArray();
-        return new PauseMenu(new MenuActions(() => { }, () => { }, () => { }, () => { }), toggles);
+        var steppers = new[] { "Music volume", "Effects volume", "Interface scale" }
+            .Select(name => new MenuStepper(name, () => 1f, _ => { }, 0f, 1f, 0.1f))
+            .ToArray();
+        return new PauseMenu(new MenuActions(() => { }, () => { }, () => { }, () => { }), new MenuContent(toggles, steppers, new KeyBindings(), () => { }, () => StatisticsText.Lines(null)));
     }
 
     private static int Reminders(string data)

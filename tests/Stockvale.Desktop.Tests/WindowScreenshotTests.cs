@@ -32,6 +32,20 @@ public sealed class WindowScreenshotTests : IDisposable
     }
 
     [Fact]
+    public void A_window_asked_larger_than_the_display_opens_at_the_display_size_with_one_line()
+    {
+        using var display = VirtualDisplay.Open();
+        var png = Path.Combine(folder, "large.png");
+
+        var (exitCode, output) = RunGame(display, "--screenshot", png, "--frames", "2", "--width", "16384", "--height", "12000");
+
+        Assert.True(exitCode == 0, $"stockvale exited with {exitCode}:\n{output}");
+        Assert.Contains("stockvale: a window of 16384 x 12000 does not fit the display; opened it at 1280 x 720\n", output, StringComparison.Ordinal);
+        var image = PngImage.Read(png);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+    }
+
+    [Fact]
     public void With_autoplay_the_screenshot_run_lets_the_autoplay_player_work_the_store()
     {
         using var display = VirtualDisplay.Open();

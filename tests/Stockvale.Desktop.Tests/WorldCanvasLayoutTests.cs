@@ -54,7 +54,7 @@ public sealed class WorldCanvasLayoutTests
     }
 
     [Fact]
-    public void Each_bubble_stands_at_its_own_world_spot_and_is_drawn_smaller_and_sooner_the_farther_it_is()
+    public void Each_bubble_stands_at_its_own_world_spot_and_is_drawn_sooner_the_farther_it_is_and_smaller_down_to_its_size_where_the_camera_looks()
     {
         Bubble("Near", BubbleSpot + new Vector3(0f, 0f, -8f), background: true);
         Bubble("Far", BubbleSpot + new Vector3(3f, 0f, 20f), background: true);
@@ -72,7 +72,40 @@ public sealed class WorldCanvasLayoutTests
             Assert.True(Vector2.Distance(expected, element.Spot.Point) < 0.5f, $"{element.Element.Name} drawn at {element.Spot.Point}, expected {expected}");
         }
 
-        Assert.True(placed[0].PixelsPerLocalUnit.X > placed[1].PixelsPerLocalUnit.X * 1.3f);
+        Assert.True(placed[0].PixelsPerLocalUnit.X > PixelsPerUnitAtFocus * 1.05f, "the near bubble is not drawn larger");
+        Assert.Equal(PixelsPerUnitAtFocus, placed[1].PixelsPerLocalUnit.X, 2);
+        Assert.Equal(PixelsPerUnitAtFocus, placed[1].Spot.PixelsPerUnit * 0.5f * 2f, 2);
+    }
+
+    /// <summary>Three bubbles over one spot (people standing together), marked to keep apart or not, and where the shopkeeper stands on screen.</summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void Marked_bubbles_over_one_spot_stack_up_the_screen_clear_of_each_other_and_of_the_shopkeeper(bool marked, bool shopkeeperThere)
+    {
+        var bubbles = Enumerable.Range(0, 3).Select(_ => Bubble("Bubble", BubbleSpot, background: true)).ToList();
+        if (marked)
+        {
+            bubbles.ForEach(b => b.AddComponent<UiKeepApart>());
+        }
+
+        runtime.Step(1f / 60f);
+        var shopkeeper = shopkeeperThere ? new Raylib_cs.Rectangle((Width / 2f) - 20f, Height / 2f, 40f, 80f) : default;
+
+        var plates = layout.Place(Canvas, Projector(), shopkeeper).ToArray().Where(p => p.Element.Name == "Bubble")
+            .Select(p => new Raylib_cs.Rectangle(p.Spot.Point - (p.PixelsPerLocalUnit * 0.5f), p.PixelsPerLocalUnit)).ToList();
+
+        var overlapping = plates.SelectMany((a, i) => plates.Skip(i + 1).Where(b => WorldCanvasPainter.Overlaps(a, b))).Count();
+        Assert.Equal(marked ? 0 : 3, overlapping);
+        Assert.Equal(marked && shopkeeperThere, plates.All(p => p.Y + p.Height <= shopkeeper.Y));
+        if (marked && !shopkeeperThere)
+        {
+            // The lowest keeps its place; each of the others sits just above the one below it.
+            var heights = plates.Select(p => p.Y).Order().ToList();
+            Assert.Equal(Height / 2f - (plates[0].Height / 2f), heights[2], 1);
+            Assert.Equal(plates[0].Height + WorldCanvasLayout.StackGap, heights[2] - heights[1], 1);
+        }
     }
 
     [Fact]
@@ -94,7 +127,11 @@ public sealed class WorldCanvasLayoutTests
     {
         for (var i = 0; i < 40; i++)
         {
-            Bubble("Bubble " + i, BubbleSpot + new Vector3(i % 8, 0f, i / 8), background: true);
+            var bubble = Bubble("Bubble " + i, BubbleSpot + new Vector3(i % 8, 0f, i / 8), background: true);
+            if (i % 2 == 0)
+            {
+                bubble.AddComponent<UiKeepApart>();
+            }
         }
 
         runtime.Step(1f / 60f);

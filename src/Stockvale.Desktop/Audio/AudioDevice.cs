@@ -17,6 +17,7 @@ internal sealed class AudioDevice : IAudioOutput, IDisposable
     private readonly Dictionary<string, SoundClip> clips = [];
     private readonly Dictionary<AudioSource, Voice> voiceOf = [];
     private readonly List<Voice> voices = [];
+    private readonly ChannelVolumes volumes = new();
 
     private AudioDevice()
     {
@@ -53,6 +54,10 @@ internal sealed class AudioDevice : IAudioOutput, IDisposable
 
     public float LengthOf(string clip) => clips.TryGetValue(clip, out var found) ? found.Length : 0f;
 
+    public void SetVolume(AudioChannel channel, float volume) => volumes.Set(channel, volume);
+
+    public float VolumeOf(AudioChannel channel) => volumes[channel];
+
     public void Follow(AudioSource source)
     {
         if (!voiceOf.ContainsKey(source))
@@ -84,7 +89,7 @@ internal sealed class AudioDevice : IAudioOutput, IDisposable
                 continue;
             }
 
-            voice.Sync(clips.GetValueOrDefault(source.clip), Hearing.Gain(source, listener), seconds);
+            voice.Sync(clips.GetValueOrDefault(source.clip), Hearing.Gain(source, listener, volumes), seconds);
         }
     }
 

@@ -15,14 +15,14 @@ internal sealed class GameCommandLine
     private readonly Option<bool> headless = new("--headless") { Description = "Play without a window for --seconds game seconds and print a summary." };
     private readonly Option<double> seconds = OptionFactory.Seconds("--seconds", "Game seconds a headless run plays.", 60);
     private readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the autoplay player play: headless, for a screenshot, or in the window until a key is pressed." };
-    private readonly Option<string> report = OptionFactory.Path("--report", "With --headless: write purchases.csv and progress.png into this folder.");
+    private readonly Option<string> report = OptionFactory.WritableFolder("--report", "With --headless: write purchases.csv and progress.png into this folder.");
     private readonly Option<int> seed = OptionFactory.WholeNumber("--seed", "Seed of the game's random source.", 1);
     private readonly Option<string> scene = OptionFactory.Path("--scene", "Scene file to play instead of the store.");
     private readonly Option<string> dataDir = OptionFactory.WritableFolder("--data-dir", $"Folder for saves and preferences (or set {DataFolders.OverrideVariable}).");
     private readonly Option<string> screenshot = OptionFactory.PngPath("--screenshot", "Open the window, draw --frames frames, write the last one to this PNG and exit.");
     private readonly Option<int> frames = OptionFactory.WholeNumber("--frames", "Frames to draw before the screenshot.", 30, minimum: 1);
-    private readonly Option<int> width = OptionFactory.WholeNumber("--width", "Window width in pixels.", 1280, minimum: 320);
-    private readonly Option<int> height = OptionFactory.WholeNumber("--height", "Window height in pixels.", 720, minimum: 180);
+    private readonly Option<int> width = OptionFactory.WholeNumber("--width", "Window width in pixels.", 1280, minimum: 320, maximum: GameWindow.MaxSide);
+    private readonly Option<int> height = OptionFactory.WholeNumber("--height", "Window height in pixels.", 720, minimum: 180, maximum: GameWindow.MaxSide);
     private readonly Option<bool> verbose = new("--verbose") { Description = "Also print the game's debug log: outside-service calls, haptics, informational lines." };
     private readonly RootCommand root = new("Stockvale: run your own toy store.");
     private readonly TextWriter output;
@@ -49,7 +49,7 @@ internal sealed class GameCommandLine
                 result.AddError("--screenshot needs the window; leave out --headless.");
             }
 
-            if (result.GetValue(report) is not null && !result.GetValue(headless))
+            if (result.GetResult(report) is not null && !result.GetValue(headless))
             {
                 result.AddError("--report needs --headless.");
             }

@@ -6,9 +6,14 @@ namespace Stockvale.Desktop;
 /// <summary>Options whose bad values get one plain sentence instead of a .NET type name.</summary>
 internal static class OptionFactory
 {
-    public static Option<int> WholeNumber(string name, string description, int defaultValue, int minimum = int.MinValue)
+    public static Option<int> WholeNumber(string name, string description, int defaultValue, int minimum = int.MinValue, int maximum = int.MaxValue)
     {
-        var wanted = minimum == int.MinValue ? "a whole number" : $"a whole number of at least {minimum}";
+        var wanted = (minimum, maximum) switch
+        {
+            (int.MinValue, int.MaxValue) => "a whole number",
+            (_, int.MaxValue) => $"a whole number of at least {minimum}",
+            _ => $"a whole number from {minimum} to {maximum}",
+        };
         return new Option<int>(name)
         {
             Description = description,
@@ -17,7 +22,7 @@ internal static class OptionFactory
             CustomParser = result =>
             {
                 var text = result.Tokens[0].Value;
-                if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= minimum)
+                if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= minimum && value <= maximum)
                 {
                     return value;
                 }
@@ -91,7 +96,8 @@ internal static class OptionFactory
     public static string? WritableFolderError(string source, string text) =>
         WritableFolderProblem(text) is { } problem ? $"{source} wants a folder the game can write to, not '{Quote(text)}' ({problem})." : null;
 
-    private static string? WritableFolderProblem(string text)
+    /// <summary>Null when <paramref name="text"/> names a folder the game can write to (created when missing), else what is wrong with it.</summary>
+    public static string? WritableFolderProblem(string text)
     {
         if (string.IsNullOrWhiteSpace(text))
         {
@@ -114,7 +120,7 @@ internal static class OptionFactory
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return Stockvale.Engine.TextExcerpt.OneLine(e.Message, 200);
+            return Stockvale.Engine.TextExcerpt.Problem(e);
         }
     }
 

@@ -12,7 +12,8 @@ namespace Stockvale.Desktop;
 /// </summary>
 internal static class HeadlessRun
 {
-    public static void Run(SceneFactory scene, ServiceSet services, CountingLog log, HeadlessSettings settings, TextWriter output)
+    /// <summary>Plays the run and prints its summary; false when the report asked for could not be written.</summary>
+    public static bool Run(SceneFactory scene, ServiceSet services, CountingLog log, HeadlessSettings settings, TextWriter output)
     {
         var watch = Stopwatch.StartNew();
         var host = new HeadlessHost(scene, services, settings.Seed);
@@ -60,8 +61,19 @@ internal static class HeadlessRun
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  wall time:    {watch.Elapsed.TotalSeconds:0.000} s"));
         if (settings.ReportDir is { } dir)
         {
-            PacingReport.Write(dir, recorder, gameSeconds);
+            try
+            {
+                PacingReport.Write(dir, recorder, gameSeconds);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"Report folder {Path.GetFullPath(dir)} could not be written ({TextExcerpt.Problem(e)}).");
+                return false;
+            }
+
             output.WriteLine($"  report:       {Path.GetFullPath(dir)}");
         }
+
+        return true;
     }
 }

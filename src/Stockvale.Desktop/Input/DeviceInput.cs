@@ -4,16 +4,16 @@ using static Raylib_cs.Raylib;
 
 namespace Stockvale.Desktop;
 
-/// <summary>Reads the keyboard, the mouse (touches arrive as the mouse too) and gamepad 0 from the window.</summary>
+/// <summary>Reads the keyboard (the bound walking keys and the arrows), the mouse (touches arrive as the mouse too) and gamepad 0 from the window.</summary>
 internal static class DeviceInput
 {
     private const int Gamepad = 0;
 
-    public static InputFrame Read() => new(
-        Up: IsKeyDown(KeyboardKey.W) || IsKeyDown(KeyboardKey.Up),
-        Down: IsKeyDown(KeyboardKey.S) || IsKeyDown(KeyboardKey.Down),
-        Left: IsKeyDown(KeyboardKey.A) || IsKeyDown(KeyboardKey.Left),
-        Right: IsKeyDown(KeyboardKey.D) || IsKeyDown(KeyboardKey.Right),
+    public static InputFrame Read(KeyBindings keys) => new(
+        Up: IsKeyDown(keys.Key(KeyAction.WalkUp)) || IsKeyDown(KeyboardKey.Up),
+        Down: IsKeyDown(keys.Key(KeyAction.WalkDown)) || IsKeyDown(KeyboardKey.Down),
+        Left: IsKeyDown(keys.Key(KeyAction.WalkLeft)) || IsKeyDown(KeyboardKey.Left),
+        Right: IsKeyDown(keys.Key(KeyAction.WalkRight)) || IsKeyDown(KeyboardKey.Right),
         PointerHeld: IsMouseButtonDown(MouseButton.Left),
         Pointer: GetMousePosition(),
         GamepadStick: IsGamepadAvailable(Gamepad)

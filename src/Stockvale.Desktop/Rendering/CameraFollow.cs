@@ -5,7 +5,10 @@ namespace Stockvale.Desktop;
 
 /// <summary>
 /// Eases the drawn camera towards the pose the scene asks for with a critically damped spring, so
-/// the view glides after the player instead of copying every uneven physics step. When another
+/// the view glides after the player instead of copying every uneven physics step. Only the glide
+/// across the screen trails: along the line of sight the view keeps up at once, so the camera
+/// stands as far from the player walking as standing (a trailing camera that falls back while the
+/// player walks away and creeps in when it stops makes distances hard to judge). When another
 /// camera is switched on, the view flies from where it was to that camera over the camera's blend
 /// time, easing in and out, and keeps following the camera's moving target on the way. It jumps
 /// straight to the pose on the first frame, after a scene reload (the old camera is gone), and when
@@ -19,7 +22,6 @@ internal sealed class CameraFollow
     /// <summary>How far off the smoothed view may be, in units of the camera's distance to its target, before it jumps.</summary>
     public const float JumpFraction = 0.5f;
 
-    private Spring position;
     private Spring target;
     private SceneCamera? following;
     private CameraPose drawn;
@@ -52,7 +54,6 @@ internal sealed class CameraFollow
         {
             blendElapsed += seconds;
             var t = Easing.Evaluate(Ease.InOutCubic, Math.Clamp(blendElapsed / blendSeconds, 0f, 1f));
-            position = new Spring(wanted.Position);
             target = new Spring(wanted.Target);
             drawn = CameraRig.Pose(
                 Vector3.Lerp(blendFrom.Position, wanted.Position, t),
@@ -61,23 +62,22 @@ internal sealed class CameraFollow
             return drawn;
         }
 
-        var distance = Vector3.Distance(wanted.Position, wanted.Target);
-        if (camera?.target is null
-            || Vector3.Distance(wanted.Target, target.Value) > JumpFraction * distance
-            || Vector3.Distance(wanted.Position, position.Value) > JumpFraction * distance)
+        var offset = wanted.Position - wanted.Target;
+        var distance = offset.Length();
+        if (camera?.target is null || Vector3.Distance(wanted.Target, target.Value) > JumpFraction * distance)
         {
             return Jump(wanted);
         }
 
-        position = position.Toward(wanted.Position, seconds);
         target = target.Toward(wanted.Target, seconds);
-        drawn = CameraRig.Pose(position.Value, target.Value, wanted.FieldOfView);
+        var sight = -offset / distance;
+        var onSight = target.Value + (sight * Vector3.Dot(wanted.Target - target.Value, sight));
+        drawn = CameraRig.Pose(onSight + offset, onSight, wanted.FieldOfView);
         return drawn;
     }
 
     private CameraPose Jump(CameraPose wanted)
     {
-        position = new Spring(wanted.Position);
         target = new Spring(wanted.Target);
         drawn = wanted;
         return wanted;

@@ -34,17 +34,19 @@ internal static class CameraRig
         return Pose(own.Position, own.Position + own.Forward, fieldOfView);
     }
 
-    private static CameraPose Overview(SceneBounds bounds, float aspect)
+    /// <summary>The pose that shows all of <paramref name="bounds"/>, looking down against <paramref name="from"/> (by default from above and behind).</summary>
+    internal static CameraPose Overview(SceneBounds bounds, float aspect, Vector3? from = null)
     {
+        var direction = from is { } given ? Vector3.Normalize(given) : OverviewDirection;
         if (bounds.IsEmpty)
         {
-            return Pose(OverviewDirection * 10f, Vector3.Zero, OverviewFieldOfView);
+            return Pose(direction * 10f, Vector3.Zero, OverviewFieldOfView);
         }
 
         // Back off along the view direction until every corner of the bounds is inside the view.
         var tanVertical = MathF.Tan(float.DegreesToRadians(OverviewFieldOfView) * 0.5f);
         var tanHorizontal = tanVertical * aspect;
-        var forward = -OverviewDirection;
+        var forward = -direction;
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
         var up = Vector3.Cross(forward, right);
         var centre = bounds.Centre;
@@ -60,7 +62,7 @@ internal static class CameraRig
             distance = MathF.Max(distance, (MathF.Abs(Vector3.Dot(p, up)) / tanVertical) - depth);
         }
 
-        return Pose(centre + (OverviewDirection * distance * OverviewMargin), centre, OverviewFieldOfView);
+        return Pose(centre + (direction * distance * OverviewMargin), centre, OverviewFieldOfView);
     }
 
     public static CameraPose Pose(Vector3 position, Vector3 target, float fieldOfView)

@@ -36,16 +36,16 @@ internal sealed class CameraZoom
 
     public void Advance(float seconds) => Factor = Chosen + ((Factor - Chosen) * MathF.Exp(-GlideRate * seconds));
 
-    /// <summary>Zoom steps asked for this frame: wheel notches up and + presses zoom in, wheel down and - zoom out.</summary>
-    public static float ReadDevice()
+    /// <summary>Zoom steps asked for this frame: wheel notches up and the zoom-in key (+) zoom in, wheel down and the zoom-out key (-) out, the gamepad's zoom buttons too.</summary>
+    public static float ReadDevice(KeyBindings keys)
     {
         var steps = GetMouseWheelMove();
-        if (Pressed(KeyboardKey.Equal) || Pressed(KeyboardKey.KpAdd))
+        if (Pressed(keys.Key(KeyAction.ZoomIn)) || Pressed(KeyboardKey.KpAdd) || MenuInput.GamepadPressed(keys.Button(PadAction.ZoomIn)))
         {
             steps++;
         }
 
-        if (Pressed(KeyboardKey.Minus) || Pressed(KeyboardKey.KpSubtract))
+        if (Pressed(keys.Key(KeyAction.ZoomOut)) || Pressed(KeyboardKey.KpSubtract) || MenuInput.GamepadPressed(keys.Button(PadAction.ZoomOut)))
         {
             steps--;
         }

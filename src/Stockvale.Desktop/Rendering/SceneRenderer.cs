@@ -31,16 +31,29 @@ internal sealed class SceneRenderer : IDisposable
     private readonly UiRenderer ui = new();
     private readonly SavingIndicator saving = new();
     private readonly OffscreenPointer pointer = new();
+    private readonly OverviewMarker marker = new();
     private CameraPose lastPose;
 
     /// <summary>The wobble haptic taps give the camera.</summary>
     public CameraShake Shake { get; } = new();
 
+    /// <summary>The view of the whole store while its key is held.</summary>
+    public StoreOverview Overview { get; } = new();
+
     /// <summary>How far the player has zoomed the camera out or in.</summary>
     public CameraZoom Zoom { get; } = new();
 
+    /// <summary>The player's interface scale: screen canvases and the text of the signs in the store are drawn this many times their size.</summary>
+    public float InterfaceScale { get; set; } = 1f;
+
     /// <summary>The point the view looked at in the last frame: where the player hears the store from.</summary>
     public Vector3 Listener { get; private set; }
+
+    /// <summary>The pose the last frame was drawn from (during <see cref="Draw"/>'s overlays, this frame's).</summary>
+    public CameraPose Pose => lastPose;
+
+    /// <summary>Pixels a world sign was drawn above its own spot in the last frame, to keep clear of other signs or the shopkeeper.</summary>
+    public float SignRise(SceneObject sign) => ui.RiseOf(sign);
 
     /// <summary>Triangles sent to the GPU in the last frame, interface left out.</summary>
     public long TrianglesDrawn { get; private set; }
@@ -64,6 +77,7 @@ internal sealed class SceneRenderer : IDisposable
         var aspect = (float)width / Math.Max(height, 1);
         var wanted = CameraRig.Resolve(batcher.Camera, batcher.Bounds, aspect, Zoom.Factor);
         var pose = follow.Next(wanted, batcher.Camera, runtime.Clock.UnscaledDeltaTime);
+        pose = Overview.Apply(pose, runtime, batcher.Bounds, aspect, runtime.Clock.UnscaledDeltaTime);
         Listener = pose.Target;
         pose = Shake.Apply(pose, runtime.Clock.UnscaledDeltaTime);
         batcher.Cull(ViewFrustum.Of(pose, aspect, (float)NearClip, (float)FarClip), ShapeView.Of(pose, height));
@@ -73,8 +87,10 @@ internal sealed class SceneRenderer : IDisposable
         DrawShapes(pose);
         var flat = Stopwatch.GetTimestamp();
         ui.Begin();
-        ui.Draw(batcher.Canvases, pose, width, height, batcher.Camera?.target?.Position);
+        ui.Draw(batcher.Canvases, pose, width, height, batcher.Camera?.target?.Position, InterfaceScale);
         pointer.Draw(runtime, pose, width, height);
+        marker.Draw(runtime, pose, width, height, Overview.Shown);
+        saving.Canvas.interfaceScale = InterfaceScale;
         saving.Tick(runtime.Services.SaveStore.WriteCount, runtime.Clock.UnscaledDeltaTime);
         DrawOverlay(saving.Canvas, width, height);
         overlays?.Invoke();

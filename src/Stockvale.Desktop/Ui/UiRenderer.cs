@@ -44,17 +44,23 @@ internal sealed unsafe class UiRenderer : IDisposable
         texts.EndFrame();
     }
 
-    /// <summary>Draws the canvases; world signs over <paramref name="shopkeeper"/> (a point on the floor) are drawn faint.</summary>
-    public void Draw(IReadOnlyList<Canvas> canvases, CameraPose pose, int width, int height, Vector3? shopkeeper)
+    /// <summary>
+    /// Draws the canvases; world signs over <paramref name="shopkeeper"/> (a point on the floor) are
+    /// drawn faint. Screen canvases are drawn at <paramref name="interfaceScale"/>, and so are the
+    /// world's signs (bubbles, labels), each about the spot it stands on.
+    /// </summary>
+    public void Draw(IReadOnlyList<Canvas> canvases, CameraPose pose, int width, int height, Vector3? shopkeeper, float interfaceScale = 1f)
     {
         painter.Screen = new Rectangle(0, 0, width, height);
         var projector = new WorldProjector(pose, width, height);
+        var signs = new WorldProjector(pose, width, height, interfaceScale);
         var keepClear = shopkeeper is { } feet ? Silhouette(projector, feet) : default;
+        worldPainter.BeginFrame();
         for (var i = 0; i < canvases.Count; i++)
         {
             if (canvases[i].mode == CanvasMode.World)
             {
-                worldPainter.Draw(canvases[i], projector, keepClear);
+                worldPainter.Draw(canvases[i], signs, keepClear);
             }
         }
 
@@ -63,10 +69,14 @@ internal sealed unsafe class UiRenderer : IDisposable
         {
             if (canvases[i].mode == CanvasMode.Screen)
             {
+                canvases[i].interfaceScale = interfaceScale;
                 screenPainter.Draw(canvases[i], screen);
             }
         }
     }
+
+    /// <summary>Pixels a world sign was drawn above its own spot in this frame (to keep clear of other signs or the shopkeeper).</summary>
+    public float RiseOf(SceneObject sign) => worldPainter.RiseOf(sign);
 
     /// <summary>Draws one screen canvas that is not part of the scene.</summary>
     public void DrawScreen(Canvas canvas, int width, int height)

@@ -5,8 +5,9 @@ namespace Stockvale.Desktop;
 
 /// <summary>
 /// Draws a world canvas where <see cref="WorldCanvasLayout"/> puts its elements: pictures centred
-/// on their spot, text centred down it. Elements that would cover the shopkeeper (the box the
-/// caller keeps clear) are drawn faint, so the player never loses sight of the character.
+/// on their spot, text centred down it. Bubbles rise clear of the shopkeeper (the box the caller
+/// keeps clear); any other element that would cover it is drawn faint, so the player never loses
+/// sight of the character.
 /// </summary>
 internal sealed class WorldCanvasPainter(ElementPainter painter)
 {
@@ -15,12 +16,34 @@ internal sealed class WorldCanvasPainter(ElementPainter painter)
 
     private readonly WorldCanvasLayout layout = new();
 
+    /// <summary>The signs drawn risen this frame, in every world canvas, and by how many pixels.</summary>
+    private readonly List<(SceneObject Sign, float Rise)> risen = [];
+
+    /// <summary>Forgets the last frame's risen signs; call before drawing a frame's world canvases.</summary>
+    public void BeginFrame() => risen.Clear();
+
     public void Draw(Canvas canvas, in WorldProjector projector, Rectangle keepClear)
     {
-        foreach (var element in layout.Place(canvas, projector))
+        foreach (var element in layout.Place(canvas, projector, keepClear))
         {
             Draw(element, keepClear);
         }
+
+        layout.AddRises(risen);
+    }
+
+    /// <summary>Pixels a sign was drawn above its own spot this frame, to keep apart from others or the shopkeeper.</summary>
+    public float RiseOf(SceneObject sign)
+    {
+        foreach (var (risenSign, rise) in risen)
+        {
+            if (risenSign == sign)
+            {
+                return rise;
+            }
+        }
+
+        return 0f;
     }
 
     /// <summary>True when the two boxes share any pixels; an empty box overlaps nothing.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stockvale.Engine;
 using Stockvale.Game;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Stockvale.Desktop;
@@ -27,10 +28,14 @@ internal sealed class WindowHost
     private readonly PauseMenu menu;
     private readonly ControlsHint hint;
     private readonly ReminderToast toast = new();
+    private readonly MatLabel matLabel = new();
     private readonly FocusWatch focus = new();
+    private readonly KeyBindings bindings;
     private readonly Action drawOverlays;
+    private readonly Func<SceneObject, float> signRise;
     private ScreenSize screen;
     private Vector2 pointer;
+    private bool pointerHeld;
     private volatile bool quitRequested;
 
     public WindowHost(GameWindow window, SceneRenderer renderer, Runtime runtime)
@@ -40,17 +45,31 @@ internal sealed class WindowHost
         this.runtime = runtime;
         pause = new PauseToggle(runtime.Clock);
         var prefs = runtime.Services.Preferences;
+        var audio = runtime.Services.Audio;
+        bindings = KeyBindings.Load(prefs, runtime.Log);
+        SoundSettings.ApplyVolumes(prefs, audio);
         menu = new PauseMenu(
             new MenuActions(Resume, Restart, DeleteData, RequestQuit),
-            [
-                new MenuToggle("Music", () => SoundSettings.IsMusicOn(prefs), on => SoundSettings.SetMusicOn(prefs, on)),
-                new MenuToggle("Sound", () => SoundSettings.IsSfxOn(prefs), on => SoundSettings.SetSfxOn(prefs, on)),
-                new MenuToggle("Vibration", GameSingleton.IsVibrateOn, GameSingleton.SetVibrateTo),
-                new MenuToggle("Pause in background", () => WindowSettings.PausesInBackground(prefs), on => WindowSettings.Set(prefs, WindowSettings.PauseInBackgroundKey, on)),
-                new MenuToggle("Fullscreen", () => window.IsFullscreen, SetFullscreen),
-            ]);
-        hint = new ControlsHint(show: !WindowSettings.HasWalked(prefs));
+            new MenuContent(
+                [
+                    new MenuToggle("Music", () => SoundSettings.IsMusicOn(prefs), on => SoundSettings.SetMusicOn(prefs, on)),
+                    new MenuToggle("Sound", () => SoundSettings.IsSfxOn(prefs), on => SoundSettings.SetSfxOn(prefs, on)),
+                    new MenuToggle("Vibration", GameSingleton.IsVibrateOn, GameSingleton.SetVibrateTo),
+                    new MenuToggle("Pause in background", () => WindowSettings.PausesInBackground(prefs), on => WindowSettings.Set(prefs, WindowSettings.PauseInBackgroundKey, on)),
+                    new MenuToggle("Fullscreen", () => window.IsFullscreen, SetFullscreen),
+                ],
+                [
+                    new MenuStepper("Music volume", () => SoundSettings.MusicVolume(prefs), v => SoundSettings.SetMusicVolume(prefs, audio, v), 0f, 1f, 0.1f),
+                    new MenuStepper("Effects volume", () => SoundSettings.SfxVolume(prefs), v => SoundSettings.SetSfxVolume(prefs, audio, v), 0f, 1f, 0.1f),
+                    new MenuStepper("Interface scale", () => InterfaceSettings.Scale(prefs), v => InterfaceSettings.SetScale(prefs, v), InterfaceSettings.SmallestScale, InterfaceSettings.LargestScale, InterfaceSettings.ScaleStep),
+                ],
+                bindings,
+                BindingsChanged,
+                () => StatisticsText.Lines(runtime.FindComponent<StoreStatistics>())));
+        hint = new ControlsHint(show: ControlsHint.IsNeeded(prefs, runtime.FindComponent<PlayerHumanController>()));
+        hint.Describe(bindings);
         drawOverlays = DrawOverlays;
+        signRise = renderer.SignRise;
     }
 
     /// <summary>Attract mode: this brain steers until the player presses a key, clicks or moves a stick.</summary>
@@ -91,10 +110,14 @@ internal sealed class WindowHost
         {
             SetFullscreen(!window.IsFullscreen);
         }
+        else if (menu.IsWaitingForKey)
+        {
+            CaptureBinding();
+        }
         else if (menu.IsOpen)
         {
-            var keys = MenuInput.Read();
-            if (MenuInput.ResumePressed())
+            var keys = MenuInput.Read(bindings);
+            if (MenuInput.ResumePressed(bindings))
             {
                 Resume();
             }
@@ -103,17 +126,21 @@ internal sealed class WindowHost
                 menu.Handle(keys, screen);
             }
         }
-        else if (MenuInput.MenuPressed())
+        else if (MenuInput.MenuPressed(bindings))
         {
             OpenMenu();
         }
         else
         {
-            renderer.Zoom.Step(CameraZoom.ReadDevice());
+            renderer.Zoom.Step(CameraZoom.ReadDevice(bindings));
         }
 
-        var input = DeviceInput.Read();
+        ApplyInterfaceScale();
+        renderer.Overview.Held = !menu.IsOpen
+            && (IsKeyDown(bindings.Key(KeyAction.WholeStore)) || (IsGamepadAvailable(0) && IsGamepadButtonDown(0, bindings.Button(PadAction.WholeStore))));
+        var input = DeviceInput.Read(bindings);
         pointer = input.Pointer;
+        pointerHeld = input.PointerHeld;
         // The open menu keeps the devices to itself: the shopkeeper stands still and no drag begins.
         var stick = sticks.Map(menu.IsOpen ? default : input);
 
@@ -159,7 +186,23 @@ internal sealed class WindowHost
         }
         else
         {
-            renderer.DrawOverlay(hint.Canvas, screen.Width, screen.Height);
+            if (renderer.Overview.Shown > 0f)
+            {
+                matLabel.Hide();
+            }
+            else
+            {
+                matLabel.Update(runtime, renderer.Pose, screen, pointerHeld ? null : pointer, signRise);
+            }
+
+            renderer.DrawOverlay(matLabel.Canvas, screen.Width, screen.Height);
+            // The view of the whole store needs all of the window; the attract mode shows the game
+            // playing itself, not how to play it.
+            if (renderer.Overview.Shown <= 0f && Autoplay is null)
+            {
+                renderer.DrawOverlay(hint.Canvas, screen.Width, screen.Height);
+            }
+
             renderer.DrawOverlay(toast.Canvas, screen.Width, screen.Height);
         }
     }
@@ -188,6 +231,10 @@ internal sealed class WindowHost
     private void DeleteData()
     {
         CanvasManager()?.OnPressDeleteButton();
+        // The settings are gone at once, so the keys and volumes are the defaults again.
+        bindings.Reset();
+        hint.Describe(bindings);
+        SoundSettings.ApplyVolumes(runtime.Services.Preferences, runtime.Services.Audio);
         hint.Canvas.Owner.SetActive(true);
         LeaveAfterAction();
     }
@@ -198,6 +245,39 @@ internal sealed class WindowHost
         menu.Close();
         pause.Forget();
         runtime.Pause(false);
+    }
+
+    private void BindingsChanged()
+    {
+        bindings.Save(runtime.Services.Preferences);
+        hint.Describe(bindings);
+    }
+
+    /// <summary>The Controls page waits for a key or button: the first one pressed this frame is bound.</summary>
+    private void CaptureBinding()
+    {
+        var key = (KeyboardKey)GetKeyPressed();
+        if (key != KeyboardKey.Null)
+        {
+            menu.Capture(key);
+        }
+        else if (IsGamepadAvailable(0) && (GamepadButton)GetGamepadButtonPressed() is var button && button != GamepadButton.Unknown && IsGamepadButtonPressed(0, button))
+        {
+            menu.Capture(button);
+        }
+
+        menu.Refresh();
+    }
+
+    /// <summary>The player's interface scale on the window's own screens and the scene's; the menu only as large as the window holds.</summary>
+    private void ApplyInterfaceScale()
+    {
+        var scale = InterfaceSettings.Scale(runtime.Services.Preferences);
+        renderer.InterfaceScale = scale;
+        hint.Fit(scale, screen);
+        toast.Canvas.interfaceScale = scale;
+        matLabel.Canvas.interfaceScale = scale;
+        menu.Fit(scale, screen);
     }
 
     private CanvasManager? CanvasManager() =>

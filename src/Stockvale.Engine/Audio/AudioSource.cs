@@ -17,6 +17,9 @@ public sealed class AudioSource : Component
 
     public bool loop;
 
+    /// <summary>Whose volume setting it is heard at: the music's or the effects'.</summary>
+    public AudioChannel channel = AudioChannel.Effects;
+
     /// <summary>Starts playing as soon as the object is created.</summary>
     public bool playOnAwake;
 

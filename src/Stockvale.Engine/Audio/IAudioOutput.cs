@@ -12,4 +12,10 @@ public interface IAudioOutput
 
     /// <summary>A source has started playing: the output follows it from now on until it is destroyed.</summary>
     void Follow(AudioSource source);
+
+    /// <summary>Sets how loud the sources of a channel are heard, 0 (silent) to 1 (as the sources ask), on top of each source's own volume.</summary>
+    void SetVolume(AudioChannel channel, float volume);
+
+    /// <summary>The channel's volume as last set; 1 until then.</summary>
+    float VolumeOf(AudioChannel channel);
 }

@@ -6,9 +6,15 @@ namespace Stockvale.Engine;
 /// </summary>
 public sealed class SilentAudio(IReadOnlyDictionary<string, float>? lengths = null) : IAudioOutput
 {
+    private readonly ChannelVolumes volumes = new();
+
     public float LengthOf(string clip) => lengths is not null && lengths.TryGetValue(clip, out var seconds) ? seconds : 0f;
 
     public void Follow(AudioSource source)
     {
     }
+
+    public void SetVolume(AudioChannel channel, float volume) => volumes.Set(channel, volume);
+
+    public float VolumeOf(AudioChannel channel) => volumes[channel];
 }

@@ -11,17 +11,24 @@ public sealed class SceneLoader(ComponentRegistry registry)
 {
     private static readonly string[] DocumentKeys = ["objects", "templates"];
 
+    /// <summary>A scene or template file larger than this is not one: the store's is a few hundred kilobytes.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     /// <summary>Loads a scene file; its file templates live in a "templates" folder beside it.</summary>
     public SceneFactory LoadFile(string path)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = RegularFile.ReadText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new SceneDataException(path, 0, null, null, "cannot read the scene file: " + e.Message);
+            throw new SceneDataException(path, 0, null, null, "cannot read the scene file: " + TextExcerpt.Problem(e));
+        }
+        catch (InvalidDataException e)
+        {
+            throw new SceneDataException(path, 0, null, null, "not a scene file: " + e.Message);
         }
 
         var folder = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, "templates");

@@ -169,9 +169,13 @@ internal sealed class TemplateLibrary(
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = RegularFile.ReadText(path, SceneLoader.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw spot.Error(objectPath, field, $"cannot read {path}: {TextExcerpt.Problem(e)}");
+        }
+        catch (InvalidDataException e)
         {
             throw spot.Error(objectPath, field, $"cannot read {path}: {e.Message}");
         }

@@ -30,7 +30,7 @@ public static class StartupWarmUp
 
         var reminder = new Reminder("title", "text", "small", "large", DateTimeOffset.UnixEpoch);
         _ = RemindersFileFormat.Read(RemindersFileFormat.Write(1, [new ScheduledReminder(1, "channel", reminder, NotificationStatus.Scheduled)]));
-        _ = PreferencesFileFormat.Read(PreferencesFileFormat.Write(new Dictionary<string, int>(StringComparer.Ordinal) { ["value"] = 1 }));
+        _ = PreferencesFileFormat.Read(PreferencesFileFormat.Write(new Dictionary<string, object>(StringComparer.Ordinal) { ["value"] = 1, ["scale"] = 1.5f, ["keys"] = "up=W" }));
 
         // A name no file has: the listing code runs and finds nothing.
         SafeFile.RemoveStaleTemporaries(Path.Combine(AppContext.BaseDirectory, "warm-up-of-the-folder-listing"));

@@ -23,6 +23,9 @@ public sealed class FileSaveStore : ISaveStore
     private SaveSnapshot? handed;
     private bool changed;
 
+    // Changes were made while writing is off for this run: they never reach the disk.
+    private bool dropped;
+
     /// <summary>Reads the save file of <paramref name="folderPath"/> now, when there is one.</summary>
     public FileSaveStore(string folderPath, ILog log)
     {
@@ -31,6 +34,13 @@ public sealed class FileSaveStore : ISaveStore
         var path = Path.Combine(folderPath, SaveFileName);
         file = new StoreFile(path, "Save file", "started a new game", log, path + BackupSuffix);
         entries = file.Load(SaveFileFormat.Read) ?? new Dictionary<string, SaveEntry>(StringComparer.Ordinal);
+
+        // A save that reads well can still lack what the save before it held: then the backup is the better one.
+        if (file.LoadedFile && file.ReadBackup(SaveFileFormat.Read) is { } backup
+            && SaveShape.Difference(entries, backup) is { } difference && file.KeepAsideForBackup(difference))
+        {
+            entries = backup;
+        }
     }
 
     public string FolderPath { get; }
@@ -76,7 +86,7 @@ public sealed class FileSaveStore : ISaveStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Save folder {FolderPath} could not be listed ({e.Message}).");
+            log.Warning($"Save folder {FolderPath} could not be listed ({TextExcerpt.Problem(e)}).");
         }
 
         return [.. names];
@@ -98,6 +108,7 @@ public sealed class FileSaveStore : ISaveStore
         {
             entries.Clear();
             changed = false;
+            dropped = false;
             TakeBackWaitingCopy();
             file.Delete();
             return;
@@ -113,7 +124,7 @@ public sealed class FileSaveStore : ISaveStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"File {path} could not be deleted ({e.Message}).");
+            log.Warning($"File {path} could not be deleted ({TextExcerpt.Problem(e)}).");
         }
     }
 
@@ -143,6 +154,7 @@ public sealed class FileSaveStore : ISaveStore
         if (!file.WriteLater(copy.Text))
         {
             copy.Free();
+            dropped = true;
         }
 
         handed = copy;
@@ -169,6 +181,8 @@ public sealed class FileSaveStore : ISaveStore
 
     /// <summary>Saves written to disk so far, counted when the store takes in their outcomes (at each flush).</summary>
     public int WriteCount => file.Written;
+
+    public bool HasUnsavedChanges => changed || dropped || file.WriteFailing;
 
     private string PathOf(string fileName)
     {

@@ -141,7 +141,7 @@ internal sealed class FileWriter
             catch (Exception e)
 #pragma warning restore CA1031
             {
-                problem = e.Message;
+                problem = TextExcerpt.Problem(e);
             }
 
             lock (gate)

@@ -38,4 +38,7 @@ public interface ISaveStore
 
     /// <summary>How many flushes have written changes so far; the window shows a saving mark when it grows.</summary>
     int WriteCount { get; }
+
+    /// <summary>True when changes made so far are not on disk: the last write failed, or writing is off this run.</summary>
+    bool HasUnsavedChanges { get; }
 }

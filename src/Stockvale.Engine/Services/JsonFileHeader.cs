@@ -61,7 +61,7 @@ internal static class JsonFileHeader
 
         if (formatTag.GetString() != format)
         {
-            throw new InvalidDataException($"format \"{TextExcerpt.Of(formatTag.GetString())}\" is not \"{format}\"");
+            throw new InvalidDataException($"format \"{TextExcerpt.Of(formatTag.GetString())}\", not \"{format}\"");
         }
 
         if (!members.TryGetValue("version", out var versionTag) || !IsInt(versionTag, out var v) || v != version)
@@ -96,7 +96,7 @@ internal static class JsonFileHeader
     public static int ReadInt(JsonElement value, string where) =>
         IsInt(value, out var result)
             ? result
-            : throw new InvalidDataException($"{where} must be a whole number from {int.MinValue} to {int.MaxValue}, not {Describe(value)}");
+            : throw new InvalidDataException($"{where} must be a whole number that fits 32 bits, not {Describe(value)}");
 
     public static string Describe(JsonElement value) => value.ValueKind switch
     {

@@ -40,7 +40,7 @@ public sealed class LocalNotifications : INotifications
 
     /// <summary>Reads the reminders file of <paramref name="folder"/> now, when there is one.</summary>
     public static LocalNotifications InFolder(string folder, ILog log) =>
-        new(new StoreFile(Path.Combine(folder, FileName), "Reminders file", "went on without scheduled reminders", log));
+        new(new StoreFile(Path.Combine(folder, FileName), "Reminders file", "went on without reminders", log));
 
     public void RegisterChannel(NotificationChannel channel) => channels[channel.Id] = channel;
 

@@ -64,4 +64,6 @@ public sealed class MemorySaveStore : ISaveStore
             WriteCount++;
         }
     }
+
+    public bool HasUnsavedChanges => changed;
 }

@@ -56,7 +56,10 @@ public static partial class SafeFile
         FlushFolder(folder);
     }
 
-    /// <summary>How many kept-aside copies of one file stay; older ones are deleted when a new one is kept.</summary>
+    /// <summary>
+    /// How many of the newest kept-aside copies of one file stay besides the oldest; those between
+    /// are deleted when a new one is kept.
+    /// </summary>
     public const int KeptAsideCopies = 3;
 
     private const string AsideSuffix = ".damaged";
@@ -64,8 +67,9 @@ public static partial class SafeFile
     /// <summary>
     /// Renames the file at <paramref name="path"/> to <c>path.damaged</c>, or when kept-aside copies
     /// exist to the one numbered after the newest (<c>path.damaged-2</c>, <c>path.damaged-3</c>, ...),
-    /// and returns that new path. Of the copies only the newest <see cref="KeptAsideCopies"/> stay, so
-    /// a file that keeps being damaged does not fill the folder.
+    /// and returns that new path. Of the copies the oldest stays, as the first damaged copy is the one
+    /// most likely to hold the progress, and the newest <see cref="KeptAsideCopies"/>; so a file that
+    /// keeps being damaged does not fill the folder.
     /// </summary>
     public static string KeepAside(string path)
     {
@@ -130,7 +134,7 @@ public static partial class SafeFile
         try
         {
             var kept = KeptAside(path);
-            for (var i = 0; i < kept.Count - KeptAsideCopies; i++)
+            for (var i = 1; i < kept.Count - KeptAsideCopies; i++)
             {
                 TryDelete(kept[i].File);
             }

@@ -143,7 +143,7 @@ internal static class SaveFileFormat
 
         if (stored != Checksum(entries, KeysInOrder(entries, withChecksum: false)))
         {
-            throw new InvalidDataException("the checksum does not match the records: the file was damaged or changed");
+            throw new InvalidDataException("the checksum does not match: the file was damaged or changed");
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Stockvale.Engine;
 
 /// <summary>
@@ -10,6 +12,13 @@ public sealed class SaveRecord
     private readonly List<KeyValuePair<string, SaveValue>> fields = [];
 
     public IReadOnlyList<KeyValuePair<string, SaveValue>> Fields => fields;
+
+    /// <summary>
+    /// Told the field's name and what is wrong ("missing; using the scene's value 0") when a read
+    /// finds the field missing or of another kind; set on a record loaded from a save, so a damaged
+    /// value is never taken silently.
+    /// </summary>
+    public Action<string, string>? Misread { get; set; }
 
     public SaveRecord Set(string name, bool value) => Put(name, SaveValue.Of(value));
 
@@ -55,21 +64,45 @@ public sealed class SaveRecord
     }
 
     /// <summary>Sets <paramref name="target"/> when the record holds a bool under the name; otherwise leaves it.</summary>
-    public bool Read(string name, ref bool target) => TryGet(name, SaveValueKind.Bool, out var v) && Assign(ref target, v.Bool);
+    public bool Read(string name, ref bool target) =>
+        TryGet(name, SaveValueKind.Bool, out var v) ? Assign(ref target, v.Bool) : Missed(name, SaveValueKind.Bool, target ? "true" : "false");
 
-    public bool Read(string name, ref int target) => TryGet(name, SaveValueKind.Int, out var v) && Assign(ref target, v.Int);
+    public bool Read(string name, ref int target) =>
+        TryGet(name, SaveValueKind.Int, out var v) ? Assign(ref target, v.Int) : Missed(name, SaveValueKind.Int, target.ToString(CultureInfo.InvariantCulture));
 
-    public bool Read(string name, ref float target) => TryGet(name, SaveValueKind.Float, out var v) && Assign(ref target, v.Float);
+    public bool Read(string name, ref float target) =>
+        TryGet(name, SaveValueKind.Float, out var v) ? Assign(ref target, v.Float) : Missed(name, SaveValueKind.Float, target.ToString(CultureInfo.InvariantCulture));
 
     public bool Read(string name, ref List<int> target)
     {
         if (!TryGet(name, SaveValueKind.IntList, out var v))
         {
-            return false;
+            return Missed(name, SaveValueKind.IntList, $"of {target.Count} counts");
         }
 
         target = [.. v.IntList];
         return true;
+    }
+
+    /// <summary>How a kind of value reads in a message.</summary>
+    public static string Describe(SaveValueKind kind) => kind switch
+    {
+        SaveValueKind.Bool => "true or false",
+        SaveValueKind.Int => "a whole number",
+        SaveValueKind.Float => "a number",
+        _ => "a list",
+    };
+
+    private bool Missed(string name, SaveValueKind wanted, string sceneValue)
+    {
+        if (Misread is { } tell)
+        {
+            var index = IndexOf(name);
+            var found = index < 0 ? "missing" : $"{Describe(fields[index].Value.Kind)}, not {Describe(wanted)}";
+            tell(name, $"{found}; using the scene's value {sceneValue}");
+        }
+
+        return false;
     }
 
     // A loop rather than a lambda: records are written during play, and a lambda capturing the name is an allocation each time.

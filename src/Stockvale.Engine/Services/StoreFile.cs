@@ -13,10 +13,16 @@ namespace Stockvale.Engine;
 /// </summary>
 internal sealed class StoreFile(string path, string label, string freshStart, ILog log, string? backupPath = null)
 {
-    /// <summary>Larger files are not ours: reading them would only cost memory.</summary>
+    /// <summary>Larger files are not ours: reading them would only cost memory, so reading stops here.</summary>
     public const long MaxBytes = 16 * 1024 * 1024;
 
+    /// <summary>How much of what is wrong with the file a message gives, so the line stays short.</summary>
+    private const int ProblemLength = 100;
+
     private bool writeFailing;
+
+    /// <summary>The last write taken in failed: the file on disk is older than what was handed over.</summary>
+    public bool WriteFailing => writeFailing;
 
     /// <summary>Writing is off for this run because the file on disk could not be read.</summary>
     private bool leftAlone;
@@ -50,25 +56,49 @@ internal sealed class StoreFile(string path, string label, string freshStart, IL
         switch (main)
         {
             case Outcome<T>.Loaded loaded:
+                LoadedFile = true;
                 return loaded.Value;
             case Outcome<T>.Unreadable:
                 leftAlone = true;
-                log.Warning($"{label} {Path} could not be read just now ({mainProblem}); left it as it is, {freshStart} and will not save over it during this run.");
+                log.Warning($"{label} {Path} cannot be read ({mainProblem}); left it alone and {freshStart}, without saving this run.");
                 return null;
-            case Outcome<T>.Missing when BackupPath is null || !File.Exists(BackupPath):
+            case Outcome<T>.Missing when BackupPath is null || RegularFile.KindOf(BackupPath) == PathKind.Missing:
                 return null;
             case Outcome<T>.Missing:
-                return FromBackup(parse, $"{label} {Path} is missing (a write was cut short)");
+                return FromBackup(parse, null, null);
             default:
                 if (TryKeepAside(Path, mainProblem) is not { } aside)
                 {
                     return null;
                 }
 
-                return BackupPath is not null && File.Exists(BackupPath)
-                    ? FromBackup(parse, $"{label} {Path} could not be read ({mainProblem}); kept it as {aside}")
-                    : Fresh<T>($"{label} {Path} could not be read ({mainProblem}); kept it as {aside} and {freshStart}.");
+                return BackupPath is not null && RegularFile.KindOf(BackupPath) != PathKind.Missing
+                    ? FromBackup(parse, mainProblem, System.IO.Path.GetFileName(aside))
+                    : Fresh<T>($"{label} {Path} is damaged ({mainProblem}); kept it as {System.IO.Path.GetFileName(aside)} and {freshStart}.");
         }
+    }
+
+    /// <summary>The last <see cref="Load"/> read the file itself, not its backup.</summary>
+    public bool LoadedFile { get; private set; }
+
+    /// <summary>The backup, parsed, when it reads well; null without a word otherwise.</summary>
+    public T? ReadBackup<T>(Func<string, T> parse)
+        where T : class =>
+        BackupPath is not null && Read(BackupPath, parse).Outcome is Outcome<T>.Loaded loaded ? loaded.Value : null;
+
+    /// <summary>
+    /// Keeps the file aside as damaged by <paramref name="problem"/>, for its backup to be taken in
+    /// its place; false when it cannot be moved (and then nothing is written this run).
+    /// </summary>
+    public bool KeepAsideForBackup(string problem)
+    {
+        if (TryKeepAside(Path, problem) is not { } aside)
+        {
+            return false;
+        }
+
+        log.Warning($"{label} {Path} is damaged ({problem}); kept it as {System.IO.Path.GetFileName(aside)} and loaded the backup.");
+        return true;
     }
 
     /// <summary>Writes the file now; false when it is left alone this run or the write failed.</summary>
@@ -86,7 +116,7 @@ internal sealed class StoreFile(string path, string label, string freshStart, IL
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
+            problem = TextExcerpt.Problem(e);
         }
 
         Report(problem);
@@ -139,7 +169,7 @@ internal sealed class StoreFile(string path, string label, string freshStart, IL
         {
             if (!writeFailing)
             {
-                log.Warning($"{label} {Path} could not be written ({problem}); the game goes on, keeps the file on disk as it was and tries again at the next change.");
+                log.Warning($"{label} {Path} could not be written ({problem}); kept the one on disk and will try again at the next change.");
             }
 
             writeFailing = true;
@@ -174,28 +204,35 @@ internal sealed class StoreFile(string path, string label, string freshStart, IL
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"{label} {Path} could not be deleted ({e.Message}).");
+            log.Warning($"{label} {Path} could not be deleted ({TextExcerpt.Problem(e)}).");
         }
     }
 
-    private T? FromBackup<T>(Func<string, T> parse, string what)
+    /// <summary>
+    /// Loads the backup in place of the file, which is missing (<paramref name="problem"/> null) or
+    /// was damaged by <paramref name="problem"/> and kept aside as <paramref name="keptAs"/>.
+    /// </summary>
+    private T? FromBackup<T>(Func<string, T> parse, string? problem, string? keptAs)
         where T : class
     {
+        var what = problem is null ? $"{label} {Path} is missing (a write was cut short)" : $"{label} {Path} is damaged ({problem}); kept it as {keptAs}";
         var backup = BackupPath!;
-        var (outcome, problem) = Read(backup, parse);
+        var (outcome, backupProblem) = Read(backup, parse);
         switch (outcome)
         {
             case Outcome<T>.Loaded loaded:
-                log.Warning($"{what} and loaded the previous save {backup}.");
+                log.Warning(problem is null ? $"{what}; loaded the backup." : $"{what} and loaded the backup.");
                 return loaded.Value;
             case Outcome<T>.Unreadable:
                 leftAlone = true;
-                log.Warning($"{what}; the previous save {backup} could not be read just now ({problem}), so the game left it as it is, {freshStart} and will not save during this run.");
+                log.Warning($"{what}; its backup cannot be read ({backupProblem}), so the game {freshStart}, without saving this run.");
                 return null;
             default:
-                return TryKeepAside(backup, problem) is { } aside
-                    ? Fresh<T>($"{what}; the previous save {backup} could not be read either ({problem}), kept it as {aside} and {freshStart}.")
-                    : null;
+                return TryKeepAside(backup, backupProblem) is null
+                    ? null
+                    : Fresh<T>(problem is null
+                        ? $"{what} and its backup is damaged ({backupProblem}); kept the backup aside and {freshStart}."
+                        : $"{label} {Path} and its backup are damaged ({problem}); kept both aside and {freshStart}.");
         }
     }
 
@@ -211,30 +248,31 @@ internal sealed class StoreFile(string path, string label, string freshStart, IL
     {
         try
         {
-            if (!File.Exists(file))
+            switch (RegularFile.KindOf(file))
             {
-                return (new Outcome<T>.Missing(), "");
+                case PathKind.Missing:
+                    return (new Outcome<T>.Missing(), "");
+                case PathKind.Folder:
+                    // Not ours to move or write over: the player may keep something in it.
+                    return (new Outcome<T>.Unreadable(), "a folder, not a file");
             }
 
-            var length = new FileInfo(file).Length;
-            if (length == 0 || length > MaxBytes)
-            {
-                return (new Outcome<T>.Damaged(), length == 0 ? "the file is empty" : $"the file is {length} bytes, more than a file of ours ever holds");
-            }
-
-            return (new Outcome<T>.Loaded(parse(File.ReadAllText(file))), "");
+            var text = RegularFile.ReadText(file, MaxBytes);
+            return text.Length == 0
+                ? (new Outcome<T>.Damaged(), "the file is empty")
+                : (new Outcome<T>.Loaded(parse(text)), "");
         }
         catch (JsonException e)
         {
-            return (new Outcome<T>.Damaged(), TextExcerpt.OneLine("not valid JSON: " + e.Message));
+            return (new Outcome<T>.Damaged(), e.LineNumber is { } line ? $"not valid JSON at line {line + 1}" : "not valid JSON");
         }
         catch (InvalidDataException e)
         {
-            return (new Outcome<T>.Damaged(), TextExcerpt.OneLine(e.Message));
+            return (new Outcome<T>.Damaged(), TextExcerpt.OneLine(e.Message, ProblemLength));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return (new Outcome<T>.Unreadable(), TextExcerpt.OneLine(e.Message));
+            return (new Outcome<T>.Unreadable(), TextExcerpt.Problem(e));
         }
     }
 
@@ -249,7 +287,7 @@ internal sealed class StoreFile(string path, string label, string freshStart, IL
         {
             // Writing a fresh file now would destroy the one we could not read.
             leftAlone = true;
-            log.Warning($"{label} {file} could not be read ({problem}) nor kept aside ({e.Message}); left it untouched, {freshStart} and will not write it during this run.");
+            log.Warning($"{label} {file} is damaged ({problem}) and cannot be moved aside ({TextExcerpt.Problem(e)}); left it alone and {freshStart}, without saving this run.");
             return null;
         }
     }

@@ -24,13 +24,17 @@ public sealed class Canvas : Component
     /// <summary>The scale factor never rises above this; 0 sets no ceiling.</summary>
     public float maxScaleFactor;
 
+    /// <summary>The player's own enlargement of the interface, applied on top of the screen's scale and its limits; 1 leaves it as laid out.</summary>
+    public float interfaceScale = 1f;
+
     /// <summary>The nearest canvas on <paramref name="obj"/> or above it, or null.</summary>
     public static Canvas? Of(SceneObject obj) => obj.GetComponentInParent<Canvas>();
 
     /// <summary>
     /// Pixels per reference pixel on a screen of the given size. The width and height ratios are
     /// blended in log space, so halving one side and doubling the other at a match of 0.5 keeps 1.
-    /// Then <see cref="minScaleFactor"/> and <see cref="maxScaleFactor"/> bound it. An empty screen gives 0.
+    /// Then <see cref="minScaleFactor"/> and <see cref="maxScaleFactor"/> bound it, and
+    /// <see cref="interfaceScale"/> multiplies the result. An empty screen gives 0.
     /// </summary>
     public float ScaleFactor(float screenWidth, float screenHeight)
     {
@@ -54,6 +58,6 @@ public sealed class Canvas : Component
             factor = MathF.Min(factor, maxScaleFactor);
         }
 
-        return MathF.Max(factor, minScaleFactor);
+        return MathF.Max(factor, minScaleFactor) * interfaceScale;
     }
 }

@@ -21,7 +21,7 @@ public sealed class PacingRecorder
             .Where(PriceMats.AsksForCash)
             .ToList();
         MatCount = waiting.Count;
-        waiting.RemoveAll(IsBought);
+        waiting.RemoveAll(PriceMats.IsBought);
     }
 
     /// <summary>Mats in the store that are bought with cash.</summary>
@@ -74,7 +74,7 @@ public sealed class PacingRecorder
         for (var i = 0; i < waiting.Count; i++)
         {
             var mat = waiting[i];
-            if (!IsBought(mat))
+            if (!PriceMats.IsBought(mat))
             {
                 continue;
             }
@@ -84,7 +84,4 @@ public sealed class PacingRecorder
             waiting.RemoveAt(i--);
         }
     }
-
-    private static bool IsBought(MatController mat) =>
-        mat is MatActivateController activate ? activate.isCompletedAndShouldBeTurnedOff : mat.isInputSlotFull;
 }

@@ -125,11 +125,13 @@ public sealed partial class GameManager : Component
         return newPool.GetPooledObject(template);
     }
 
+    /// <summary>Adds to a count held (the cash among them), stopping at the largest int instead of wrapping to a negative one.</summary>
     public static void IncreaseObjectCountBy(MyObject.type objectType, int amount)
     {
         if (SceneLookup.IsLive(instance))
         {
-            instance!.objectCountList[(int)objectType] += amount;
+            var counts = instance!.objectCountList;
+            counts[(int)objectType] = SavedGame.Sum(counts[(int)objectType], amount);
             instance.canvasManagerInstance?.UpdateObjectCount();
         }
     }

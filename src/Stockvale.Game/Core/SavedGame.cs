@@ -13,13 +13,26 @@ public static class SavedGame
 
     /// <summary>
     /// Registers <paramref name="saveData"/> for "StartSaving", then returns the component's record
-    /// if the save store holds one under its scene object's name (null for a new game).
+    /// if the save store holds one under its scene object's name (null for a new game). A field the
+    /// component reads that is missing or of another kind is one log line and keeps the scene's value.
     /// </summary>
     public static SaveRecord? Load(Component component, Action saveData)
     {
         EventManager.StartListening(GameEvents.StartSaving, saveData);
         var store = component.Runtime.Services.SaveStore;
-        return store.KeyExists(component.Owner.Name) ? store.LoadRecord(component.Owner.Name) : null;
+        if (!store.KeyExists(component.Owner.Name))
+        {
+            return null;
+        }
+
+        if (store.LoadRecord(component.Owner.Name) is not { } record)
+        {
+            component.Runtime.Log.Warning($"Save record \"{TextExcerpt.Of(component.Owner.Name)}\" is true or false, not a record; using the scene's values.");
+            return null;
+        }
+
+        record.Misread = (field, problem) => Report(component, field, problem);
+        return record;
     }
 
     /// <summary>

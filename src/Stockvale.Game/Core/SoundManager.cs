@@ -58,6 +58,7 @@ public sealed partial class SoundManager : Component
         sfxAudio = Owner.AddComponent<AudioSource>();
         musicAudio = Owner.AddComponent<AudioSource>();
         musicAudio.loop = true;
+        musicAudio.channel = AudioChannel.Music;
         musicRandom = new SeededRandom(Runtime.Random.Seed);
         previousRandomMusicIndex = -1;
         ReadMusicSetting();

@@ -152,9 +152,6 @@ public class MatCustomerAgentController : MatController
 
     public void DeactivateCWRequirement() => cwRequirementInstance?.Owner.SetActive(false);
 
-    /// <summary>The basket's bubble on the world canvas, if it has one.</summary>
-    public SceneObject? RequirementBubble => cwRequirementInstance?.Owner;
-
     /// <summary>The item received last, which the packing box takes next; none when the basket is empty.</summary>
     public MyObjectController? GetObject() => objectInputList.Count > 0 ? objectInputList[^1] : null;
 

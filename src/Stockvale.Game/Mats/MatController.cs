@@ -34,6 +34,9 @@ public class MatController : Component
 
     protected CWRequirementController? cwRequirementInstance;
 
+    /// <summary>The mat's bubble on the world canvas (a basket's floats over its customer), while it has one.</summary>
+    public SceneObject? RequirementBubble => cwRequirementInstance?.Owner;
+
     public Transform? requirementTextSlot;
     public MyObject.type[] objectTypeList = [];
     [SameLengthAs(nameof(objectTypeList))]

@@ -16,6 +16,10 @@ public static class PriceMats
     public static bool IsOpen(MatController mat) =>
         Price(mat) > 0 && mat is not MatActivateController { isUnlocked: false } and not MatActivateController { isCompletedAndShouldBeTurnedOff: true };
 
+    /// <summary>The mat has been paid for: an activation mat once it has done its work, any other once its input is full.</summary>
+    public static bool IsBought(MatController mat) =>
+        mat is MatActivateController activate ? activate.isCompletedAndShouldBeTurnedOff : mat.isInputSlotFull;
+
     /// <summary>The open mat with the lowest price that <paramref name="cash"/> pays in full, or none.</summary>
     public static MatController? CheapestAffordable(IReadOnlyList<MatController> mats, int cash)
     {

@@ -83,5 +83,11 @@ public sealed class AudioSourceTests
         public float LengthOf(string clip) => 0.5f;
 
         public void Follow(AudioSource source) => followed.Add(source);
+
+        public void SetVolume(AudioChannel channel, float volume)
+        {
+        }
+
+        public float VolumeOf(AudioChannel channel) => 1f;
     }
 }

@@ -37,8 +37,8 @@ public class DamagedFileTests
         Assert.False(File.Exists(saveFile));
         Assert.Equal(original, File.ReadAllBytes(saveFile + ".damaged"));
         var line = Assert.Single(log.Lines);
-        Assert.Contains($"Save file {saveFile} could not be read (", line, StringComparison.Ordinal);
-        Assert.EndsWith($"kept it as {saveFile}.damaged and started a new game.", line, StringComparison.Ordinal);
+        Assert.Contains($"Save file {saveFile} is damaged (", line, StringComparison.Ordinal);
+        Assert.EndsWith($"kept it as {FileSaveStore.SaveFileName}.damaged and started a new game.", line, StringComparison.Ordinal);
 
         store.SaveBool("fresh", true);
         store.Flush();
@@ -53,6 +53,9 @@ public class DamagedFileTests
     [InlineData("{\"format\":\"stockvale-save\",\"version\":1,\"values\":{}}")]
     [InlineData("{\"format\":\"stockvale-preferences\",\"version\":1,\"values\":{\"music\":\"1\"}}")]
     [InlineData("{\"format\":\"stockvale-preferences\",\"version\":1,\"values\":{\"music\":4294967296}}")]
+    [InlineData("{\"format\":\"stockvale-preferences\",\"version\":1,\"values\":{\"music\":{\"float\":1e39}}}")]
+    [InlineData("{\"format\":\"stockvale-preferences\",\"version\":1,\"values\":{\"music\":{\"string\":1}}}")]
+    [InlineData("{\"format\":\"stockvale-preferences\",\"version\":1,\"values\":{\"music\":{\"float\":1,\"string\":\"a\"}}}")]
     public void A_damaged_preferences_file_is_kept_aside_and_the_game_goes_on_with_defaults(string contents)
     {
         using var temp = new TempFolder();
@@ -65,7 +68,49 @@ public class DamagedFileTests
         Assert.False(preferences.HasKey("music"));
         Assert.Equal(original, File.ReadAllBytes(file + ".damaged"));
         var line = Assert.Single(log.Lines);
-        Assert.EndsWith($"kept it as {file}.damaged and went on with default settings.", line, StringComparison.Ordinal);
+        Assert.EndsWith($"kept it as {FilePreferences.FileName}.damaged and went on with the default settings.", line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("broken JSON", "", "not valid JSON at line 42")]
+    [InlineData("broken JSON", "broken JSON", "and its backup are damaged")]
+    [InlineData("broken JSON", "a save", "loaded the backup")]
+    [InlineData("a folder", "a save", "a folder, not a file")]
+    [InlineData("not ours", "", "format \"someone-else\", not \"stockvale-save\"")]
+    public void Each_problem_with_a_save_is_one_short_line_in_plain_words_naming_the_file_once(string save, string backup, string told)
+    {
+        using var temp = new TempFolder();
+        var saveFile = temp.File(FileSaveStore.SaveFileName);
+        var brokenJson = Header + "{" + string.Concat(Enumerable.Repeat("\n\"p\":{\"bool\":true},", 40)) + "\n\"p\": tru}}";
+        foreach (var (path, what) in new[] { (saveFile, save), (saveFile + FileSaveStore.BackupSuffix, backup) })
+        {
+            switch (what)
+            {
+                case "broken JSON":
+                    File.WriteAllText(path, brokenJson);
+                    break;
+                case "a save":
+                    File.WriteAllText(path, SaveFileFormat.Write(new Dictionary<string, SaveEntry> { ["p"] = new(null, true) }));
+                    break;
+                case "a folder":
+                    Directory.CreateDirectory(path);
+                    break;
+                case "not ours":
+                    File.WriteAllText(path, "{\"format\":\"someone-else\",\"version\":1,\"entries\":{}}");
+                    break;
+            }
+        }
+
+        _ = new FileSaveStore(temp.Path, log);
+
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(told, line, StringComparison.Ordinal);
+
+        // With the path of a player's save (about 50 characters) the line stays under 200.
+        Assert.InRange(line.Length - saveFile.Length, 1, 149);
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(line, System.Text.RegularExpressions.Regex.Escape(temp.Path)));
+        Assert.DoesNotContain("missing", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("BytePosition", line, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -85,14 +130,14 @@ public class DamagedFileTests
         Assert.Equal("second damage", File.ReadAllText(saveFile + ".damaged-2"));
         Assert.Equal("third damage", File.ReadAllText(saveFile + ".damaged-3"));
         Assert.Equal(3, log.Lines.Count);
-        Assert.Contains("kept it as " + saveFile + ".damaged-2 ", log.Lines[1], StringComparison.Ordinal);
+        Assert.Contains("kept it as " + FileSaveStore.SaveFileName + ".damaged-2 ", log.Lines[1], StringComparison.Ordinal);
     }
 
     [Theory]
     [InlineData(FileSaveStore.SaveFileName)]
     [InlineData(FilePreferences.FileName)]
     [InlineData(LocalNotifications.FileName)]
-    public void Only_the_newest_kept_aside_copies_of_a_file_stay_and_nothing_else_is_deleted(string name)
+    public void The_oldest_and_the_newest_kept_aside_copies_of_a_file_stay_and_nothing_else_is_deleted(string name)
     {
         using var temp = new TempFolder();
         var file = temp.File(name);
@@ -118,13 +163,13 @@ public class DamagedFileTests
             Load(name, temp.Path);
         }
 
-        Assert.Equal(["old", "first", "second"], new[] { "-4", "-6", "-7" }.Select(n => File.ReadAllText(file + ".damaged" + n)));
-        Assert.False(File.Exists(file + ".damaged"));
+        // The first damaged copy is the one most likely to hold the progress.
+        Assert.Equal(["oldest", "old", "first", "second"], new[] { "", "-4", "-6", "-7" }.Select(n => File.ReadAllText(file + ".damaged" + n)));
         Assert.False(File.Exists(file + ".damaged-3"));
         Assert.True(Directory.Exists(file + ".damaged-5"));
         Assert.All(strangers, stranger => Assert.Equal("not a copy of ours", File.ReadAllText(stranger)));
         Assert.True(File.Exists(temp.File("sub/" + name + ".damaged")));
-        Assert.Contains("kept it as " + file + ".damaged-7 ", log.Lines[^1], StringComparison.Ordinal);
+        Assert.Contains("kept it as " + name + ".damaged-7 ", log.Lines[^1], StringComparison.Ordinal);
     }
 
     private void Load(string name, string folder)

@@ -42,4 +42,27 @@ public class FilePreferencesTests
         Assert.Contains("\"format\": \"stockvale-preferences\"", text, StringComparison.Ordinal);
         Assert.Contains("\"Shelf+1 level\": 2", text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Floats_and_texts_come_back_as_written_and_a_key_read_as_another_kind_gives_the_default()
+    {
+        using var temp = new TempFolder();
+        var first = new FilePreferences(temp.Path, new MemoryLog());
+        first.SetFloat("scale", 1.25f);
+        first.SetFloat("quiet", 0f);
+        first.SetString("keys", "up=W;\"odd\" ü");
+        first.SetInt("count", 3);
+
+        var second = new FilePreferences(temp.Path, new MemoryLog());
+
+        Assert.Equal(1.25f, second.GetFloat("scale", 1f));
+        Assert.Equal(0f, second.GetFloat("quiet", 1f));
+        Assert.Equal("up=W;\"odd\" ü", second.GetString("keys", ""));
+        Assert.Equal(3, second.GetInt("count", 0));
+        Assert.Equal(7f, second.GetFloat("count", 7f));
+        Assert.Equal(9, second.GetInt("scale", 9));
+        Assert.Equal("none", second.GetString("scale", "none"));
+        Assert.Throws<ArgumentException>(() => second.SetFloat("scale", float.NaN));
+        Assert.Equal(1.25f, new FilePreferences(temp.Path, new MemoryLog()).GetFloat("scale", 1f));
+    }
 }

@@ -71,7 +71,7 @@ public class LocalNotificationsTests
 
         Assert.Empty(service.Reminders);
         var line = Assert.Single(log.Lines);
-        Assert.Contains("kept it as " + path + ".damaged", line, StringComparison.Ordinal);
+        Assert.Contains("kept it as " + LocalNotifications.FileName + ".damaged", line, StringComparison.Ordinal);
         Assert.Equal(text, File.ReadAllText(path + ".damaged"));
         service.Send(At(Noon), "channel_id");
         Assert.Single(LocalNotifications.InFolder(temp.Path, log).Reminders);

@@ -40,8 +40,42 @@ public class SaveBackupTests
         Assert.Equal(10, Cash(store));
         Assert.Equal(damagedBytes, File.ReadAllBytes(saveFile + ".damaged"));
         var line = Assert.Single(log.Lines);
-        Assert.Contains("checksum does not match", line, StringComparison.Ordinal);
-        Assert.EndsWith($"kept it as {saveFile}.damaged and loaded the previous save {saveFile}{FileSaveStore.BackupSuffix}.", line, StringComparison.Ordinal);
+        Assert.Contains("the checksum does not match", line, StringComparison.Ordinal);
+        Assert.EndsWith($"kept it as {FileSaveStore.SaveFileName}.damaged and loaded the backup.", line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("bool", "record \"Player\" field cashAmount is true or false, not a whole number")]
+    [InlineData("NaN", "record \"Player\" field cashAmount is a number, not a whole number")]
+    [InlineData("ints", "record \"Player\" field cashAmount is a list, not a whole number")]
+    [InlineData("deleted", "record \"Player\" has no field cashAmount")]
+    [InlineData("renamed", "record \"Player\" is missing")]
+    [InlineData("record as bool", "record \"Player\" is true or false, not a record")]
+    public void A_save_with_a_matching_checksum_that_lacks_what_its_backup_holds_loads_the_backup(string damage, string told)
+    {
+        using var temp = new TempFolder();
+        var saveFile = temp.File(FileSaveStore.SaveFileName);
+        SaveCashTwice(temp.Path);
+        var player = new SaveRecord().Set("firstPickUp", true);
+        var entries = new Dictionary<string, SaveEntry>
+        {
+            [damage == "renamed" ? "Playr" : "Player"] = damage switch
+            {
+                "bool" => new SaveEntry(player.Set("cashAmount", true), false),
+                "NaN" => new SaveEntry(player.Set("cashAmount", float.NaN), false),
+                "ints" => new SaveEntry(player.Set("cashAmount", [20]), false),
+                "record as bool" => new SaveEntry(null, true),
+                _ => new SaveEntry(player, false),
+            },
+        };
+        File.WriteAllText(saveFile, SaveFileFormat.Write(entries));
+        var damagedBytes = File.ReadAllBytes(saveFile);
+
+        var store = new FileSaveStore(temp.Path, log);
+
+        Assert.Equal(10, Cash(store));
+        Assert.Equal(damagedBytes, File.ReadAllBytes(saveFile + ".damaged"));
+        Assert.Equal($"Save file {saveFile} is damaged ({told}); kept it as {FileSaveStore.SaveFileName}.damaged and loaded the backup.", Assert.Single(log.Lines)[9..]);
     }
 
     [Fact]
@@ -53,7 +87,7 @@ public class SaveBackupTests
         File.Move(saveFile, saveFile + FileSaveStore.BackupSuffix, overwrite: true);
 
         Assert.Equal(20, Cash(new FileSaveStore(temp.Path, log)));
-        Assert.Contains("is missing (a write was cut short) and loaded the previous save", Assert.Single(log.Lines), StringComparison.Ordinal);
+        Assert.Contains("is missing (a write was cut short); loaded the backup", Assert.Single(log.Lines), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -88,7 +122,7 @@ public class SaveBackupTests
         Assert.Equal(before, File.ReadAllBytes(saveFile));
         Assert.False(File.Exists(saveFile + ".damaged"));
         Assert.Equal(0, store.WriteCount);
-        Assert.Contains("could not be read just now", Assert.Single(log.Lines), StringComparison.Ordinal);
+        Assert.Contains("cannot be read (", Assert.Single(log.Lines), StringComparison.Ordinal);
         Assert.Equal(20, Cash(new FileSaveStore(temp.Path, log)));
     }
 

@@ -198,6 +198,25 @@ public class HumanPlayerTests
     }
 
     [Fact]
+    public void Cash_near_the_largest_amount_stops_there_in_the_count_the_counter_and_the_save()
+    {
+        var scene = Load("", cash: int.MaxValue - 7);
+        for (var i = 0; i < 10; i++)
+        {
+            MatFixtures.Loose(MyObject.type.Coin, new Vector3(-10, 1, 0));
+        }
+
+        scene.Seconds(2f);
+        scene.Runtime.Quit();
+
+        Assert.Equal(int.MaxValue, CashCount());
+        Assert.Equal("2147483647", CashLine(scene).requirementTMP!.Text);
+        var cash = 0;
+        scene.Services.SaveStore.LoadRecord("Player")!.Read("cashAmount", ref cash);
+        Assert.Equal(int.MaxValue, cash);
+    }
+
+    [Fact]
     public void In_demonstration_mode_the_saved_cash_is_counted_but_cannot_be_spent()
     {
         var scene = Load(Snippets.InputMat("Shop", 0, "Coin: 5"), cash: 40, settings: "forCPIOnly: true");

@@ -10,4 +10,10 @@ internal sealed class HeardAudio : IAudioOutput
     public float LengthOf(string clip) => 0.2f;
 
     public void Follow(AudioSource source) => Clips.Add(source.clip);
+
+    public void SetVolume(AudioChannel channel, float volume)
+    {
+    }
+
+    public float VolumeOf(AudioChannel channel) => 1f;
 }

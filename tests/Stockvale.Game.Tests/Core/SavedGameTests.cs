@@ -48,30 +48,57 @@ public class SavedGameTests
         Assert.Equal(42, locked.GetComponent<SavedThing>()!.count);
     }
 
-    [Fact]
-    public void Fields_missing_from_a_record_keep_their_scene_values_and_a_renamed_object_starts_new()
+    [Theory]
+    [InlineData("count", "missing", "count: missing; using the scene's value 3")]
+    [InlineData("count", "bool", "count: true or false, not a whole number; using the scene's value 3")]
+    [InlineData("count", "NaN", "count: a number, not a whole number; using the scene's value 3")]
+    [InlineData("count", "ints", "count: a list, not a whole number; using the scene's value 3")]
+    [InlineData("flag", "int", "flag: a whole number, not true or false; using the scene's value true")]
+    [InlineData("levels", "int", "levels: a whole number, not a list; using the scene's value of 2 counts")]
+    public void A_field_missing_or_of_another_kind_keeps_the_scene_value_with_one_line_naming_record_and_field(string field, string damage, string told)
     {
         var services = ServiceSet.InMemory();
-        services.SaveStore.SaveRecord("Shelf Tomato", new SaveRecord().Set("count", 11));
+        var record = new SaveRecord().Set("count", 11).Set("flag", false).Set("seconds", 4f).Set("levels", [7, 8]);
+        var damaged = new SaveRecord();
+        foreach (var (name, value) in record.Fields)
+        {
+            if (name != field)
+            {
+                damaged.Put(name, value);
+            }
+            else if (damage != "missing")
+            {
+                damaged.Put(name, damage switch
+                {
+                    "bool" => SaveValue.Of(true),
+                    "NaN" => SaveValue.Of(float.NaN),
+                    "ints" => SaveValue.Of([100]),
+                    _ => SaveValue.Of(100),
+                });
+            }
+        }
+
+        services.SaveStore.SaveRecord("Shelf Tomato", damaged);
         services.SaveStore.SaveRecord("Old Shelf Name", new SaveRecord().Set("count", 50));
         var scene = GameScene.Load(Snippets.Store(Things), services);
 
         var shelf = scene.Get<SavedThing>("Shelf Tomato");
-        Assert.Equal(11, shelf.count);
-        Assert.True(shelf.flag);
-        Assert.Equal([1, 2], shelf.levels);
+        Assert.Equal((field == "count" ? 3 : 11, field == "flag", 4f), (shelf.count, shelf.flag, shelf.seconds));
+        Assert.Equal(field == "levels" ? [1, 2] : [7, 8], shelf.levels);
+        Assert.Equal($"warning: Save record \"Shelf Tomato\" field {told}.", Assert.Single(scene.Log.Lines, l => l.StartsWith("warning:", StringComparison.Ordinal)));
     }
 
     [Fact]
-    public void A_record_field_of_the_wrong_kind_is_ignored()
+    public void A_record_saved_as_true_or_false_keeps_the_scene_values_with_one_line()
     {
         var services = ServiceSet.InMemory();
-        services.SaveStore.SaveRecord("Shelf Tomato", new SaveRecord().Set("count", true).Set("flag", 1));
+        services.SaveStore.SaveBool("Shelf Tomato", true);
         var scene = GameScene.Load(Snippets.Store(Things), services);
 
-        var shelf = scene.Get<SavedThing>("Shelf Tomato");
-        Assert.Equal(3, shelf.count);
-        Assert.True(shelf.flag);
+        Assert.Equal(3, scene.Get<SavedThing>("Shelf Tomato").count);
+        Assert.Equal(
+            "warning: Save record \"Shelf Tomato\" is true or false, not a record; using the scene's values.",
+            Assert.Single(scene.Log.Lines, l => l.StartsWith("warning:", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -1,0 +1,123 @@
+using Stockvale.Engine;
+
+namespace Stockvale.Game;
+
+/// <summary>
+/// The store's statistics for the pause menu: time played, coins earned and spent, customers
+/// served and the income per minute over the last ten minutes of play, counted on the game
+/// clock from what changes each frame (the cash held, the customers who paid), and the
+/// purchases and staff hired, read from the mats. The totals and the last minutes' income are kept in the save.
+/// </summary>
+public sealed class StoreStatistics : Component, IPersistent
+{
+    /// <summary>Minutes of play the income per minute is taken over.</summary>
+    public const int IncomeMinutes = 10;
+
+    private readonly SaveRecord saveRecord = new();
+
+    /// <summary>Coins earned in each of the last <see cref="IncomeMinutes"/> minutes of play, by minute number modulo the count.</summary>
+    private List<int> earnedByMinute = [.. new int[IncomeMinutes]];
+
+    private List<MatController> priceMats = [];
+    private double secondsPlayed;
+    private long lastMinute;
+    private int? lastCash;
+    private int? lastServed;
+
+    public int CoinsEarned { get; private set; }
+
+    public int CoinsSpent { get; private set; }
+
+    public int CustomersServed { get; private set; }
+
+    /// <summary>Game seconds played in this store, over every session.</summary>
+    public double SecondsPlayed => secondsPlayed;
+
+    /// <summary>Coins earned per minute over the last ten minutes of play (over the time played while it is shorter).</summary>
+    public double IncomePerMinute
+    {
+        get
+        {
+            // The buckets hold the minute under way and the nine full minutes before it.
+            var minutes = secondsPlayed / 60.0;
+            var covered = minutes < IncomeMinutes ? minutes : IncomeMinutes - 1 + (minutes - Math.Floor(minutes));
+            return minutes > 0 ? earnedByMinute.Sum() / Math.Max(covered, 1.0) : 0;
+        }
+    }
+
+    /// <summary>Mats bought with cash, and how many there are.</summary>
+    public (int Bought, int All) Purchases => (priceMats.Count(PriceMats.IsBought), priceMats.Count);
+
+    /// <summary>Workers, cashiers and porters hired.</summary>
+    public int StaffHired => priceMats.Count(mat => PriceMats.IsBought(mat) && MatOffer.Of(mat).HiresStaff);
+
+    protected override void OnCreate()
+    {
+        if (SavedGame.Load(this, SaveData) is { } record)
+        {
+            var seconds = 0;
+            var earned = 0;
+            var spent = 0;
+            var served = 0;
+            record.Read(nameof(secondsPlayed), ref seconds);
+            record.Read(nameof(CoinsEarned), ref earned);
+            record.Read(nameof(CoinsSpent), ref spent);
+            record.Read(nameof(CustomersServed), ref served);
+            secondsPlayed = Math.Max(seconds, 0);
+            CoinsEarned = Math.Max(earned, 0);
+            CoinsSpent = Math.Max(spent, 0);
+            CustomersServed = Math.Max(served, 0);
+            if (record.Read(nameof(earnedByMinute), ref earnedByMinute))
+            {
+                earnedByMinute = SavedGame.Fit(this, nameof(earnedByMinute), earnedByMinute, IncomeMinutes, _ => int.MaxValue);
+            }
+
+            if (earnedByMinute.Count != IncomeMinutes)
+            {
+                earnedByMinute = [.. new int[IncomeMinutes]];
+            }
+        }
+
+        lastMinute = (long)(secondsPlayed / 60.0);
+    }
+
+    protected override void OnStart() =>
+        priceMats = Runtime.FindComponents<MatController>(includeInactive: true).Where(PriceMats.AsksForCash).ToList();
+
+    protected override void OnFrame()
+    {
+        secondsPlayed += Clock.DeltaTime;
+        var minute = (long)(secondsPlayed / 60.0);
+        for (; lastMinute < minute; lastMinute++)
+        {
+            earnedByMinute[(int)((lastMinute + 1) % IncomeMinutes)] = 0;
+        }
+
+        if (GameManager.instance is { } manager)
+        {
+            var cash = manager.objectCountList[(int)MyObject.type.Coin];
+            var change = cash - (lastCash ?? cash);
+            lastCash = cash;
+            if (change > 0)
+            {
+                CoinsEarned = SavedGame.Sum(CoinsEarned, change);
+                earnedByMinute[(int)(minute % IncomeMinutes)] += change;
+            }
+            else
+            {
+                CoinsSpent = SavedGame.Sum(CoinsSpent, -change);
+            }
+
+            var served = manager.customerManagerInstance?.CustomersServed ?? 0;
+            CustomersServed = SavedGame.Sum(CustomersServed, Math.Max(served - (lastServed ?? served), 0));
+            lastServed = served;
+        }
+    }
+
+    private void SaveData() => SavedGame.Save(this, saveRecord
+        .Set(nameof(secondsPlayed), (int)Math.Min(secondsPlayed, int.MaxValue))
+        .Set(nameof(CoinsEarned), CoinsEarned)
+        .Set(nameof(CoinsSpent), CoinsSpent)
+        .Set(nameof(CustomersServed), CustomersServed)
+        .Set(nameof(earnedByMinute), earnedByMinute));
+}

@@ -1,0 +1,84 @@
+using Stockvale.Engine;
+
+namespace Stockvale.Desktop.Tests;
+
+[Collection(GameInProcess.Name)]
+public sealed class InterfaceScaleTests
+{
+    private static readonly ScreenSize Large = new(1280, 720);
+    private static readonly ScreenSize Small = new(800, 500);
+
+    [Fact]
+    public void The_scale_grows_the_stores_counter_on_top_of_the_screens_own_scaling()
+    {
+        var host = new HeadlessHost(GameSetup.LoadScene(GameLauncher.DefaultScenePath), ServiceSet.InMemory(), seed: 1);
+        host.RunFrames(1);
+        var counter = host.Runtime.Find("Screen Canvas/Counter")!.GetComponent<UiRect>()!;
+        var canvas = Canvas.Of(counter.Owner)!;
+
+        var plain = counter.ScreenRect(Large);
+        canvas.interfaceScale = 1.5f;
+        var larger = counter.ScreenRect(Large);
+        var smallWindow = counter.ScreenRect(Small);
+
+        Assert.Equal(plain.Width * 1.5f, larger.Width, 2);
+        Assert.Equal(plain.Height * 1.5f, larger.Height, 2);
+        Assert.Equal(plain.X * 1.5f, larger.X, 2);
+        Assert.Equal(canvas.ScaleFactor(Small.Width, Small.Height) / canvas.ScaleFactor(Large.Width, Large.Height) * larger.Width, smallWindow.Width, 2);
+        host.Runtime.Quit();
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1f, 1f)]
+    [InlineData(1280, 720, 1.25f, 1.25f)]
+    [InlineData(1280, 720, 0.75f, 0.75f)]
+    [InlineData(800, 500, 2f, 0f)]
+    public void The_hint_and_the_menu_take_the_scale_but_never_outgrow_the_window(int width, int height, float chosen, float expected)
+    {
+        var screen = new ScreenSize(width, height);
+        var hint = new ControlsHint(show: true);
+        var menu = new PauseMenu(
+            new MenuActions(() => { }, () => { }, () => { }, () => { }),
+            new MenuContent([], [], new KeyBindings(), () => { }, () => []));
+        menu.Open();
+
+        var hintPlain = hint.Canvas.Owner.FindChild("Panel")!.GetComponent<UiRect>()!.ScreenRect(screen);
+        hint.Fit(chosen, screen);
+        menu.Fit(chosen, screen);
+        var hintRect = hint.Canvas.Owner.FindChild("Panel")!.GetComponent<UiRect>()!.ScreenRect(screen);
+        var page = menu.ButtonRect("Resume", screen);
+
+        if (expected > 0f)
+        {
+            Assert.Equal(expected, hint.Canvas.interfaceScale, 3);
+            Assert.Equal(expected, menu.Canvas.interfaceScale, 3);
+            Assert.Equal(hintPlain.Width * expected, hintRect.Width, 1);
+        }
+        else
+        {
+            Assert.InRange(hint.Canvas.interfaceScale, 1f, chosen);
+            Assert.InRange(menu.Canvas.interfaceScale, 1f, chosen);
+        }
+
+        Assert.InRange(hintRect.X, 0f, width);
+        Assert.InRange(hintRect.X + hintRect.Width, 0f, width);
+        Assert.InRange(page.Y, 0f, height);
+        Assert.InRange(menu.ButtonRect("Quit", screen).Y + PauseMenu.ButtonHeight, 0f, height);
+    }
+
+    [Theory]
+    [InlineData(null, 1f)]
+    [InlineData(1.5f, 1.5f)]
+    [InlineData(5f, 2f)]
+    [InlineData(0.1f, 0.75f)]
+    public void The_stored_scale_is_read_within_its_range(float? stored, float expected)
+    {
+        var prefs = new MemoryPreferences();
+        if (stored is { } value)
+        {
+            prefs.SetFloat(InterfaceSettings.ScaleKey, value);
+        }
+
+        Assert.Equal(expected, InterfaceSettings.Scale(prefs));
+    }
+}
