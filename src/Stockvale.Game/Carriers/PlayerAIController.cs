@@ -5,8 +5,9 @@ namespace Stockvale.Game;
 
 /// <summary>
 /// A scripted carrier that shuttles one item type between two fixed places, an output mat and an
-/// input mat, walking straight at each by moving its body, or, when it has a navigation agent,
-/// along the agent's path round the fixtures. It saves nothing and takes no upgrades.
+/// input mat, walking straight at each by moving its body (round the characters in its way, when it
+/// has an agent for them to see), or, when its agent is to walk it, along the agent's path round the
+/// fixtures. It saves nothing and takes no upgrades.
 /// </summary>
 public class PlayerAIController : PlayerController
 {
@@ -84,7 +85,7 @@ public class PlayerAIController : PlayerController
             var to = targetPos - position;
             direction = to.LengthSquared() > 0f ? Vector3.Normalize(to) : Vector3.Zero;
             Transform.LookAt(position + direction);
-            myRigidbody?.MovePosition(position + direction * speed * GameClock.FixedStep);
+            myRigidbody?.MovePosition(ClearOfOthers(position + direction * speed * GameClock.FixedStep));
         }
 
         distanceToTarget = Vector3.Distance(position, targetPos);

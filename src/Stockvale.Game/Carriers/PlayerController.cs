@@ -75,6 +75,9 @@ public partial class PlayerController : Component
 
     protected Body? myRigidbody;
 
+    /// <summary>The agent others see this carrier as; a carrier that moves itself keeps clear of them through it.</summary>
+    private NavigationAgent? crowdAgent;
+
     public ParticleEffect? upgradePS;
 
     protected override void OnCreate()
@@ -82,6 +85,7 @@ public partial class PlayerController : Component
         LoadData();
         carryingObjectList = [];
         myRigidbody = GetComponent<Body>();
+        crowdAgent = GetComponent<NavigationAgent>();
         matInputControllerList = [];
         matOutputControllerList = [];
         endPickUpBounce = EndPickUpBounce;
@@ -214,7 +218,11 @@ public partial class PlayerController : Component
     }
 
     protected virtual void MoveCharacter() =>
-        myRigidbody?.MovePosition(Transform.Position + direction * speed * GameClock.FixedStep);
+        myRigidbody?.MovePosition(ClearOfOthers(Transform.Position + direction * speed * GameClock.FixedStep));
+
+    /// <summary>Where a step towards <paramref name="wanted"/> may end without walking into another character.</summary>
+    protected Vector3 ClearOfOthers(Vector3 wanted) =>
+        crowdAgent is not null && direction != Vector3.Zero ? crowdAgent.ClearOfOthers(wanted) : wanted;
 
     protected virtual void UpdateMaxLocation()
     {
