@@ -256,7 +256,8 @@ public class ContentTests
         var canvas = GameManager.instance.canvasWorld!.Transform;
         var hidden = Enumerable.Range(0, canvas.ChildCount).Select(canvas.GetChild).Where(c => !c.Owner.ActiveSelf).Select(c => c.Owner.Name);
         Assert.DoesNotContain(hidden, name => name is "ActivateBubble" or "UpgradeBubble" or "Arrow");
-        Assert.True(runtime.SceneRoots.Count(r => r.Name == "Smoke Puff Big") <= runtime.FindComponents<CustomerAgentController>().Count, "smoke puffs are left over from the purchases");
+        // Each customer keeps its own puff, and one that has just vanished keeps it until the puff is over.
+        Assert.True(runtime.SceneRoots.Count(r => r.Name == "Smoke Puff Big") <= runtime.FindComponents<CustomerAgentController>(includeInactive: true).Count, "smoke puffs are left over from the purchases");
         // The hired cashiers serve customers meanwhile, so some of the twelve have left and been replaced.
         Assert.Equal(12, runtime.FindComponent<CustomerManager>()!.currentNumberOfCustomers);
 
