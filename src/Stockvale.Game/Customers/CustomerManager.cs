@@ -94,7 +94,9 @@ public class CustomerManager : Component, IPersistent
         }
 
         int index;
-        var help = !IsStuckShareBelowMaximum();
+        // The last customer not stuck never gets goods not on sale: with every customer waiting
+        // for what the store does not sell, nothing would earn the cash to open it.
+        var help = !IsStuckShareBelowMaximum() || numberOfCustomersWithDemandUnachieable + 1 >= currentNumberOfCustomers;
         if (help)
         {
             index = Runtime.Random.Range(0, basicDemandUpToIndex);

@@ -89,11 +89,12 @@ public class CustomerManagerTests
     [Theory]
     [InlineData(10, 7, 0.7f, true)]
     [InlineData(10, 6, 0.7f, false)]
-    [InlineData(3, 2, 0.7f, false)]
+    [InlineData(3, 1, 0.7f, false)]
+    [InlineData(3, 2, 0.7f, true)]
     [InlineData(4, 2, 0.5f, true)]
     [InlineData(0, 0, 0.7f, true)]
     [InlineData(0, 1, 0.7f, true)]
-    public void A_help_demand_comes_when_the_stuck_share_is_not_below_the_maximum_and_always_in_a_store_without_customers(int customers, int stuck, float maximum, bool help)
+    public void A_help_demand_comes_when_the_stuck_share_is_not_below_the_maximum_or_every_other_customer_is_stuck_and_always_in_a_store_without_customers(int customers, int stuck, float maximum, bool help)
     {
         var (_, manager) = Start(CustomerManagerScenes.Scene(
             ["Tomato: 1", "Egg: 1", "Tomato: 3"],
