@@ -93,6 +93,12 @@ public sealed class StoreStatistics : Component, IPersistent
             earnedByMinute[(int)((lastMinute + 1) % IncomeMinutes)] = 0;
         }
 
+        TakeChanges(minute);
+    }
+
+    /// <summary>Counts the cash and customers the store gained or spent since the last look.</summary>
+    private void TakeChanges(long minute)
+    {
         if (GameManager.instance is { } manager)
         {
             var cash = manager.objectCountList[(int)MyObject.type.Coin];
@@ -114,10 +120,15 @@ public sealed class StoreStatistics : Component, IPersistent
         }
     }
 
-    private void SaveData() => SavedGame.Save(this, saveRecord
-        .Set(nameof(secondsPlayed), (int)Math.Min(secondsPlayed, int.MaxValue))
-        .Set(nameof(CoinsEarned), CoinsEarned)
-        .Set(nameof(CoinsSpent), CoinsSpent)
-        .Set(nameof(CustomersServed), CustomersServed)
-        .Set(nameof(earnedByMinute), earnedByMinute));
+    private void SaveData()
+    {
+        // What changed since this frame's look (a customer paying later in the frame) is saved too.
+        TakeChanges((long)(secondsPlayed / 60.0));
+        SavedGame.Save(this, saveRecord
+            .Set(nameof(secondsPlayed), (int)Math.Min(secondsPlayed, int.MaxValue))
+            .Set(nameof(CoinsEarned), CoinsEarned)
+            .Set(nameof(CoinsSpent), CoinsSpent)
+            .Set(nameof(CustomersServed), CustomersServed)
+            .Set(nameof(earnedByMinute), earnedByMinute));
+    }
 }
