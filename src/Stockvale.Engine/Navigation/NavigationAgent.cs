@@ -26,6 +26,12 @@ public sealed class NavigationAgent : Component
     private const float SeparationReach = 2f;
     private const float MaxSeparationShare = 0.5f;
 
+    /// <summary>A standing agent this close to another that went to the same spot touches it.</summary>
+    private const float SpotGap = 0.05f;
+
+    /// <summary>How far a step may take the agent from its start while only the others near the start are checked.</summary>
+    private const float NearMargin = 1f;
+
     /// <summary>Walking straight at another within this angle's cosine, a character moved by its owner turns to its right.</summary>
     private const float HeadOnCosine = 0.98f;
 
@@ -179,7 +185,13 @@ public sealed class NavigationAgent : Component
         }
     }
 
-    internal void Advance(float deltaTime, ReadOnlySpan<AgentSpot> others)
+    /// <summary>
+    /// Moves the agent one step along its path, keeping out of the way of <paramref name="others"/>
+    /// (<paramref name="widest"/> being the largest radius among them). Only the others near where it
+    /// starts can touch or push it, so those are copied into <paramref name="near"/> and checked; a
+    /// step pushed so far that others beyond them might count is worked out again against all.
+    /// </summary>
+    internal void Advance(float deltaTime, ReadOnlySpan<AgentSpot> others, float widest, AgentSpot[] near)
     {
         if (!HasPath && shortAt >= 0)
         {
@@ -201,15 +213,27 @@ public sealed class NavigationAgent : Component
 
         currentSpeed = acceleration > 0f ? MathF.Min(speed, currentSpeed + (acceleration * deltaTime)) : speed;
         var start = Transform.Position;
+
+        // Farther than the separation's reach plus a margin from the start, another neither pushes
+        // the agent nor touches it while the step keeps within the margin of the start.
+        var touchReach = ((radius + widest) * 1.01f) + SpotGap;
+        var margin = touchReach + NearMargin;
+        var close = Near(start, others, (SeparationReach * touchReach) + margin, near);
         var position = WalkAlongPath(start, currentSpeed * deltaTime);
         if (HasPath)
         {
             // No push on the step that reaches the end, so an agent with room stops right on its spot.
-            position += Separation(start, others) * deltaTime;
+            position += Separation(start, close) * deltaTime;
         }
 
-        position = KeepApart(position, others);
-        position = KeepOnFloor(start, position);
+        var apart = KeepApart(position, close, start, margin, out var strayed);
+        if (strayed)
+        {
+            close = others;
+            apart = KeepApart(position, others, start, float.MaxValue, out _);
+        }
+
+        position = KeepOnFloor(start, apart);
         Transform.Position = position;
 
         var moved = Flat(position - start);
@@ -220,7 +244,7 @@ public sealed class NavigationAgent : Component
         }
 
         var pathEnded = !HasPath;
-        if (pathEnded || RemainingDistance <= stoppingDistance || SpotTaken(others))
+        if (pathEnded || RemainingDistance <= stoppingDistance || SpotTaken(close))
         {
             corners.Clear();
             nextCorner = 0;
@@ -321,9 +345,30 @@ public sealed class NavigationAgent : Component
         return push.LengthSquared() > limit * limit ? Vector3.Normalize(push) * limit : push;
     }
 
-    /// <summary>Pushes this walking agent out of any agent it would overlap.</summary>
-    private Vector3 KeepApart(Vector3 position, ReadOnlySpan<AgentSpot> others)
+    /// <summary>The active others, this agent left out, within <paramref name="reach"/> of <paramref name="position"/>, in their order.</summary>
+    private ReadOnlySpan<AgentSpot> Near(Vector3 position, ReadOnlySpan<AgentSpot> others, float reach, AgentSpot[] near)
     {
+        var count = 0;
+        var reachSquared = reach * reach;
+        foreach (ref readonly var other in others)
+        {
+            if (other.Active && other.Agent != this && Flat(position - other.Position).LengthSquared() <= reachSquared)
+            {
+                near[count++] = other;
+            }
+        }
+
+        return near.AsSpan(0, count);
+    }
+
+    /// <summary>
+    /// Pushes this walking agent out of any agent it would overlap; <paramref name="strayed"/> tells
+    /// whether it went, on the way, farther than <paramref name="margin"/> from <paramref name="start"/>.
+    /// </summary>
+    private Vector3 KeepApart(Vector3 position, ReadOnlySpan<AgentSpot> others, Vector3 start, float margin, out bool strayed)
+    {
+        var marginSquared = margin * margin;
+        strayed = Flat(position - start).LengthSquared() > marginSquared;
         foreach (ref readonly var other in others)
         {
             if (other.Agent == this || !other.Active)
@@ -343,6 +388,7 @@ public sealed class NavigationAgent : Component
             {
                 var direction = d > 1e-5f ? away / d : Vector3.Transform(Vector3.UnitX, Transform.Rotation);
                 position += direction * (min - d);
+                strayed |= Flat(position - start).LengthSquared() > marginSquared;
             }
         }
 
@@ -381,7 +427,7 @@ public sealed class NavigationAgent : Component
             }
 
             var sameSpot = Flat(Destination - other.Destination).LengthSquared() <= (radius + spot.Radius) * (radius + spot.Radius);
-            var contact = radius + spot.Radius + 0.05f;
+            var contact = radius + spot.Radius + SpotGap;
             if (sameSpot && Flat(position - spot.Position).LengthSquared() <= contact * contact)
             {
                 return true;

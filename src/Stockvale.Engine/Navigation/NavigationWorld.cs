@@ -22,6 +22,9 @@ public sealed class NavigationWorld
     private readonly List<NavigationArea> areas = [];
     private readonly List<NavigationAgent> agents = [];
     private AgentSpot[] spots = [];
+
+    // The others near the agent walking now, picked out of the spots for its step's checks.
+    private AgentSpot[] near = [];
     private readonly Dictionary<float, FloorSlot> floors = [];
     private readonly FloorShapes shapes;
     private readonly List<XzRect> recordedAreas = [];
@@ -65,11 +68,21 @@ public sealed class NavigationWorld
             spots = new AgentSpot[Math.Max(count, spots.Length * 2)];
         }
 
+        if (near.Length < count)
+        {
+            near = new AgentSpot[spots.Length];
+        }
+
+        var widest = 0f;
         for (var i = 0; i < count; i++)
         {
             var agent = agents[i];
             var active = agent.IsActiveAndEnabled;
             spots[i] = new AgentSpot { Agent = agent, Position = active ? agent.SpotPosition : default, Radius = agent.radius, Active = active };
+            if (active)
+            {
+                widest = MathF.Max(widest, agent.radius);
+            }
         }
 
         walking = true;
@@ -81,7 +94,7 @@ public sealed class NavigationWorld
                 var agent = agents[i];
                 if (agent.IsStarted && others[i].Active)
                 {
-                    agent.Advance(deltaTime, others);
+                    agent.Advance(deltaTime, others, widest, near);
                     others[i].Position = agent.Transform.Position;
                 }
             }
@@ -90,6 +103,7 @@ public sealed class NavigationWorld
         {
             walking = false;
             Array.Clear(spots, 0, count);
+            Array.Clear(near, 0, count);
         }
     }
 

@@ -137,4 +137,20 @@ public sealed class NavigationAgentTests
         Assert.Equal(0f, stander.Velocity.LengthSquared());
         Assert.True(Flat(walker.Transform.Position, new Vector3(5f, 0f, 0.1f)) < 1e-3f, $"walker ended at {walker.Transform.Position}");
     }
+
+    [Fact]
+    public void An_agent_pushed_along_a_row_of_others_is_kept_out_of_the_far_end_of_the_row_too()
+    {
+        // Each one standing in the row pushes the walker just past the next, so one step carries it
+        // from the start of the row to its end, farther than the others it stood near at the start.
+        var walker = f.Agent("walker", 0f, 0f);
+        var row = new[] { 0f, 0.75f, 1.5f, 2.25f, 3f, 3.7f }.Select((x, i) => f.Agent("standing " + i, x, 0f)).ToArray();
+        f.Run(0.1f);
+
+        walker.SetDestination(new Vector3(8f, 0f, 0f));
+        f.Run(GameClock.FixedStep);
+
+        var last = row[^1];
+        Assert.True(Flat(walker.Transform.Position, last.Transform.Position) >= walker.radius + last.radius - 1e-3f, $"walker at {walker.Transform.Position}, the last of the row at {last.Transform.Position}");
+    }
 }
