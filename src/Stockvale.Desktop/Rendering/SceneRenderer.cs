@@ -70,6 +70,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Pixels a world sign was drawn above its own spot in the last frame, to keep clear of other signs or the shopkeeper.</summary>
     public float SignRise(SceneObject sign) => ui.RiseOf(sign);
 
+    /// <summary>The view is gliding from one of the store's cameras to another.</summary>
+    public bool CameraGliding => follow.IsBlending;
+
     /// <summary>Triangles sent to the GPU in the last frame, interface left out.</summary>
     public long TrianglesDrawn { get; private set; }
 

@@ -226,7 +226,7 @@ internal sealed class WindowHost
         menu.Open();
     }
 
-    private void Resume()
+    internal void Resume()
     {
         menu.Close();
         pause.Resume();
