@@ -93,15 +93,16 @@ public sealed class WindowScreenshotTests : IDisposable
         BoughtStore.WriteSave(Path.Combine(folder, "data"));
         var png = Path.Combine(folder, "bought.png");
 
-        // The first half of the run lets the customers come in and every list grow to the store's busiest.
-        var start = WindowGame.StartInfo(display, "--screenshot", png, "--frames", "2400", "--width", "1280", "--height", "720");
+        // The first half of the run lets the twelve customers come in and every list grow to the store's
+        // busiest: with twenty staff carrying, the goods in play keep growing for about 3000 frames.
+        var start = WindowGame.StartInfo(display, "--screenshot", png, "--frames", "7200", "--width", "1280", "--height", "720");
         start.Environment["STOCKVALE_DATA_DIR"] = Path.Combine(folder, "data");
         // A background collection can count a thread's unused allocation room as allocated; blocking ones keep the count exact.
         start.Environment["DOTNET_gcConcurrent"] = "0";
         var (exitCode, output) = WindowGame.Run(start);
 
         Assert.True(exitCode == 0, $"stockvale exited with {exitCode}:\n{output}");
-        Assert.Matches(@"drawing allocated 0 bytes over the last 1200 frames", output);
+        Assert.Matches(@"drawing allocated 0 bytes over the last 3600 frames", output);
         var triangles = int.Parse(System.Text.RegularExpressions.Regex.Match(output, @"(\d+) triangles").Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.True(triangles > 10000, $"only {triangles} triangles: the bought store did not load");
     }

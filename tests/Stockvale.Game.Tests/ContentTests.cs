@@ -244,9 +244,9 @@ public class ContentTests
         // Each mat is stepped on as soon as it has opened, in the order the chain opens them.
         foreach (var mat in StoreChain.Buy(runtime).Bought)
         {
-            RunUntil(host, () => mat.Owner.ActiveInHierarchy, 2);
+            RunUntil(host, () => mat.Owner.ActiveInHierarchy, 2, "for " + mat.Owner.Name + " to open");
             player.Transform.Position = mat.Transform.Position with { Y = 0 };
-            RunUntil(host, () => mat.isCompletedAndShouldBeTurnedOff, 20);
+            RunUntil(host, () => mat.isCompletedAndShouldBeTurnedOff, 20, "for " + mat.Owner.Name + " to be paid");
             Assert.False(mat.Owner.ActiveSelf);
         }
 
@@ -256,9 +256,10 @@ public class ContentTests
         var canvas = GameManager.instance.canvasWorld!.Transform;
         var hidden = Enumerable.Range(0, canvas.ChildCount).Select(canvas.GetChild).Where(c => !c.Owner.ActiveSelf).Select(c => c.Owner.Name);
         Assert.DoesNotContain(hidden, name => name is "ActivateBubble" or "UpgradeBubble" or "Arrow");
-        Assert.True(runtime.SceneRoots.Count(r => r.Name == "Smoke Puff Big") <= runtime.FindComponents<CustomerAgentController>().Count, "smoke puffs are left over from the purchases");
-        // The hired cashiers serve customers meanwhile, so some of the eight have left and been replaced.
-        Assert.Equal(8, runtime.FindComponent<CustomerManager>()!.currentNumberOfCustomers);
+        // Each customer keeps its own puff, and one that has just vanished keeps it until the puff is over.
+        Assert.True(runtime.SceneRoots.Count(r => r.Name == "Smoke Puff Big") <= runtime.FindComponents<CustomerAgentController>(includeInactive: true).Count, "smoke puffs are left over from the purchases");
+        // The hired cashiers serve customers meanwhile, so some of the twelve have left and been replaced.
+        Assert.Equal(12, runtime.FindComponent<CustomerManager>()!.currentNumberOfCustomers);
 
         runtime.Quit();
         var again = StartStore(services);
@@ -269,7 +270,7 @@ public class ContentTests
         Assert.All(store.FindComponents<CashierController>(includeInactive: true), d => Assert.True(d.isUnlocked, d.Owner.Name));
         Assert.All(store.FindComponents<StoreTileController>(includeInactive: true), t => Assert.True(t.isUnlocked, t.Owner.Name));
         Assert.Empty(store.FindComponents<MatActivateController>());
-        Assert.Equal(8, store.FindComponents<CustomerAgentController>().Count);
+        Assert.Equal(12, store.FindComponents<CustomerAgentController>().Count);
 
         // With everything built, no mat's spot is taken by a fixture: each could be walked onto.
         var touching = new List<Collider>();
@@ -359,14 +360,14 @@ public class ContentTests
         return host.Runtime;
     }
 
-    private static void RunUntil(HeadlessHost host, Func<bool> condition, double seconds)
+    private static void RunUntil(HeadlessHost host, Func<bool> condition, double seconds, string what = "")
     {
         for (var t = 0.0; t < seconds && !condition(); t += host.FrameSeconds)
         {
             host.RunFrames(1);
         }
 
-        Assert.True(condition(), $"still waiting after {seconds} s");
+        Assert.True(condition(), $"still waiting {what} after {seconds} s");
     }
 
     /// <summary>Pushes the stick toward <paramref name="target"/> until the shopkeeper stands there (the controls are turned by its rotateControlBy).</summary>

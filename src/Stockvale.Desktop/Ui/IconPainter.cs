@@ -347,14 +347,14 @@ internal static class IconPainter
         pen.Triangle(P(0.46f, 0.64f), P(0.54f, 0.64f), P(0.5f, 0.8f), Ink);
     }
 
-    /// <summary>The staff's head and shoulders: charcoal shirt, lime cap, as the hired staff wear them.</summary>
-    private static void StaffBust(in IconPen pen, float x, float y, float size)
+    /// <summary>The head and shoulders of the staff in the charcoal shirt, with the cap of its role as the hired staff wear it.</summary>
+    private static void StaffBust(in IconPen pen, float x, float y, float size, RColor cap, RColor brim)
     {
         var shirt = Hex(0x37474f);
         pen.Box(x - (0.3f * size), y + (0.22f * size), 0.6f * size, 0.42f * size, 0.5f, shirt);
         pen.Circle(x, y, 0.2f * size, Hex(0xe8b992));
-        pen.Arc(x, y, 0f, 0.21f * size, 180f, 360f, Hex(0xaeea00));
-        pen.Box(x - (0.02f * size), y - (0.06f * size), 0.3f * size, 0.06f * size, 1f, Hex(0x9bd000));
+        pen.Arc(x, y, 0f, 0.21f * size, 180f, 360f, cap);
+        pen.Box(x - (0.02f * size), y - (0.06f * size), 0.3f * size, 0.06f * size, 1f, brim);
         pen.Circle(x - (0.07f * size), y + (0.03f * size), 0.025f * size, Ink);
         pen.Circle(x + (0.09f * size), y + (0.03f * size), 0.025f * size, Ink);
     }
@@ -362,7 +362,7 @@ internal static class IconPainter
     /// <summary>A shelf worker with a crate of goods.</summary>
     private static void Worker(in IconPen pen)
     {
-        StaffBust(pen, 0.4f, 0.3f, 1f);
+        StaffBust(pen, 0.4f, 0.3f, 1f, Hex(0xaeea00), Hex(0x9bd000));
         pen.Box(0.46f, 0.52f, 0.42f, 0.34f, 0.15f, Hex(0x8d6e63), grow: 0.02f);
         pen.Box(0.46f, 0.52f, 0.42f, 0.34f, 0.15f, Hex(0xc8a27a));
         pen.Circle(0.57f, 0.52f, 0.08f, Hex(0xe53935));
@@ -373,17 +373,17 @@ internal static class IconPainter
     /// <summary>A cashier behind a till.</summary>
     private static void Clerk(in IconPen pen)
     {
-        StaffBust(pen, 0.5f, 0.27f, 0.95f);
+        StaffBust(pen, 0.5f, 0.27f, 0.95f, Hex(0x00bcd4), Hex(0x0097a7));
         pen.Box(0.08f, 0.62f, 0.84f, 0.3f, 0.2f, Hex(0x465563));
         pen.Box(0.56f, 0.5f, 0.3f, 0.16f, 0.2f, Hex(0x34495e));
         pen.Box(0.6f, 0.53f, 0.22f, 0.08f, 0.2f, Hex(0x9ccc65));
         pen.Circle(0.27f, 0.72f, 0.07f, Hex(0xffc107));
     }
 
-    /// <summary>A porter pushing a hand cart of tomatoes.</summary>
+    /// <summary>A porter in its yellow hard hat pushing a hand cart of tomatoes.</summary>
     private static void Porter(in IconPen pen)
     {
-        StaffBust(pen, 0.3f, 0.3f, 0.9f);
+        StaffBust(pen, 0.3f, 0.3f, 0.9f, Hex(0xffca28), Hex(0xffb300));
         pen.Line(0.55f, 0.3f, 0.62f, 0.85f, 0.05f, Hex(0x546e7a));
         pen.Line(0.62f, 0.85f, 0.92f, 0.85f, 0.05f, Hex(0x546e7a));
         pen.Circle(0.66f, 0.88f, 0.07f, Ink);

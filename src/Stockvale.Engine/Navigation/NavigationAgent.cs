@@ -5,7 +5,9 @@ namespace Stockvale.Engine;
 /// <summary>
 /// Walks its object along paths on the scene's floor, once per physics step: straight lines between
 /// the corners of the path, facing where it walks, keeping out of other agents' way. A standing
-/// agent's <see cref="Velocity"/> is exactly zero.
+/// agent's <see cref="Velocity"/> is exactly zero. A character that moves itself instead (steered
+/// by the player, or walking straight at a place) keeps its agent without a destination: the
+/// others keep out of its way, and <see cref="ClearOfOthers"/> keeps it out of theirs.
 /// </summary>
 public sealed class NavigationAgent : Component
 {
@@ -24,10 +26,35 @@ public sealed class NavigationAgent : Component
     private const float SeparationReach = 2f;
     private const float MaxSeparationShare = 0.5f;
 
+    /// <summary>Walking straight at another within this angle's cosine, a character moved by its owner turns to its right.</summary>
+    private const float HeadOnCosine = 0.98f;
+
+    /// <summary>How far each step of that turn leans to the right: about 6 degrees round the other, a step's walk.</summary>
+    private const float HeadOnTurn = 0.1f;
+
+    /// <summary>A character moved by its owner that gets less than half as far as it asks for this long is pinned (between others, or others and a wall)...</summary>
+    private const float PinnedSeconds = 0.5f;
+
+    /// <summary>...and walks through the others this long, so no crowd can hold it for good.</summary>
+    private const float SlipSeconds = 1f;
+
     private readonly List<Vector3> corners = [];
     private int nextCorner;
     private float currentSpeed;
     private bool hasDestination;
+    private Body? body;
+    private bool bodyLooked;
+
+    // The last step asked of a character moved by its owner.
+    private Vector3 askedFrom;
+    private Vector3 asked;
+
+    // How long a character moved by its owner has been pinned, and how long it still slips through the others.
+    private float pinned;
+    private float slipping;
+
+    // The ground's change count when the agent stopped short of a destination it could not reach; -1 otherwise.
+    private int shortAt = -1;
 
     /// <summary>World velocity of the last step; exactly <see cref="Vector3.Zero"/> while standing.</summary>
     public Vector3 Velocity { get; private set; }
@@ -70,6 +97,7 @@ public sealed class NavigationAgent : Component
         Destination = destination;
         hasDestination = true;
         nextCorner = 0;
+        shortAt = -1;
         if (!Runtime.Navigation.FinderFor(radius).FindPath(Transform.Position, destination, corners))
         {
             corners.Clear();
@@ -81,11 +109,90 @@ public sealed class NavigationAgent : Component
     {
         corners.Clear();
         nextCorner = 0;
+        shortAt = -1;
         Arrive();
+    }
+
+    /// <summary>
+    /// For a character that moves itself from where it stands towards <paramref name="wanted"/>, once
+    /// per physics step while it walks: the point its step may end at, out of every other active
+    /// agent's footprint, so it slides round them instead of passing through. Walking straight at
+    /// one, it turns off to its right. Pinned where it cannot get on, it slips through them for a
+    /// moment.
+    /// </summary>
+    public Vector3 ClearOfOthers(Vector3 wanted)
+    {
+        var from = Transform.Position;
+        NotePinned(Flat(asked - askedFrom).Length(), Flat(from - askedFrom).Length());
+        (askedFrom, asked) = (from, wanted);
+        var heading = Flat(wanted - from);
+        if (slipping > 0f || heading == Vector3.Zero)
+        {
+            return wanted;
+        }
+
+        heading = Vector3.Normalize(heading);
+        var right = new Vector3(heading.Z, 0f, -heading.X);
+        var position = wanted;
+        var agents = Runtime.Navigation.Agents;
+        for (var i = 0; i < agents.Count; i++)
+        {
+            var other = agents[i];
+            if (other == this || !other.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var centre = other.Transform.Position;
+            var away = Flat(position - centre);
+            var min = radius + other.radius;
+            if (ClearlyApart(away, min))
+            {
+                continue;
+            }
+
+            var d = away.Length();
+            var outward = d > 1e-5f ? away / d : -heading;
+            if (Vector3.Dot(outward, -heading) > HeadOnCosine)
+            {
+                outward = Vector3.Normalize(outward + (right * HeadOnTurn));
+            }
+
+            position = new Vector3(centre.X, position.Y, centre.Z) + (outward * min);
+        }
+
+        return position;
+    }
+
+    /// <summary>Where the others see this agent during a step: where its body is about to be moved, if its owner moved it, else where it stands.</summary>
+    internal Vector3 SpotPosition
+    {
+        get
+        {
+            if (!bodyLooked)
+            {
+                body = Owner.GetComponent<Body>();
+                bodyLooked = true;
+            }
+
+            return body?.NextPosition ?? Transform.Position;
+        }
     }
 
     internal void Advance(float deltaTime, ReadOnlySpan<AgentSpot> others)
     {
+        if (!HasPath && shortAt >= 0)
+        {
+            // Asking for the floor brings it, and the count of ground changes, up to date. The
+            // walkable ground changed since the agent stopped short (a floor section bought): maybe
+            // it can get there now.
+            _ = Runtime.Navigation.FloorFor(radius);
+            if (shortAt != Runtime.Navigation.GroundChanges)
+            {
+                SetDestination(Destination);
+            }
+        }
+
         if (!HasPath)
         {
             Velocity = Vector3.Zero;
@@ -112,11 +219,13 @@ public sealed class NavigationAgent : Component
             Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(moved.X, moved.Z));
         }
 
-        if (!HasPath || RemainingDistance <= stoppingDistance || SpotTaken(others))
+        var pathEnded = !HasPath;
+        if (pathEnded || RemainingDistance <= stoppingDistance || SpotTaken(others))
         {
             corners.Clear();
             nextCorner = 0;
             Arrive();
+            shortAt = pathEnded && Flat(Destination - position).Length() > radius + stoppingDistance ? Runtime.Navigation.GroundChanges : -1;
         }
     }
 
@@ -131,6 +240,9 @@ public sealed class NavigationAgent : Component
         currentSpeed = 0f;
         hasDestination = false;
         Velocity = Vector3.Zero;
+        body = null;
+        bodyLooked = false;
+        (askedFrom, asked, pinned, slipping, shortAt) = (default, default, 0f, 0f, -1);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
@@ -142,6 +254,22 @@ public sealed class NavigationAgent : Component
     {
         currentSpeed = 0f;
         Velocity = Vector3.Zero;
+    }
+
+    /// <summary>Counts the time the character's steps get less than half as far as they were <paramref name="meant"/> to; pinned long enough, it slips through the others for a while.</summary>
+    private void NotePinned(float meant, float got)
+    {
+        if (slipping > 0f)
+        {
+            slipping = MathF.Max(0f, slipping - GameClock.FixedStep);
+            return;
+        }
+
+        pinned = meant > 0f && got < meant * 0.5f ? pinned + GameClock.FixedStep : 0f;
+        if (pinned >= PinnedSeconds)
+        {
+            (pinned, slipping) = (0f, SlipSeconds);
+        }
     }
 
     /// <summary>Moves up to <paramref name="distance"/> along the path, passing corners as they are reached.</summary>

@@ -24,12 +24,16 @@ public sealed class NavigationWorld
     private AgentSpot[] spots = [];
     private readonly Dictionary<float, FloorSlot> floors = [];
     private readonly FloorShapes shapes;
+    private readonly List<XzRect> recordedAreas = [];
     private bool walking;
 
     // How many of the floors match the scene; while any does, the recorded shapes are the scene's.
     private int currentFloors;
 
     internal NavigationWorld(Runtime runtime) => shapes = new FloorShapes(areas, runtime.Physics);
+
+    /// <summary>How many times the walkable areas were found changed: agents that stopped short of a place they could not reach try again when it grows.</summary>
+    internal int GroundChanges { get; private set; }
 
     /// <summary>The agents in the scene, in the order they joined it.</summary>
     public IReadOnlyList<NavigationAgent> Agents => agents;
@@ -65,7 +69,7 @@ public sealed class NavigationWorld
         {
             var agent = agents[i];
             var active = agent.IsActiveAndEnabled;
-            spots[i] = new AgentSpot { Agent = agent, Position = active ? agent.Transform.Position : default, Radius = agent.radius, Active = active };
+            spots[i] = new AgentSpot { Agent = agent, Position = active ? agent.SpotPosition : default, Radius = agent.radius, Active = active };
         }
 
         walking = true;
@@ -136,6 +140,12 @@ public sealed class NavigationWorld
             if (currentFloors == 0)
             {
                 shapes.Record();
+                if (!ListCompare.SameItems(shapes.Areas, recordedAreas))
+                {
+                    GroundChanges++;
+                    recordedAreas.Clear();
+                    recordedAreas.AddRange(shapes.Areas);
+                }
             }
 
             slot.Rebuild(shapes, radius, shapes.LargestCellCount(CellSize));

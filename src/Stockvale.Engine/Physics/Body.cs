@@ -37,6 +37,9 @@ public sealed class Body : Component
         rotationRequested = true;
     }
 
+    /// <summary>Where the body stands once the next physics step has applied the move asked for, before walls push it back.</summary>
+    internal Vector3 NextPosition => positionRequested ? requestedPosition : Transform.Position;
+
     /// <summary>Applies the requested moves; true when the body moved.</summary>
     internal bool ApplyRequestedMove()
     {

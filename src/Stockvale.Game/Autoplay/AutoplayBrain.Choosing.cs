@@ -17,6 +17,9 @@ public sealed partial class AutoplayBrain
     /// <summary>Coins lying on a desk's cash mat worth the walk while there is other work.</summary>
     private const int CoinsWorthTheWalk = 8;
 
+    /// <summary>Coins on a desk worth leaving a queue for when they pay for the next purchase; smaller sums wait for a gap in the work.</summary>
+    private const int PileWorthLeavingCustomers = 200;
+
     /// <summary>A queue this long is served at once; a shorter one waits until the goods in hand are delivered.</summary>
     private const int QueueWorthDroppingEverything = 2;
 
@@ -31,7 +34,7 @@ public sealed partial class AutoplayBrain
     private Errand? ChooseErrand()
     {
         CountWanted();
-        return Buy() ?? Serve() ?? Collect(CoinsWorthTheWalk) ?? Crank(onlyIfAwaited: true) ?? Deliver() ?? Fetch() ?? Crank(onlyIfAwaited: false) ?? Collect(1) ?? Wait();
+        return Buy() ?? CollectForPurchase() ?? Serve() ?? Collect(CoinsWorthTheWalk) ?? Crank(onlyIfAwaited: true) ?? Deliver() ?? Fetch() ?? Crank(onlyIfAwaited: false) ?? Collect(1) ?? Wait();
     }
 
     private PlayerHumanController Player => store.Player!;
@@ -114,6 +117,43 @@ public sealed partial class AutoplayBrain
         }
 
         return count;
+    }
+
+    /// <summary>
+    /// A pile of cash on a desk that, with the cash in hand, pays for the cheapest mat on sale is fetched
+    /// before serving: a desk with a queue that never ends would keep the store from buying its next help.
+    /// </summary>
+    private Errand? CollectForPurchase()
+    {
+        var cheapest = int.MaxValue;
+        foreach (var mat in store.CashMats)
+        {
+            if (PriceMats.IsOpen(mat))
+            {
+                cheapest = Math.Min(cheapest, PriceMats.Price(mat));
+            }
+        }
+
+        var missing = cheapest - store.Cash;
+        if (cheapest == int.MaxValue || missing <= 0)
+        {
+            return null;
+        }
+
+        var position = Player.Transform.Position;
+        Errand? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var desk in store.Desks)
+        {
+            if (desk.matCashOutputInstance is { } mat && mat.Owner.ActiveInHierarchy && desk.cashAmountOnDesk >= Math.Max(missing, PileWorthLeavingCustomers)
+                && Vector3.Distance(mat.Transform.Position, position) is var d && d < bestDistance)
+            {
+                bestDistance = d;
+                best = Spare.Set(ErrandKind.CollectCash, mat.Transform.Position, CollectPriority, stay: 8f, place: desk, source: mat);
+            }
+        }
+
+        return best;
     }
 
     private Errand? Collect(int atLeast)

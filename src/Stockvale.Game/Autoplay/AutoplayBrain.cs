@@ -28,6 +28,9 @@ public sealed partial class AutoplayBrain
     /// <summary>Half the length of a machine's output pad and the shopkeeper's reach: the circle to keep off.</summary>
     private const float PadRadius = 5.5f;
 
+    /// <summary>Half a selling mat's side and the shopkeeper's reach.</summary>
+    private const float CashMatRadius = 4f;
+
     private readonly Runtime runtime;
     private readonly FloorRoute route = new();
     private readonly List<Vector3> corners = [];
@@ -50,8 +53,8 @@ public sealed partial class AutoplayBrain
     {
         this.runtime = runtime;
         store = new StoreView(runtime);
-        // Room for every pad and every machine's input mats from the start: lists that never grow as the store does.
-        keepOff = new(store.OutputPads.Count);
+        // Room for every pad and every mat that sells from the start: lists that never grow as the store does.
+        keepOff = new(store.OutputPads.Count + store.CashMats.Count);
     }
 
     /// <summary>What the shopkeeper is doing now, for the log and the screen.</summary>
@@ -93,6 +96,11 @@ public sealed partial class AutoplayBrain
         {
             progressFrom = player.Transform.Position;
             KeepOffPadsBut(next.Target);
+            if (next.Kind == ErrandKind.Buy)
+            {
+                KeepOffCashMatsBut(next.Target);
+            }
+
             route.Plan(runtime.Navigation.FloorFor(ShopkeeperRadius), player.Transform.Position, next.Target, corners, keepOff);
         }
     }
@@ -175,6 +183,22 @@ public sealed partial class AutoplayBrain
             if (pad.Owner.ActiveInHierarchy && Flat(pad.Transform.Position - target).Length() > PadRadius)
             {
                 keepOff.Add((pad.Transform.Position, PadRadius));
+            }
+        }
+    }
+
+    /// <summary>
+    /// The open mats that sell other than the one at <paramref name="target"/>: on the way to a
+    /// purchase, walking over one pays the cash into it instead, and the last coins of the price
+    /// never reach the mat being bought.
+    /// </summary>
+    private void KeepOffCashMatsBut(Vector3 target)
+    {
+        foreach (var mat in store.CashMats)
+        {
+            if (PriceMats.IsOpen(mat) && Flat(mat.Transform.Position - target).Length() > CashMatRadius)
+            {
+                keepOff.Add((mat.Transform.Position, CashMatRadius));
             }
         }
     }

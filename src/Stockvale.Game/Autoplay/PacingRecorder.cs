@@ -4,8 +4,9 @@ namespace Stockvale.Game;
 
 /// <summary>
 /// Watches a run of the store on the game clock: when the first customer paid, when each mat that
-/// asks for cash was bought (and for how much, and the cash left after), and how many customers
-/// were served. Call <see cref="Observe"/> after every frame.
+/// asks for cash was bought (and for how much, and the cash left after), how many customers
+/// were served, and the coins earned per minute early on and before the store was complete. Call
+/// <see cref="Observe"/> after every frame.
 /// </summary>
 public sealed class PacingRecorder
 {
@@ -14,6 +15,12 @@ public sealed class PacingRecorder
     private readonly List<Purchase> purchases = [];
     private readonly List<(double Time, int Cash)> cashSamples = [];
 
+    /// <summary>The coins earned by each whole game second of the last ten minutes, round and round.</summary>
+    private readonly int[] earnedBySecond = new int[LateIncomeSeconds + 1];
+    private int lastSecond = -1;
+    private int? earnedAtEarlyFrom;
+    private int? earnedAtEarlyTo;
+
     public PacingRecorder(Runtime runtime)
     {
         this.runtime = runtime;
@@ -21,11 +28,38 @@ public sealed class PacingRecorder
             .Where(PriceMats.AsksForCash)
             .ToList();
         MatCount = waiting.Count;
-        waiting.RemoveAll(PriceMats.IsBought);
+
+        // A mat without a record of its own (the porter's) is bought when what it sold says so.
+        var soldBefore = runtime.FindComponents<PurchaseRecordController>(includeInactive: true)
+            .Where(record => record.isUnlocked && record.soldOnMat is not null)
+            .Select(record => record.soldOnMat)
+            .ToHashSet();
+        waiting.RemoveAll(mat => PriceMats.IsBought(mat) || soldBefore.Contains(mat.Owner));
+        CompleteBeforeRun = waiting.Count == 0;
     }
 
     /// <summary>Mats in the store that are bought with cash.</summary>
     public int MatCount { get; }
+
+    /// <summary>Mats the store holds as bought, in an earlier run or this one.</summary>
+    public int BoughtCount => MatCount - waiting.Count;
+
+    /// <summary>The store was already complete when the run began (a continued save).</summary>
+    public bool CompleteBeforeRun { get; }
+
+    /// <summary>The window of the early income: game minutes 5 to 15.</summary>
+    public const int EarlyIncomeFrom = 300;
+
+    public const int EarlyIncomeTo = 900;
+
+    /// <summary>The income before the store was complete is taken over this many game seconds.</summary>
+    public const int LateIncomeSeconds = 600;
+
+    /// <summary>Coins earned in game minutes 5 to 15, per minute; none until minute 15 is reached.</summary>
+    public double? EarlyIncomePerMinute => earnedAtEarlyFrom is { } from && earnedAtEarlyTo is { } to ? (to - from) * 60.0 / (EarlyIncomeTo - EarlyIncomeFrom) : null;
+
+    /// <summary>Coins earned per minute in the ten game minutes before the last mat was bought in this run (from the start, when that came sooner).</summary>
+    public double? LateIncomePerMinute { get; private set; }
 
     /// <summary>The mats bought during this run, in order; mats bought in an earlier run are not listed.</summary>
     public IReadOnlyList<Purchase> Purchases => purchases;
@@ -65,6 +99,8 @@ public sealed class PacingRecorder
             FirstSale = now;
         }
 
+        var earned = GameManager.instance?.customerManagerInstance?.CoinsEarned ?? 0;
+        NoteEarned(now, earned);
         var cash = GameManager.instance?.objectCountList[(int)MyObject.type.Coin] ?? 0;
         if (cashSamples.Count == 0 || now - cashSamples[^1].Time >= CashSampleSeconds)
         {
@@ -82,6 +118,40 @@ public sealed class PacingRecorder
             var k = Array.IndexOf(mat.objectTypeList, MyObject.type.Coin);
             purchases.Add(new Purchase(now, mat.Owner.Name, mat.objectTypeReqList[k], cash));
             waiting.RemoveAt(i--);
+            if (waiting.Count == 0)
+            {
+                LateIncomePerMinute = LateIncome(now, earned);
+            }
         }
+    }
+
+    private void NoteEarned(double now, int earned)
+    {
+        var second = (int)Math.Floor(now);
+        while (lastSecond < second)
+        {
+            lastSecond++;
+            earnedBySecond[lastSecond % earnedBySecond.Length] = earned;
+            if (lastSecond == EarlyIncomeFrom)
+            {
+                earnedAtEarlyFrom = earned;
+            }
+            else if (lastSecond == EarlyIncomeTo)
+            {
+                earnedAtEarlyTo = earned;
+            }
+        }
+    }
+
+    private double LateIncome(double now, int earned)
+    {
+        var second = (int)Math.Floor(now);
+        if (second < LateIncomeSeconds)
+        {
+            return now > 0 ? earned * 60.0 / now : 0;
+        }
+
+        var before = earnedBySecond[(second - LateIncomeSeconds) % earnedBySecond.Length];
+        return (earned - before) * 60.0 / LateIncomeSeconds;
     }
 }

@@ -18,7 +18,7 @@ public partial class PlayerController
             case LooseItemLayer:
                 TouchLooseItem(other.Owner.GetComponent<MyObjectController>());
                 break;
-            case InputMatLayer when other.Owner.GetComponent<MatController>() is { } inputMat:
+            case InputMatLayer when other.Owner.GetComponent<MatController>() is { } inputMat && WorksMat(inputMat):
                 EnterInputMat(inputMat);
                 break;
             case OutputMatLayer when other.Owner.GetComponent<MatOutputController>() is { } outputMat:
@@ -33,11 +33,40 @@ public partial class PlayerController
         }
     }
 
+    /// <summary>
+    /// Only the shopkeeper pays into the mats that ask for cash: staff walking across one leave it
+    /// alone, or the mat would report its switching off to them instead of to the shopkeeper on it.
+    /// </summary>
+    private bool WorksMat(MatController mat) => !mat.isRequestingCash || PaysCash;
+
+    /// <summary>The carrier pays cash into mats: the shopkeeper.</summary>
+    protected virtual bool PaysCash => false;
+
+    /// <summary>How far from a mat's middle a place may lie and still be on that mat.</summary>
+    private const float PlaceOnMatWithin = 4f;
+
+    /// <summary>
+    /// The mat a staff member stands on is the one at the place it walks to (the place is the mat
+    /// or a point on it): another mat crossed on the way is no arrival, or it would stop there,
+    /// behind the customers queueing at that mat, with goods the mat never takes.
+    /// </summary>
+    protected static bool IsMatAt(Component? mat, System.Numerics.Vector3? place)
+    {
+        if (mat is null || !mat.Owner.ActiveInHierarchy || place is not { } at)
+        {
+            return false;
+        }
+
+        var apart = mat.Transform.Position - at;
+        apart.Y = 0f;
+        return apart.LengthSquared() < PlaceOnMatWithin * PlaceOnMatWithin;
+    }
+
     protected override void OnTriggerLeave(Collider other)
     {
         switch (other.Owner.Layer)
         {
-            case InputMatLayer:
+            case InputMatLayer when other.Owner.GetComponent<MatController>() is not { } inputMat || WorksMat(inputMat):
                 OnTriggerExitCalledByMatInput(other.Owner.GetComponent<MatController>());
                 break;
             case OutputMatLayer:

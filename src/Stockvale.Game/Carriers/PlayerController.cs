@@ -75,6 +75,9 @@ public partial class PlayerController : Component
 
     protected Body? myRigidbody;
 
+    /// <summary>The agent others see this carrier as; a carrier that moves itself keeps clear of them through it.</summary>
+    private NavigationAgent? crowdAgent;
+
     public ParticleEffect? upgradePS;
 
     protected override void OnCreate()
@@ -82,6 +85,7 @@ public partial class PlayerController : Component
         LoadData();
         carryingObjectList = [];
         myRigidbody = GetComponent<Body>();
+        crowdAgent = GetComponent<NavigationAgent>();
         matInputControllerList = [];
         matOutputControllerList = [];
         endPickUpBounce = EndPickUpBounce;
@@ -160,10 +164,10 @@ public partial class PlayerController : Component
     protected virtual void PlayUpgradePS() => CallLater(nameof(PlayPSWithDelay), UpgradeParticleDelay);
 
     /// <summary>The carrier has walked into a manual machine's work area: the machine runs.</summary>
-    protected virtual void StepOnFactoryManual(FactoryInputManualProduceController factory) => factory.ResumeProduction();
+    protected virtual void StepOnFactoryManual(FactoryInputManualProduceController factory) => factory.CarrierEntered();
 
-    /// <summary>The carrier has left a manual machine's work area: the machine stops where it is.</summary>
-    protected virtual void StepOutOfFactoryManual(FactoryInputManualProduceController factory) => factory.PauseProduction();
+    /// <summary>The carrier has left a manual machine's work area: the machine stops where it is once nobody is left there.</summary>
+    protected virtual void StepOutOfFactoryManual(FactoryInputManualProduceController factory) => factory.CarrierLeft();
 
     /// <summary>The carrier has walked into a desk's staffing area: the desk is staffed.</summary>
     protected virtual void StepOnCashier(CashierController desk) => desk.SteppedOn();
@@ -214,7 +218,11 @@ public partial class PlayerController : Component
     }
 
     protected virtual void MoveCharacter() =>
-        myRigidbody?.MovePosition(Transform.Position + direction * speed * GameClock.FixedStep);
+        myRigidbody?.MovePosition(ClearOfOthers(Transform.Position + direction * speed * GameClock.FixedStep));
+
+    /// <summary>Where a step towards <paramref name="wanted"/> may end without walking into another character.</summary>
+    protected Vector3 ClearOfOthers(Vector3 wanted) =>
+        crowdAgent is not null && direction != Vector3.Zero ? crowdAgent.ClearOfOthers(wanted) : wanted;
 
     protected virtual void UpdateMaxLocation()
     {

@@ -200,6 +200,8 @@ public class PlayerHumanController : PlayerController, IPersistent
     }
 
     /// <summary>One cash payment into the mat being served; the last ten units, and whatever the cash left allows, go one portion at a time.</summary>
+    protected override bool PaysCash => true;
+
     protected override void HumanDroppingCash()
     {
         var mat = currentMatInputInstance!;

@@ -22,6 +22,7 @@ public partial class PlayerWorkerAgentController
     private const float SideStep = 4f;
 
     private float heldUpTimer;
+    private readonly WayProgress progress = new();
     private bool isSteppingAside;
     private float sideStepSign = 1f;
 
@@ -82,7 +83,10 @@ public partial class PlayerWorkerAgentController
         direction = velocitySqrMgt > 0f ? Vector3.Normalize(velocity) : Vector3.Zero;
     }
 
-    /// <summary>Sets out for a machine that makes one of the worker's types; with none on sale it waits and asks again.</summary>
+    /// <summary>
+    /// Sets out for a machine that makes one of the worker's types, whether or not its shelf has room
+    /// (what the shelf will not take goes to the bin); with none on sale it waits and asks again.
+    /// </summary>
     private void PickUpLogic()
     {
         var factory = progressManagerInstance?.GetRandomFactory(objectTypeToPickUp, Transform);
@@ -95,14 +99,6 @@ public partial class PlayerWorkerAgentController
         pickingUpPlace = factory.Transform;
         if (!factory.Owner.ActiveInHierarchy)
         {
-            return;
-        }
-
-        // Goods its shelf has no room for would only go to the bin: ask again in a while, maybe for the other type.
-        if (shelfManagerInstance?.GetShelfControllerForObjectType(factory.outputObjectTypeToProduce) is { isUnlocked: true } shelf
-            && !shelf.matShelfInstance.AnyAvailableSlot(factory.outputObjectTypeToProduce))
-        {
-            WaitForGoodsOnSale();
             return;
         }
 
@@ -150,20 +146,23 @@ public partial class PlayerWorkerAgentController
         SetOut(WorkerState.State.GoToTrashBin, slot.Position);
     }
 
-    /// <summary>A new target: the time spent at the last one counts no more.</summary>
+    /// <summary>
+    /// A new target: the time spent at the last one counts no more. The stuck timer carries on: only
+    /// standing at a machine with goods, asking for a machine again, or moving at a shelf sets it back.
+    /// </summary>
     private void SetOut(WorkerState.State state, Vector3 target)
     {
         targetPos = target with { Y = 0f };
         myCurrentState = state;
         currentPause = 0f;
-        stuckTimer = 0f;
         heldUpTimer = 0f;
         isSteppingAside = false;
+        progress.Restart();
         navMeshAgent?.SetDestination(targetPos);
     }
 
     /// <summary>
-    /// Paths go round fixtures but not round people: a worker that has stood on its way for a while
+    /// Paths go round fixtures but not round people: a worker that has come no nearer on its way for a while
     /// steps aside, to the left and the right in turn, and then walks on to its target; one that
     /// stopped short of its target sets out for it again.
     /// </summary>
@@ -181,23 +180,19 @@ public partial class PlayerWorkerAgentController
             {
                 isSteppingAside = false;
                 heldUpTimer = 0f;
+                progress.Restart();
                 agent.SetDestination(targetPos);
             }
 
             return;
         }
 
-        if (velocitySqrMgt >= StandingStillSpeedSqr)
+        if (!progress.Stalled(Transform.Position, agent.Destination, step, HeldUpSeconds))
         {
-            heldUpTimer = 0f;
             return;
         }
 
-        heldUpTimer += step;
-        if (heldUpTimer < HeldUpSeconds)
-        {
-            return;
-        }
+        progress.Restart();
 
         // Stopped short of the target (another worker stood on its spot): set out for it again.
         if (!agent.HasPath)
@@ -215,7 +210,7 @@ public partial class PlayerWorkerAgentController
         }
 
         heldUpTimer = 0f;
-        if (SlipPastStandingAgent(agent, Vector3.Normalize(ahead)))
+        if (StandingAgents.SlipPast(agent, Vector3.Normalize(ahead)))
         {
             agent.SetDestination(targetPos);
             return;
@@ -225,48 +220,6 @@ public partial class PlayerWorkerAgentController
         sideStepSign = -sideStepSign;
         isSteppingAside = true;
         agent.SetDestination(Transform.Position + side);
-    }
-
-    /// <summary>
-    /// A worker pressed against a customer who stands still (in a queue beside a mat) cannot walk:
-    /// every step it takes is pushed back towards the fixture behind it. It slips to the nearest
-    /// free spot clear of that customer, to either side of its way or back, and walks on from there.
-    /// </summary>
-    private bool SlipPastStandingAgent(NavigationAgent agent, Vector3 ahead)
-    {
-        var position = Transform.Position;
-        var agents = Runtime.Navigation.Agents;
-        for (var i = 0; i < agents.Count; i++)
-        {
-            var other = agents[i];
-            if (other == agent || !other.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            var away = position - other.Transform.Position;
-            away.Y = 0f;
-            var clear = agent.radius + other.radius + 0.2f;
-            if (away.LengthSquared() >= clear * clear)
-            {
-                continue;
-            }
-
-            var floor = Runtime.Navigation.FloorFor(agent.radius);
-            var left = new Vector3(ahead.Z, 0f, -ahead.X);
-            foreach (var direction in (ReadOnlySpan<Vector3>)[left, -left, -ahead])
-            {
-                var spot = other.Transform.Position + (direction * clear);
-                spot.Y = position.Y;
-                if (floor.IsWalkable(spot))
-                {
-                    Transform.Position = spot;
-                    return true;
-                }
-            }
-        }
-
-        return false;
     }
 
     /// <summary>Waits at its post, out of the way of the mats, and asks again in a while.</summary>
@@ -342,7 +295,7 @@ public partial class PlayerWorkerAgentController
         }
     }
 
-    private bool IsOnOutputMat() => currentMatOutputInstance is { } mat && mat.Owner.ActiveInHierarchy;
+    private bool IsOnOutputMat() => IsMatAt(currentMatOutputInstance, targetPos);
 
-    private bool IsOnInputMat() => currentMatInputInstance is { } mat && mat.Owner.ActiveInHierarchy;
+    private bool IsOnInputMat() => IsMatAt(currentMatInputInstance, targetPos);
 }

@@ -141,7 +141,12 @@ public partial class PlayerWorkerAgentController : PlayerController, IPersistent
     {
     }
 
-    protected override bool CheckIfAllowedToPickUp(MyObject.type objectType) => Array.IndexOf(objectTypeToPickUp, objectType) >= 0;
+    /// <summary>
+    /// Its own types, and only at the machine it set out for: goods taken from another pad crossed
+    /// on the way would sit on top of the stack and keep the shelf it is walking to from taking any.
+    /// </summary>
+    protected override bool CheckIfAllowedToPickUp(MyObject.type objectType) =>
+        Array.IndexOf(objectTypeToPickUp, objectType) >= 0 && myCurrentState == WorkerState.State.PickingUp && IsOnOutputMat();
 
     protected override void AdviseAgentOnObjectPickUp(MyObjectController objectInput) => agentCurrentObjectType = objectInput.myObjectType;
 

@@ -225,11 +225,18 @@ public class CustomerManager : Component, IPersistent
     /// <summary>Customers who have paid since the scene started (not saved).</summary>
     public int CustomersServed { get; private set; }
 
+    /// <summary>Coins paid by customers and bulk buyers since the scene started (not saved).</summary>
+    public int CoinsEarned { get; private set; }
+
     public void CustomerPay(int cashAmount)
     {
         storeSales = SavedGame.Sum(storeSales, cashAmount);
+        CoinsEarned = SavedGame.Sum(CoinsEarned, cashAmount);
         CustomersServed++;
     }
+
+    /// <summary>A bulk buyer paid for a filled order.</summary>
+    public void OrderPaid(int cashAmount) => CoinsEarned = SavedGame.Sum(CoinsEarned, cashAmount);
 
     public void CustomerBought(int numberOfObjects) => numberOfItemsSold = SavedGame.Sum(numberOfItemsSold, numberOfObjects);
 

@@ -61,6 +61,7 @@ public class MatGoalController : MatController
         }
 
         rewardInstance?.ProduceOutput(calculatedRewardAmount);
+        customerManagerInstance?.OrderPaid(calculatedRewardAmount);
         customerInstance?.DemandMet();
         foreach (var entry in objectToActivateList)
         {

@@ -64,7 +64,7 @@ public static class MatOffer
 
         if (first.GetComponent<PlayerAIController>() is { } porter)
         {
-            return ($"Hire a porter for {Word(porter.objectTypeToPickUp)}", true);
+            return (Porter(porter), true);
         }
 
         // A section that appears when bought is more floor, unless it brings mats of its own (a stand).
@@ -79,6 +79,56 @@ public static class MatOffer
         }
 
         return (Sentence(first.Name), false);
+    }
+
+    /// <summary>
+    /// A porter by its goods and the machine it brings them to ("Hire a dough porter for the bread
+    /// oven"), as several porters carry flour or dough; one whose pad and mat are the same spot stays
+    /// at a machine's crank and is its hand.
+    /// </summary>
+    private static string Porter(PlayerAIController porter)
+    {
+        var place = porter.droppingOffPlace;
+        var machine = place is null ? null : MachineAt(place);
+        if (machine is null)
+        {
+            return $"Hire a porter for {Word(porter.objectTypeToPickUp)}";
+        }
+
+        var name = machine.Owner.Name.ToLowerInvariant();
+        if (place == porter.pickingUpPlace)
+        {
+            return $"Hire a hand for the {name}";
+        }
+
+        var good = porter.objectTypeToPickUp switch
+        {
+            MyObject.type.FlourBag => "flour",
+            MyObject.type.TomatoSauce => "sauce",
+            var type => type.ToString().ToLowerInvariant(),
+        };
+        return $"Hire {("aeiou".Contains(good[0], StringComparison.Ordinal) ? "an" : "a")} {good} porter for the {name}";
+    }
+
+    /// <summary>The machine a place belongs to: the one it is part of, or the one whose input mat it lies on.</summary>
+    private static FactoryController? MachineAt(Transform place)
+    {
+        if (place.Owner.GetComponentInParent<FactoryController>() is { } own)
+        {
+            return own;
+        }
+
+        foreach (var mat in place.Owner.Runtime?.FindComponents<MatInputController>(includeInactive: true) ?? [])
+        {
+            var apart = mat.Transform.Position - place.Position;
+            apart.Y = 0f;
+            if (mat.factoryInstance is { } factory && apart.LengthSquared() < 16f)
+            {
+                return factory;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The carrying limit the mat's level gives: the first stack mat of a carrier is level 1, the one it opens level 2, and so on.</summary>

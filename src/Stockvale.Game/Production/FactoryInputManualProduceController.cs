@@ -3,7 +3,8 @@ namespace Stockvale.Game;
 /// <summary>
 /// An input-consuming machine that runs only while a carrier stands in its work area (a trigger
 /// on layer 14): the production pass is frozen otherwise. Inputs are still counted and cycles
-/// still start while it stands still; they finish once someone steps in.
+/// still start while it stands still; they finish once someone steps in. Someone crossing the
+/// work area while another carrier works it does not stop it: it stops when the last one leaves.
 /// </summary>
 public class FactoryInputManualProduceController : FactoryInputProduceController
 {
@@ -12,6 +13,23 @@ public class FactoryInputManualProduceController : FactoryInputProduceController
 
     /// <summary>The animator's playback speed now, refreshed every frame.</summary>
     public float currentAnimatorSpeed;
+
+    private int carriersInWorkArea;
+
+    public void CarrierEntered()
+    {
+        carriersInWorkArea++;
+        ResumeProduction();
+    }
+
+    public void CarrierLeft()
+    {
+        carriersInWorkArea = Math.Max(0, carriersInWorkArea - 1);
+        if (carriersInWorkArea == 0)
+        {
+            PauseProduction();
+        }
+    }
 
     protected override void ExtraActionOnStart()
     {

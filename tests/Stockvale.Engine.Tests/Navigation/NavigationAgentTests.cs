@@ -81,6 +81,24 @@ public sealed class NavigationAgentTests
     }
 
     [Fact]
+    public void An_agent_that_stopped_short_of_ground_not_yet_built_walks_on_once_the_ground_is_there()
+    {
+        var agent = f.Agent("walker", 0f, 0f);
+        f.Run(0.1f);
+        var destination = new Vector3(15f, 0f, 0f);
+
+        agent.SetDestination(destination);
+        f.Run(6f);
+        Assert.False(agent.HasPath);
+        Assert.True(agent.Transform.Position.X < 10.5f, $"walked off the floor to {agent.Transform.Position}");
+
+        f.Area("annex", 15f, 0f, 10f, 20f);
+        f.Run(4f);
+        Assert.True(Flat(agent.Transform.Position, destination) < 1e-3f, $"stayed at {agent.Transform.Position}");
+        Assert.Equal(0f, agent.Velocity.LengthSquared());
+    }
+
+    [Fact]
     public void Two_agents_sent_to_the_same_point_do_not_overlap_and_both_end_standing()
     {
         var first = f.Agent("first", -6f, 0f);

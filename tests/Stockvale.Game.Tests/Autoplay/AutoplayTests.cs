@@ -44,6 +44,9 @@ public class AutoplayTests
         var recorder = new PacingRecorder(runtime);
         var press = runtime.FindComponent<FactoryInputManualProduceController>()!;
         var player = runtime.FindComponent<PlayerHumanController>()!;
+
+        // The press is the shopkeeper's here: its hand is sent home.
+        runtime.FindComponents<PlayerAIController>().Single(p => p.Owner.Name == "Press Hand").Owner.SetActive(false);
         var spot = press.Transform.TransformPoint(press.GetComponent<BoxCollider>()!.center) with { Y = 0 };
         var (stops, sinceStop, stoodAtStoppedPress, longestStood) = (0, 0f, 0f, 0f);
         void Play(double minutes)

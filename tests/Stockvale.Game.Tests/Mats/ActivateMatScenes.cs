@@ -57,8 +57,8 @@ internal static class ActivateMatScenes
 
         """;
 
-    /// <summary>Loads the store with <paramref name="children"/> below "Store"; a shopkeeper holding <paramref name="cash"/> unless the save says otherwise.</summary>
-    public static GameScene Load(string children, ServiceSet? services = null, int cash = 0)
+    /// <summary>Loads the store with <paramref name="children"/> below "Store" and <paramref name="roots"/> beside it; a shopkeeper holding <paramref name="cash"/> unless the save says otherwise.</summary>
+    public static GameScene Load(string children, ServiceSet? services = null, int cash = 0, string roots = "")
     {
         services ??= ServiceSet.InMemory();
         if (cash > 0)
@@ -71,7 +71,7 @@ internal static class ActivateMatScenes
             kind: "PlayerHumanController",
             settings: "counterInstance: Screen/Counter; cashSlotTransform: Player/Cash; maxTransform: Max; maxSlotTransform: Player/Max Anchor; rotateControlBy: 0",
             children: "      - name: Cash\n        position: [0, 1, 0]\n      - name: Max Anchor");
-        var yaml = StoreSnippets.Scene(children, Roots + "\n" + Snippets.Counter + "\n" + player).Replace(
+        var yaml = StoreSnippets.Scene(children, Roots + "\n" + Snippets.Counter + "\n" + player + roots).Replace(
             "cwRequirementTextPrefab: template:Bubble",
             "cwRequirementTextPrefab: template:Bubble\n        cwMatActivateTextPrefab: template:Bubble\n        cwUpgradeRequirementPrefab: template:UpgradeBubble\n        cameraInstance: Camera",
             StringComparison.Ordinal) + UpgradeBubble;

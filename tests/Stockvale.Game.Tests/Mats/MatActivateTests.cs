@@ -59,6 +59,30 @@ public class MatActivateTests
         Assert.Contains(scene.Services.SaveStore.LoadRecord("Mat A")!.Fields, f => f.Key == "isCompletedAndShouldBeTurnOff" && f.Value.Bool);
     }
 
+    [Fact]
+    public void Staff_crossing_a_mat_while_the_shopkeeper_pays_leave_it_to_the_shopkeeper_who_goes_on_to_pay_the_next_one()
+    {
+        var scene = Load(
+            Mat("Mat A", 0, 40, "isUnlocked: true; objectToActivateList: [Store/Mat B]") + Mat("Mat B", 5, 30),
+            cash: 100,
+            roots: Snippets.Carrier("Helper", x: 10));
+        var (matA, matB) = (scene.Get<MatActivateController>("Store/Mat A"), scene.Get<MatActivateController>("Store/Mat B"));
+        var player = scene.Get<PlayerHumanController>("Player");
+        var helper = scene.Get<Walker>("Helper");
+        player.Transform.Position = Vector3.Zero;
+        scene.Until(() => player.isOnInputCashMat, maxFrames: 120);
+        helper.Transform.Position = new Vector3(0.3f, 0, 0);
+        scene.Frames(5);
+        Assert.Equal(player, matA.playerInstance);
+        scene.Until(() => !matA.Owner.ActiveSelf, maxFrames: 900);
+        helper.Transform.Position = new Vector3(10, 0, 0);
+
+        player.Transform.Position = new Vector3(5, 0, 0);
+        scene.Until(() => !matB.Owner.ActiveSelf, maxFrames: 900);
+        Assert.Equal(30, GameManager.instance!.objectCountList[(int)MyObject.type.Coin]);
+        Assert.Empty(player.matInputControllerList);
+    }
+
     [Theory]
     [InlineData("MatActivateController", new[] { "currentProgress", "isUnlocked", "isCompletedAndShouldBeTurnOff", "currentObjectProgressList" })]
     [InlineData("MatSpecialConditionActivateController", new[] { "currentProgress", "isUnlocked", "isCompletedAndShouldBeTurnOff" })]

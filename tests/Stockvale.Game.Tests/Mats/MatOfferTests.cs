@@ -42,13 +42,16 @@ public class MatOfferTests
             ("Worker 6 Speed Mat", "Faster worker for noodles and coffee"),
             ("Worker 2 Stack Mat", "Worker for sauce and wheat carries 9"),
             ("Cashier 2 Hire Mat", "Hire a cashier"),
-            ("Porter Mat", "Hire a porter for tomatoes"),
-            ("Mill Porter Hire Mat", "Hire a porter for wheat"),
+            ("Porter Mat", "Hire a tomato porter for the sauce pot"),
+            ("Mill Porter Hire Mat", "Hire a wheat porter for the flour mill"),
+            ("Mixer Egg Porter Hire Mat", "Hire an egg porter for the dough mixer"),
+            ("Noodle Porter Hire Mat", "Hire a dough porter for the noodle press"),
+            ("Press Hand Hire Mat", "Hire a hand for the noodle press"),
             ("Player Stack 1 Mat", "Carry 9"),
             ("Player Stack 2 Mat", "Carry 12"),
             ("Player Stack 4 Mat", "Carry 20"),
         ];
         Assert.All(expected, e => Assert.Equal(e.Words, words[e.Mat]));
-        Assert.Equal(11, mats.Count(m => MatOffer.Of(m).HiresStaff));
+        Assert.Equal(20, mats.Count(m => MatOffer.Of(m).HiresStaff));
     }
 }

@@ -89,7 +89,7 @@ public class InputFactoryTests
     }
 
     [Fact]
-    public void A_manual_machine_runs_only_while_a_carrier_stands_in_its_work_area_and_freezes_when_one_steps_out()
+    public void A_manual_machine_runs_only_while_a_carrier_stands_in_its_work_area_and_freezes_when_the_last_one_steps_out()
     {
         var area = "\n      - type: BoxCollider\n        isTrigger: true\n        size: [2, 2, 2]\n        center: [0, 1, 0]";
         var scene = GameScene.Load(FactoryScenes.Store(
@@ -109,9 +109,13 @@ public class InputFactoryTests
         scene.Seconds(1f);
         Assert.Equal(0.5f, press.currentAnimatorSpeed);
         Assert.InRange(animator.NormalizedTime, 0.45f, 0.55f);
+        // A helper stepping in and the baker stepping out leave it running; it stops when the last one leaves.
         helper.Transform.Position = new Vector3(0.5f, 0, 0);
         scene.Frames(2);
         baker.Transform.Position = new Vector3(-10, 0, 0);
+        scene.Frames(2);
+        Assert.Equal(0.5f, press.currentAnimatorSpeed);
+        helper.Transform.Position = new Vector3(10, 0, 0);
         scene.Frames(2);
         var frozenAt = animator.NormalizedTime;
         scene.Seconds(2f);

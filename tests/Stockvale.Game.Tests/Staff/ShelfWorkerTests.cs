@@ -33,7 +33,7 @@ public class ShelfWorkerTests
     }
 
     [Fact]
-    public void A_worker_at_a_full_shelf_goes_to_the_trash_bin_after_5_s_of_standing_empties_its_stack_there_waits_at_its_post_and_goes_back_to_the_machine_once_the_shelf_has_room()
+    public void A_worker_at_a_full_shelf_stands_5_s_takes_its_goods_to_the_trash_bin_and_goes_back_to_the_machine_for_more_while_the_shelf_is_still_full()
     {
         var scene = StaffScenes.Load(StaffScenes.Worker(), shelfCapacity: 2);
         var worker = scene.Get<PlayerWorkerAgentController>("Worker");
@@ -54,18 +54,22 @@ public class ShelfWorkerTests
         scene.Seconds(0.4f);
         Assert.Equal(WorkerState.State.GoToTrashBin, worker.myCurrentState);
         Assert.Equal(new Vector3(0, 0, 20), agent.Destination);
+        Assert.True(worker.stuckTimer >= 5f, $"stuck timer {worker.stuckTimer} s on the way to the bin");
 
+        // Emptied at the bin, it sets out for the machine at once, the shelf still full.
         scene.Until(() => worker.carryingCount == 0, maxFrames: 600);
+        scene.Frames(1);
+        Assert.Equal(WorkerState.State.PickingUp, worker.myCurrentState);
+        Assert.Equal(new Vector3(20, 0, 0), agent.Destination);
         Assert.Equal(2, shelf.shelfAmount);
 
-        // With the shelf still full it fetches nothing more for the bin but waits at its post, out of the
-        // bin's way; once a customer has taken one, it sets out.
-        scene.Seconds(3f);
-        Assert.NotEqual(WorkerState.State.PickingUp, worker.myCurrentState);
-        Assert.Equal(new Vector3(0, 0, -10), agent.Destination);
-        shelf.matShelfInstance.ReduceInputObject(MyObject.type.Tomato).Owner.SetActive(false);
-        scene.Until(() => worker.myCurrentState == WorkerState.State.PickingUp, maxFrames: 120);
-        Assert.Equal(new Vector3(20, 0, 0), agent.Destination);
+        // The next goods go the same way: to the full shelf, and after 5 s of standing to the bin.
+        StaffScenes.Ripen(scene, 2);
+        scene.Until(() => worker.myCurrentState == WorkerState.State.DroppingOff, maxFrames: 900);
+        scene.Until(() => worker.myCurrentState == WorkerState.State.GoToTrashBin, maxFrames: 900);
+        Assert.Equal((2, 2), (shelf.shelfAmount, worker.carryingCount));
+        scene.Until(() => worker.myCurrentState == WorkerState.State.PickingUp, maxFrames: 600);
+        Assert.Equal(0, worker.carryingCount);
     }
 
     [Fact]

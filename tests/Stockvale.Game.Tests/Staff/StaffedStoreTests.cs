@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stockvale.Engine;
 
 namespace Stockvale.Game.Tests;
@@ -52,7 +53,7 @@ public class StaffedStoreTests
         store.SaveRecord(progress.Owner.Name, new SaveRecord()
             .Set("currentNumberOfWorkerShelf", progress.workerShelfList.Length)
             .Set("currentNumberOfWorkerCashier", progress.workerCashierList.Length));
-        store.SaveRecord("Customers", new SaveRecord().Set("currentNumberOfCustomers", 8));
+        store.SaveRecord("Customers", new SaveRecord().Set("currentNumberOfCustomers", runtime.FindComponents<CustomerAgentController>(includeInactive: true).Count));
         return services;
     }
 
@@ -101,5 +102,35 @@ public class StaffedStoreTests
         Assert.All(again.Runtime.FindComponents<PlayerWorkerAgentController>(includeInactive: true), w => Assert.True(w.Owner.ActiveSelf, w.Owner.Name));
         Assert.All(again.Runtime.FindComponents<WorkerCashierController>(includeInactive: true), c => Assert.True(c.isUnlocked && c.cashierInstance!.isCashierWorkerExisted, c.Owner.Name));
         Assert.All(again.Runtime.FindComponents<PlayerAIController>(includeInactive: true), p => Assert.True(p.Owner.ActiveSelf, p.Owner.Name));
+    }
+
+    [Fact]
+    public void The_bought_store_left_alone_has_a_porter_at_every_machine_that_needs_goods_keeps_the_press_running_and_serves_customers_in_every_ten_minutes()
+    {
+        // Frames of 1/20 s keep the half hour quick to run.
+        var host = new HeadlessHost(Loader.LoadFile(Content.Path("store.yaml")), WholeStoreBought(), seed: 2, frameSeconds: 0.05f);
+        var runtime = host.Runtime;
+        var customers = GameManager.instance!.customerManagerInstance!;
+        host.RunFor(1);
+
+        var porters = runtime.FindComponents<PlayerAIController>();
+        foreach (var mat in runtime.FindComponents<MatInputController>().Where(m => m.factoryInstance is not null))
+        {
+            Assert.Contains(porters, p => Vector3.Distance(p.droppingOffPlace!.Position with { Y = 0 }, mat.Transform.Position with { Y = 0 }) < 4f);
+        }
+
+        // Porters and workers crossing the press's work spot do not stop it under the hand.
+        var press = runtime.FindComponent<FactoryInputManualProduceController>()!;
+        for (var window = 1; window <= 3; window++)
+        {
+            var served = customers.CustomersServed;
+            for (var t = 0; t < 600; t += 5)
+            {
+                host.RunFor(5);
+                Assert.True(window == 1 && t < 60 || press.currentAnimatorSpeed > 0f, $"the noodle press stood still with its hand at the crank in minute {(window * 10) - 10 + (t / 60)}");
+            }
+
+            Assert.True(customers.CustomersServed > served, $"no customer served in minutes {(window * 10) - 9}-{window * 10} of the idle store");
+        }
     }
 }
