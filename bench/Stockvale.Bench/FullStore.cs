@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stockvale.Engine;
 using Stockvale.Game;
 
@@ -31,11 +32,17 @@ public static class FullStore
 
     public static SceneFactory Scene() => Loader.LoadFile(ScenePath());
 
-    /// <summary>Buys the whole store into the save store of <paramref name="services"/> and quits, which writes the save.</summary>
-    public static void WriteSave(ServiceSet services)
+    /// <summary>
+    /// Buys the whole store into the save store of <paramref name="services"/> and quits, which
+    /// writes the save; with <paramref name="leaveUnbought"/> above 0 the last that many mats to
+    /// open stay for sale and the cash is spent, so play has to earn them.
+    /// </summary>
+    public static void WriteSave(ServiceSet services, int leaveUnbought = 0)
     {
         var scene = Scene();
-        var price = Mats(new HeadlessHost(scene, ServiceSet.InMemory(), seed: 1)).Sum(m => m.objectTypeReqList[0]);
+        var mats = Mats(new HeadlessHost(scene, ServiceSet.InMemory(), seed: 1));
+        var price = mats.Sum(m => m.objectTypeReqList[0]);
+        var bought = 0;
         services.SaveStore.SaveRecord("Player", new SaveRecord().Set("cashAmount", price));
         var host = new HeadlessHost(scene, services, seed: 1);
         var player = host.Runtime.Find("Player")!;
@@ -50,15 +57,32 @@ public static class FullStore
 
             foreach (var mat in open)
             {
+                if (bought >= mats.Count - leaveUnbought)
+                {
+                    break;
+                }
+
                 player.Transform.Position = mat.Transform.Position with { Y = 0 };
                 for (var t = 0; t < 20 * 60 && !mat.isCompletedAndShouldBeTurnedOff; t++)
                 {
                     host.RunFrames(1);
                 }
+
+                bought++;
+            }
+
+            if (bought >= mats.Count - leaveUnbought)
+            {
+                break;
             }
         }
 
-        if (host.Runtime.FindComponents<MatActivateController>().Count != 0)
+        if (leaveUnbought > 0)
+        {
+            player.Transform.Position = Vector3.Zero;
+            GameManager.instance!.objectCountList[(int)MyObject.type.Coin] = 0;
+        }
+        else if (host.Runtime.FindComponents<MatActivateController>().Count != 0)
         {
             throw new InvalidOperationException("the store could not be bought whole");
         }

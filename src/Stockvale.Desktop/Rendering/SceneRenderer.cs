@@ -32,6 +32,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SavingIndicator saving = new();
     private readonly OffscreenPointer pointer = new();
     private readonly OverviewMarker marker = new();
+    private readonly StillFrame still = new();
     private CameraPose lastPose;
 
     // The interface is being shaded: the overlays have not lifted the shade yet.
@@ -69,6 +70,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Pixels a world sign was drawn above its own spot in the last frame, to keep clear of other signs or the shopkeeper.</summary>
     public float SignRise(SceneObject sign) => ui.RiseOf(sign);
 
+    /// <summary>The view is gliding from one of the store's cameras to another.</summary>
+    public bool CameraGliding => follow.IsBlending;
+
     /// <summary>Triangles sent to the GPU in the last frame, interface left out.</summary>
     public long TrianglesDrawn { get; private set; }
 
@@ -85,37 +89,46 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public void Draw(Runtime runtime, int width, int height, Action? overlays = null)
     {
+        still.Forget();
         var start = Stopwatch.GetTimestamp();
-        batcher.Collect(runtime);
-        Zoom.Advance(runtime.Clock.UnscaledDeltaTime);
-        var aspect = (float)width / Math.Max(height, 1);
-        var wanted = CameraRig.Resolve(batcher.Camera, batcher.Bounds, aspect, Zoom.Factor);
-        var pose = follow.Next(wanted, batcher.Camera, runtime.Clock.UnscaledDeltaTime);
-        pose = Overview.Apply(pose, runtime, batcher.Bounds, aspect, runtime.Clock.UnscaledDeltaTime);
-        Listener = pose.Target;
-        pose = Shake.Apply(pose, runtime.Clock.UnscaledDeltaTime);
-        batcher.Cull(ViewFrustum.Of(pose, aspect, (float)NearClip, (float)FarClip), ShapeView.Of(pose, height));
-        particles.Collect(batcher.Effects, pose);
-        lastPose = pose;
+        Walk(runtime, width, height, runtime.Clock.UnscaledDeltaTime);
         var shapes = Stopwatch.GetTimestamp();
-        DrawShapes(pose);
+        DrawShapes(lastPose);
         var flat = Stopwatch.GetTimestamp();
         ui.Begin();
-        if (Shade.W > 0f)
+        DrawSigns(runtime, width, height);
+        DrawOnTop(runtime, width, height, overlays);
+        Times = new DrawTimes(Stopwatch.GetElapsedTime(start, shapes), Stopwatch.GetElapsedTime(shapes, flat), Stopwatch.GetElapsedTime(flat));
+    }
+
+    /// <summary>
+    /// Draws a frame of the store standing still (the game paused), as <see cref="Draw"/> would,
+    /// but the store and its signs come from an image drawn the first time and again only when the
+    /// size, <see cref="InterfaceScale"/> or <see cref="Shade"/> changes; the saved mark and
+    /// <paramref name="overlays"/> are drawn anew over it. The camera stays where it was.
+    /// </summary>
+    public void DrawStill(Runtime runtime, int width, int height, Action? overlays = null)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var (shapes, flat) = (start, start);
+        if (!still.Holds(width, height, InterfaceScale, Shade))
         {
-            ui.Shade(Shade);
-            shaded = true;
+            Walk(runtime, width, height, seconds: 0f);
+            shapes = Stopwatch.GetTimestamp();
+            still.Begin(width, height, InterfaceScale, Shade);
+            DrawShapes(lastPose);
+            flat = Stopwatch.GetTimestamp();
+            ui.Begin();
+            DrawSigns(runtime, width, height);
+            LiftShade();
+            ui.End();
+            still.End();
         }
 
-        ui.Draw(batcher.Canvases, pose, width, height, batcher.Camera?.target?.Position, InterfaceScale);
-        pointer.Draw(runtime, pose, width, height);
-        marker.Draw(runtime, pose, width, height, Overview.Shown);
-        saving.Canvas.interfaceScale = InterfaceScale;
-        saving.Tick(runtime.Services.SaveStore.WriteCount, runtime.Clock.UnscaledDeltaTime);
-        DrawOverlay(saving.Canvas, width, height);
-        overlays?.Invoke();
-        LiftShade();
-        ui.End();
+        still.Show();
+        ui.Begin();
+        ShadeInterface();
+        DrawOnTop(runtime, width, height, overlays);
         Times = new DrawTimes(Stopwatch.GetElapsedTime(start, shapes), Stopwatch.GetElapsedTime(shapes, flat), Stopwatch.GetElapsedTime(flat));
     }
 
@@ -146,9 +159,55 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        still.Dispose();
         ui.Dispose();
         material.Dispose();
         meshes.Dispose();
+    }
+
+    /// <summary>Walks the scene into batches and moves the camera on by <paramref name="seconds"/> of real time, leaving out what it cannot see.</summary>
+    private void Walk(Runtime runtime, int width, int height, float seconds)
+    {
+        batcher.Collect(runtime);
+        Zoom.Advance(seconds);
+        var aspect = (float)width / Math.Max(height, 1);
+        var wanted = CameraRig.Resolve(batcher.Camera, batcher.Bounds, aspect, Zoom.Factor);
+        var pose = follow.Next(wanted, batcher.Camera, seconds);
+        pose = Overview.Apply(pose, runtime, batcher.Bounds, aspect, seconds);
+        Listener = pose.Target;
+        pose = Shake.Apply(pose, seconds);
+        batcher.Cull(ViewFrustum.Of(pose, aspect, (float)NearClip, (float)FarClip), ShapeView.Of(pose, height));
+        particles.Collect(batcher.Effects, pose);
+        lastPose = pose;
+    }
+
+    /// <summary>The scene's own canvases (signs in the store, the counter) and the marks on the store, shaded with it; within <see cref="UiRenderer.Begin"/>.</summary>
+    private void DrawSigns(Runtime runtime, int width, int height)
+    {
+        ShadeInterface();
+        ui.Draw(batcher.Canvases, lastPose, width, height, batcher.Camera?.target?.Position, InterfaceScale);
+        pointer.Draw(runtime, lastPose, width, height);
+        marker.Draw(runtime, lastPose, width, height, Overview.Shown);
+    }
+
+    /// <summary>The saved mark and the window's overlays, then the flat part of the frame is sent.</summary>
+    private void DrawOnTop(Runtime runtime, int width, int height, Action? overlays)
+    {
+        saving.Canvas.interfaceScale = InterfaceScale;
+        saving.Tick(runtime.Services.SaveStore.WriteCount, runtime.Clock.UnscaledDeltaTime);
+        DrawOverlay(saving.Canvas, width, height);
+        overlays?.Invoke();
+        LiftShade();
+        ui.End();
+    }
+
+    private void ShadeInterface()
+    {
+        if (Shade.W > 0f && !shaded)
+        {
+            ui.Shade(Shade);
+            shaded = true;
+        }
     }
 
     private void DrawShapes(CameraPose pose)

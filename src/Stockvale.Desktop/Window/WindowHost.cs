@@ -172,8 +172,17 @@ internal sealed class WindowHost
     internal void Draw()
     {
         BeginDrawing();
-        renderer.Shade = menu.IsOpen ? PauseMenu.Shade : Vector4.Zero;
-        renderer.Draw(runtime, screen.Width, screen.Height, drawOverlays);
+        if (menu.IsOpen)
+        {
+            // The store stands still behind the menu: it is drawn once and kept as an image.
+            renderer.Shade = PauseMenu.Shade;
+            renderer.DrawStill(runtime, screen.Width, screen.Height, drawOverlays);
+        }
+        else
+        {
+            renderer.Shade = Vector4.Zero;
+            renderer.Draw(runtime, screen.Width, screen.Height, drawOverlays);
+        }
         AudioDevice.Update(runtime, renderer.Listener);
         EndDrawing();
     }
@@ -217,7 +226,7 @@ internal sealed class WindowHost
         menu.Open();
     }
 
-    private void Resume()
+    internal void Resume()
     {
         menu.Close();
         pause.Resume();
