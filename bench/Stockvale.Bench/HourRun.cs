@@ -49,23 +49,7 @@ public static class HourRun
 
     public static void Run(double gameMinutes, float step)
     {
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
-        {
-            Console.Error.WriteLine("window-hour: no display; run it as xvfb-run -a -s \"-screen 0 1280x720x24\" ...");
-            return;
-        }
-
-        var dir = Directory.CreateTempSubdirectory("stockvale-hour-bench-").FullName;
-        try
-        {
-            var folders = new DataFolders(dir, dir);
-            FullStore.WriteSave(ServiceSet.Local(folders, new MemoryLog()), LeftForSale);
-            Measure(ServiceSet.Local(folders, new TextLog(Console.Error, verbose: false)), gameMinutes, step);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        BoughtStoreWindow.Run("window-hour", LeftForSale, services => Measure(services, gameMinutes, step));
     }
 
     private static void Measure(ServiceSet services, double gameMinutes, float step)

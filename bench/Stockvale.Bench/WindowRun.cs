@@ -27,23 +27,7 @@ public static class WindowRun
 
     public static void Run(int rounds, int frames, int warmUpFrames)
     {
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
-        {
-            Console.Error.WriteLine("window: no display; run it as xvfb-run -a -s \"-screen 0 1280x720x24\" ...");
-            return;
-        }
-
-        var dir = Directory.CreateTempSubdirectory("stockvale-window-bench-").FullName;
-        try
-        {
-            var folders = new DataFolders(dir, dir);
-            FullStore.WriteSave(ServiceSet.Local(folders, new MemoryLog()));
-            Measure(ServiceSet.Local(folders, new TextLog(Console.Error, verbose: false)), rounds, frames, warmUpFrames);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        BoughtStoreWindow.Run("window", 0, services => Measure(services, rounds, frames, warmUpFrames));
     }
 
     private static void Measure(ServiceSet services, int rounds, int frames, int warmUpFrames)

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Stockvale.Engine;
-using Stockvale.Game;
-using static Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
 
 namespace Stockvale.Desktop;
@@ -18,12 +16,11 @@ internal sealed class OffscreenPointer
     private static readonly RColor Fill = new(255, 167, 38, 255);
     private static readonly RColor Edge = new(255, 255, 255, 255);
 
-    private GuideController? guide;
-    private Runtime? searched;
+    private readonly GuideLookup guide = new();
 
     public void Draw(Runtime runtime, CameraPose pose, int width, int height)
     {
-        if (Way(Guide(runtime)?.Target, pose, width, height) is not { } way)
+        if (Way(guide.In(runtime)?.Target, pose, width, height) is not { } way)
         {
             return;
         }
@@ -34,10 +31,8 @@ internal sealed class OffscreenPointer
         var tip = centre + (way * scale);
         var side = new Vector2(-way.Y, way.X);
         var back = tip - (way * Length);
-        DrawTriangle(tip + (way * 3f), back - (side * (Width / 2f + 3f)), back + (side * (Width / 2f + 3f)), Edge);
-        DrawTriangle(tip + (way * 3f), back + (side * (Width / 2f + 3f)), back - (side * (Width / 2f + 3f)), Edge);
-        DrawTriangle(tip, back - (side * (Width / 2f)), back + (side * (Width / 2f)), Fill);
-        DrawTriangle(tip, back + (side * (Width / 2f)), back - (side * (Width / 2f)), Fill);
+        ScreenTriangle.Draw(tip + (way * 3f), back - (side * (Width / 2f + 3f)), back + (side * (Width / 2f + 3f)), Edge);
+        ScreenTriangle.Draw(tip, back - (side * (Width / 2f)), back + (side * (Width / 2f)), Fill);
     }
 
     /// <summary>
@@ -75,17 +70,5 @@ internal sealed class OffscreenPointer
         }
 
         return Vector2.Normalize(along.Point - from.Point);
-    }
-
-    private GuideController? Guide(Runtime runtime)
-    {
-        // Looked up once per runtime, and again when a reloaded scene has destroyed it.
-        if (searched != runtime || guide is { IsDestroyed: true })
-        {
-            searched = runtime;
-            guide = runtime.FindComponent<GuideController>();
-        }
-
-        return guide;
     }
 }

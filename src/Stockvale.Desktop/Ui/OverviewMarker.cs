@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stockvale.Engine;
-using Stockvale.Game;
 using static Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
 
@@ -18,8 +17,7 @@ internal sealed class OverviewMarker
     private static readonly RColor Fill = new(255, 167, 38, 255);
     private static readonly RColor Edge = new(255, 255, 255, 255);
 
-    private GuideController? pointer;
-    private Runtime? searched;
+    private readonly GuideLookup guide = new();
 
     /// <summary>The spot marked in the last frame drawn, in screen pixels; none while nothing was marked.</summary>
     public Vector2? Marked { get; private set; }
@@ -32,14 +30,7 @@ internal sealed class OverviewMarker
             return;
         }
 
-        // Looked up once per runtime, and again when a reloaded scene has destroyed it.
-        if (searched != runtime || pointer is { IsDestroyed: true })
-        {
-            searched = runtime;
-            pointer = runtime.FindComponent<GuideController>();
-        }
-
-        if (pointer?.Target is not { } target)
+        if (guide.In(runtime)?.Target is not { } target)
         {
             return;
         }
@@ -61,15 +52,8 @@ internal sealed class OverviewMarker
         var tip = spot.Point - new Vector2(0f, ring + 6f + (6f * pulse));
         var back = tip - new Vector2(0f, ArrowPixels);
         var half = ArrowPixels * 0.45f;
-        Triangle(tip + new Vector2(0f, 3f), back + new Vector2(half + 3f, -2f), back - new Vector2(half + 3f, 2f), Fade(Edge, alpha));
-        Triangle(tip, back + new Vector2(half, 0f), back - new Vector2(half, 0f), Fade(Fill, alpha));
-    }
-
-    /// <summary>raylib draws only counter-clockwise triangles; drawing both windings shows it either way.</summary>
-    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, RColor color)
-    {
-        DrawTriangle(a, b, c, color);
-        DrawTriangle(a, c, b, color);
+        ScreenTriangle.Draw(tip + new Vector2(0f, 3f), back + new Vector2(half + 3f, -2f), back - new Vector2(half + 3f, 2f), Fade(Edge, alpha));
+        ScreenTriangle.Draw(tip, back + new Vector2(half, 0f), back - new Vector2(half, 0f), Fade(Fill, alpha));
     }
 
     private static RColor Fade(RColor color, byte alpha) => color with { A = (byte)(color.A * alpha / 255) };
