@@ -29,12 +29,8 @@ public sealed class PacingRecorder
             .ToList();
         MatCount = waiting.Count;
 
-        // A mat without a record of its own (the porter's) is bought when what it sold says so.
-        var soldBefore = runtime.FindComponents<PurchaseRecordController>(includeInactive: true)
-            .Where(record => record.isUnlocked && record.soldOnMat is not null)
-            .Select(record => record.soldOnMat)
-            .ToHashSet();
-        waiting.RemoveAll(mat => PriceMats.IsBought(mat) || soldBefore.Contains(mat.Owner));
+        var soldBefore = PriceMats.SoldOnRecords(runtime);
+        waiting.RemoveAll(mat => PriceMats.IsBought(mat, soldBefore));
         CompleteBeforeRun = waiting.Count == 0;
     }
 

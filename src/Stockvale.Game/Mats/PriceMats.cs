@@ -1,3 +1,5 @@
+using Stockvale.Engine;
+
 namespace Stockvale.Game;
 
 /// <summary>The mats that are bought with cash (activation and upgrade mats) and what they still ask for.</summary>
@@ -19,6 +21,20 @@ public static class PriceMats
     /// <summary>The mat has been paid for: an activation mat once it has done its work, any other once its input is full.</summary>
     public static bool IsBought(MatController mat) =>
         mat is MatActivateController activate ? activate.isCompletedAndShouldBeTurnedOff : mat.isInputSlotFull;
+
+    /// <summary>
+    /// The same, for a store that may have been saved and loaded again: a mat without a record of its
+    /// own (the porter's) is bought when a record of what it sold says so (<see cref="SoldOnRecords"/>).
+    /// </summary>
+    public static bool IsBought(MatController mat, IReadOnlySet<SceneObject> soldOnRecords) =>
+        IsBought(mat) || soldOnRecords.Contains(mat.Owner);
+
+    /// <summary>The mats whose sale a record of what they sold keeps.</summary>
+    public static HashSet<SceneObject> SoldOnRecords(Runtime runtime) =>
+        runtime.FindComponents<PurchaseRecordController>(includeInactive: true)
+            .Where(record => record.isUnlocked && record.soldOnMat is not null)
+            .Select(record => record.soldOnMat!)
+            .ToHashSet();
 
     /// <summary>The open mat with the lowest price that <paramref name="cash"/> pays in full, or none.</summary>
     public static MatController? CheapestAffordable(IReadOnlyList<MatController> mats, int cash)

@@ -46,10 +46,24 @@ public sealed class StoreStatistics : Component, IPersistent
     }
 
     /// <summary>Mats bought with cash, and how many there are.</summary>
-    public (int Bought, int All) Purchases => (priceMats.Count(PriceMats.IsBought), priceMats.Count);
+    public (int Bought, int All) Purchases
+    {
+        get
+        {
+            var sold = PriceMats.SoldOnRecords(Runtime);
+            return (priceMats.Count(mat => PriceMats.IsBought(mat, sold)), priceMats.Count);
+        }
+    }
 
     /// <summary>Workers, cashiers and porters hired.</summary>
-    public int StaffHired => priceMats.Count(mat => PriceMats.IsBought(mat) && MatOffer.Of(mat).HiresStaff);
+    public int StaffHired
+    {
+        get
+        {
+            var sold = PriceMats.SoldOnRecords(Runtime);
+            return priceMats.Count(mat => PriceMats.IsBought(mat, sold) && MatOffer.Of(mat).HiresStaff);
+        }
+    }
 
     protected override void OnCreate()
     {
