@@ -26,9 +26,21 @@ public class CanvasManager : Component
     {
     }
 
+    /// <summary>The level-complete panel is up: the window draws it over the store, which plays on behind it.</summary>
+    public bool IsLevelCompleteShown { get; private set; }
+
     public void LevelComplete()
     {
+        IsLevelCompleteShown = true;
         levelCompleteObj?.SetActive(true);
         nextLevelButtonObj?.SetActive(true);
+    }
+
+    /// <summary>The player closed the panel to play on in this store.</summary>
+    public void CloseLevelComplete()
+    {
+        IsLevelCompleteShown = false;
+        levelCompleteObj?.SetActive(false);
+        nextLevelButtonObj?.SetActive(false);
     }
 }

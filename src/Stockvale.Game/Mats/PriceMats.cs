@@ -29,6 +29,21 @@ public static class PriceMats
     public static bool IsBought(MatController mat, IReadOnlySet<SceneObject> soldOnRecords) =>
         IsBought(mat) || soldOnRecords.Contains(mat.Owner);
 
+    /// <summary>The store is complete: every mat with a price is bought, staff and upgrades among them.</summary>
+    public static bool AllBought(Runtime runtime)
+    {
+        var sold = SoldOnRecords(runtime);
+        foreach (var mat in runtime.FindComponents<MatController>(includeInactive: true))
+        {
+            if (AsksForCash(mat) && !IsBought(mat, sold))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>The mats whose sale a record of what they sold keeps.</summary>
     public static HashSet<SceneObject> SoldOnRecords(Runtime runtime) =>
         runtime.FindComponents<PurchaseRecordController>(includeInactive: true)

@@ -14,6 +14,7 @@ public sealed class StoreStatistics : Component, IPersistent
     public const int IncomeMinutes = 10;
 
     private readonly SaveRecord saveRecord = new();
+    private readonly SaveRecord wallClockRecord = new();
 
     /// <summary>Coins earned in each of the last <see cref="IncomeMinutes"/> minutes of play, by minute number modulo the count.</summary>
     private List<int> earnedByMinute = [.. new int[IncomeMinutes]];
@@ -134,6 +135,33 @@ public sealed class StoreStatistics : Component, IPersistent
         }
     }
 
+    /// <summary>
+    /// The staff's takings while the player was away, paid into the cash held and counted among the
+    /// coins earned and customers served; not in the last minutes' income, which is the income of play.
+    /// </summary>
+    public void PayAway(int coins, int customers)
+    {
+        GameManager.IncreaseObjectCountBy(MyObject.type.Coin, coins);
+        lastCash = GameManager.instance?.objectCountList[(int)MyObject.type.Coin];
+        CoinsEarned = SavedGame.Sum(CoinsEarned, coins);
+        CustomersServed = SavedGame.Sum(CustomersServed, customers);
+    }
+
+    /// <summary>When the store was saved last, by the wall clock, as <see cref="SaveData"/> notes it beside the record; null when the save has no note.</summary>
+    public static DateTimeOffset? SavedAt(ISaveStore store)
+    {
+        var seconds = 0;
+        return store.LoadRecord(WallClockKey) is { } record && record.Read(SavedAtField, ref seconds) ? WallClockEpoch.AddSeconds(seconds) : null;
+    }
+
+    /// <summary>The save's record of the wall-clock time it was written at, for the staff's takings while the player is away.</summary>
+    public const string WallClockKey = "Wall Clock";
+
+    private const string SavedAtField = "savedAt";
+
+    // Seconds from here fit the save's whole numbers until 2088.
+    private static readonly DateTimeOffset WallClockEpoch = new(2020, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
     private void SaveData()
     {
         // What changed since this frame's look (a customer paying later in the frame) is saved too.
@@ -144,5 +172,7 @@ public sealed class StoreStatistics : Component, IPersistent
             .Set(nameof(CoinsSpent), CoinsSpent)
             .Set(nameof(CustomersServed), CustomersServed)
             .Set(nameof(earnedByMinute), earnedByMinute));
+        var seconds = (Runtime.Services.WallClock.GetUtcNow() - WallClockEpoch).TotalSeconds;
+        Runtime.Services.SaveStore.SaveRecord(WallClockKey, wallClockRecord.Set(SavedAtField, (int)Math.Clamp(seconds, 0, int.MaxValue)));
     }
 }
