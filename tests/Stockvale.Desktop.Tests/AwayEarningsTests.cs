@@ -29,8 +29,26 @@ public sealed class AwayEarningsTests : IDisposable
         Assert.Null(After(TimeSpan.FromHours(-1)));
         Assert.Null(After(TimeSpan.FromSeconds(50)));
 
-        // Reckoning plays a copy: the save on disk is as it was.
+        // Reckoning plays a copy: the save on disk is as it was. Paid into the store, the takings are the shopkeeper's cash, saved at once.
         Assert.Equal(savedAt, StoreStatistics.SavedAt(new FileSaveStore(folder, new MemoryLog())));
+        var cashBefore = Cash(save);
+        var host = new HeadlessHost(scene, ServiceSet.InMemory().WithSaveStore(save), seed: 1);
+        host.RunFrames(1);
+        StoreOpening.PayAway(host.Runtime, twoHours);
+        var statistics = host.Runtime.FindComponent<StoreStatistics>()!;
+        var earned = statistics.CoinsEarned;
+        host.RunFrames(1);
+        Assert.Equal(cashBefore + twoHours.Coins, Cash(save));
+        Assert.Equal(cashBefore + twoHours.Coins, GameManager.instance!.objectCountList[(int)MyObject.type.Coin]);
+        Assert.Equal(earned, statistics.CoinsEarned);
+        host.Runtime.Quit();
+    }
+
+    private static int Cash(ISaveStore save)
+    {
+        var cash = 0;
+        save.LoadRecord("Player")!.Read("cashAmount", ref cash);
+        return cash;
     }
 
     [Fact]

@@ -38,7 +38,8 @@ internal static class StoreOpening
     /// </summary>
     public static void PayAway(Runtime runtime, AwayPay away)
     {
-        runtime.FindComponent<StoreStatistics>()?.PayAway(away.Coins, away.Customers);
+        runtime.FindComponent<PlayerHumanController>()?.TakeCash(away.Coins);
+        runtime.FindComponent<StoreStatistics>()?.CountAway(away.Coins, away.Customers);
         GameManager.SaveGame();
     }
 

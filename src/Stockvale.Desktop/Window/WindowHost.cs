@@ -36,6 +36,10 @@ internal sealed class WindowHost
     private readonly NoticePanel completePanel = new("Store Complete", 4);
     private readonly NoticePanel awayPanel = new("While Away", 3);
     private AwayPay? away;
+    private float completeShownSeconds;
+
+    /// <summary>The attract mode leaves the level-complete panel up this long before it goes on to the next store, for the watcher to read.</summary>
+    public const float AutoplayReadsPanelSeconds = 3f;
     private readonly KeyBindings bindings;
     private readonly Action drawOverlays;
     private readonly Func<SceneObject, float> signRise;
@@ -201,7 +205,7 @@ internal sealed class WindowHost
             ShowAway(pay);
         }
 
-        FollowLevelComplete();
+        FollowLevelComplete(frameSeconds);
     }
 
     /// <summary>The second half of a frame: draws the scene and the window's own overlays and shows them.</summary>
@@ -260,7 +264,7 @@ internal sealed class WindowHost
     private NoticePanel? Notice() => completePanel.IsShown ? completePanel : awayPanel.IsShown ? awayPanel : null;
 
     /// <summary>Shows the level-complete panel when the game says the store is complete; the autoplay player goes on to the next store.</summary>
-    private void FollowLevelComplete()
+    private void FollowLevelComplete(float frameSeconds)
     {
         var shown = CanvasManager() is { IsLevelCompleteShown: true };
         if (shown && !completePanel.IsShown)
@@ -272,7 +276,8 @@ internal sealed class WindowHost
             completePanel.Hide();
         }
 
-        if (shown && Autoplay is not null && stores.Shelf.Has(stores.Level + 1))
+        completeShownSeconds = shown ? completeShownSeconds + frameSeconds : 0f;
+        if (completeShownSeconds >= AutoplayReadsPanelSeconds && Autoplay is not null && stores.Shelf.Has(stores.Level + 1))
         {
             GoToStore(stores.Level + 1);
         }

@@ -31,6 +31,7 @@ public class CanvasManager : Component
 
     public void LevelComplete()
     {
+        Log.Info("The store is complete: every mat with a price is bought.");
         IsLevelCompleteShown = true;
         levelCompleteObj?.SetActive(true);
         nextLevelButtonObj?.SetActive(true);

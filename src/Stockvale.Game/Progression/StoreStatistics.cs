@@ -136,12 +136,11 @@ public sealed class StoreStatistics : Component, IPersistent
     }
 
     /// <summary>
-    /// The staff's takings while the player was away, paid into the cash held and counted among the
+    /// Counts the staff's takings while the player was away, already in the cash held, among the
     /// coins earned and customers served; not in the last minutes' income, which is the income of play.
     /// </summary>
-    public void PayAway(int coins, int customers)
+    public void CountAway(int coins, int customers)
     {
-        GameManager.IncreaseObjectCountBy(MyObject.type.Coin, coins);
         lastCash = GameManager.instance?.objectCountList[(int)MyObject.type.Coin];
         CoinsEarned = SavedGame.Sum(CoinsEarned, coins);
         CustomersServed = SavedGame.Sum(CustomersServed, customers);
