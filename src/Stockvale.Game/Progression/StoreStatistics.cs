@@ -127,7 +127,7 @@ public sealed class StoreStatistics : Component, IPersistent
 
     public void RecordFields(IRecordFields record)
     {
-        // The time played is kept in whole seconds; the count goes on from the fraction between saves.
+        // The time played is saved in whole seconds; only loading puts them back, so a save keeps the fraction counting.
         var seconds = (int)Math.Min(secondsPlayed, int.MaxValue);
         if (record.Keep(nameof(secondsPlayed), ref seconds))
         {

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Stockvale.Engine;
 
 namespace Stockvale.Game.Tests;
@@ -30,7 +31,8 @@ public sealed class CheckedInSaveTests : IDisposable
         var runtime = host.Runtime;
 
         // Every record and field in the file has a reader of its kind: nothing missing, misread or held to a range.
-        Assert.DoesNotContain(log.Lines, line => line.Contains("Save record", StringComparison.Ordinal));
+        var problems = log.Lines.Where(line => line.Contains("Save record", StringComparison.Ordinal)).ToList();
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
 
         // "Player": cashAmount 304, currentStackLevel 3.
         Assert.Equal(304, GameManager.instance!.objectCountList[(int)MyObject.type.Coin]);
@@ -77,10 +79,27 @@ public sealed class CheckedInSaveTests : IDisposable
         GameManager.SaveGame();
         host.Runtime.Services.SaveStore.Flush();
 
-        Assert.Equal(File.ReadAllText(Fixture), File.ReadAllText(Path.Combine(folder, SavedGame.SaveFileName)));
+        var read = File.ReadAllText(Fixture);
+        var written = File.ReadAllText(Path.Combine(folder, SavedGame.SaveFileName));
+        var before = Entries(read);
+        var after = Entries(written);
+        Assert.Equal(before.Keys, after.Keys);
+        foreach (var (name, record) in before.Where(entry => entry.Key != "/checksum"))
+        {
+            Assert.True(record == after[name], $"record \"{name}\" was read as {record} and saved as {after[name]}");
+        }
+
+        Assert.Equal(read, written);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    /// <summary>The save's entries by name, in the file's order, each as compact text.</summary>
+    private static Dictionary<string, string> Entries(string save)
+    {
+        using var document = JsonDocument.Parse(save);
+        return document.RootElement.GetProperty("entries").EnumerateObject().ToDictionary(entry => entry.Name, entry => JsonSerializer.Serialize(entry.Value));
+    }
 
     private HeadlessHost LoadStore() =>
         new(Loader.LoadFile(Content.Path("store.yaml")), ServiceSet.Local(new DataFolders(folder, folder), log), seed: 3);
