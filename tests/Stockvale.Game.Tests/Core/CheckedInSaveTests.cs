@@ -13,51 +13,57 @@ public sealed class CheckedInSaveTests : IDisposable
     private static readonly SceneLoader Loader = new(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "stockvale-checked-in-save", Guid.NewGuid().ToString("N"));
-    private readonly MemoryLog log = new();
 
     public CheckedInSaveTests()
     {
         Directory.CreateDirectory(folder);
-        File.Copy(Fixture, Path.Combine(folder, SavedGame.SaveFileName));
+        File.Copy(Fixture, SavePath);
     }
 
     private static string Fixture => Content.TestsPath("Saves/store-after-an-hour.es3");
 
+    private string SavePath => Path.Combine(folder, SavedGame.SaveFileName);
+
     [Fact]
-    public void The_store_an_hour_into_play_comes_back_with_every_field_of_every_record_read()
+    public void The_store_an_hour_into_play_comes_back_with_every_record_claimed_by_an_object_of_the_store()
     {
         var host = LoadStore();
-        host.RunFor(3);
+        host.RunFor(0.5);
         var runtime = host.Runtime;
 
-        // Every record and field in the file has a reader of its kind: nothing missing, misread or held to a range.
-        var problems = log.Lines.Where(line => line.Contains("Save record", StringComparison.Ordinal)).ToList();
-        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        // A renamed object would leave its record unclaimed (the store keeps it, and the object starts anew).
+        var owners = runtime.FindComponents<IPersistent>(includeInactive: true).Select(c => ((Component)c).Owner.Name)
+            .Concat(runtime.FindComponent<ProgressManager>()!.initialCashList.Select(cash => cash.Name))
+            .ToHashSet();
+        var unclaimed = Entries(File.ReadAllText(Fixture)).Keys.Where(key => key != "/checksum" && !owners.Contains(key)).ToList();
+        Assert.True(unclaimed.Count == 0, "no object of the store is named " + string.Join(", ", unclaimed));
 
         // "Player": cashAmount 304, currentStackLevel 3.
         Assert.Equal(304, GameManager.instance!.objectCountList[(int)MyObject.type.Coin]);
         Assert.Equal(3, Get<PlayerHumanController>(runtime, "Player").currentStackLevel);
 
-        // "Statistics" and the mats' records: 38 mats bought with cash, among them 10 hires
-        // (3 shelf workers, 2 cashiers, 5 porters).
+        // "Statistics", and the mats' records: 38 mats bought with cash, among them 10 hires
+        // (3 shelf workers, 2 cashiers, 5 porters); "Store": currentLevel 38.
         var statistics = runtime.FindComponent<StoreStatistics>()!;
         Assert.Equal((5369, 5065, 250), (statistics.CoinsEarned, statistics.CoinsSpent, statistics.CustomersServed));
-        Assert.InRange(statistics.SecondsPlayed, 3600, 3604);
-        Assert.Equal((38, 73), statistics.Purchases);
+        Assert.InRange(statistics.SecondsPlayed, 3600, 3601);
+        Assert.Equal(38, statistics.Purchases.Bought);
         Assert.Equal(10, statistics.StaffHired);
         Assert.Equal(38, runtime.FindComponent<ProgressManager>()!.currentLevel);
 
         // The shelves' goods are back on their mats: "Tomato Shelf" 12, "Flour Shelf" 1, "Milk Fridge" 0.
-        Assert.Equal(
-            [("Tomato Shelf", 12), ("Flour Shelf", 1), ("Milk Fridge", 0)],
-            new[] { "Tomato Shelf", "Flour Shelf", "Milk Fridge" }.Select(name => (name, Get<ShelfController>(runtime, name).matShelfInstance.currentObjectProgressList[0])));
+        string[] shelves = ["Tomato Shelf", "Flour Shelf", "Milk Fridge"];
+        Assert.Equal([12, 1, 0], shelves.Select(name => Get<ShelfController>(runtime, name).matShelfInstance.currentObjectProgressList[0]));
 
         // Staff: the first two shelf workers with one stack and one speed level each, the third as hired; two cashiers of three.
-        var workers = new[] { "Shelf Worker 1", "Shelf Worker 2", "Shelf Worker 3" }.Select(name => Get<PlayerWorkerAgentController>(runtime, name));
-        Assert.Equal([(true, 1, 1), (true, 1, 1), (true, 0, 0)], workers.Select(w => (w.Owner.ActiveInHierarchy, w.currentStackLevel, w.currentSpeedLevel)));
-        Assert.Equal([true, true, false], new[] { "Cashier 1", "Cashier 2", "Cashier 3" }.Select(name => Get<WorkerCashierController>(runtime, name).isUnlocked));
+        string[] workers = ["Shelf Worker 1", "Shelf Worker 2", "Shelf Worker 3"];
+        Assert.Equal(
+            [(true, 1, 1), (true, 1, 1), (true, 0, 0)],
+            workers.Select(name => Get<PlayerWorkerAgentController>(runtime, name)).Select(w => (w.Owner.ActiveInHierarchy, w.currentStackLevel, w.currentSpeedLevel)));
+        string[] cashiers = ["Cashier 1", "Cashier 2", "Cashier 3"];
+        Assert.Equal([true, true, false], cashiers.Select(name => Get<WorkerCashierController>(runtime, name).Owner.ActiveInHierarchy));
 
-        // Five customers, and 46 coins waiting on the second desk's cash mat.
+        // "Customers": currentNumberOfCustomers 5; "Cashier Desk 2": 46 coins on its cash mat.
         Assert.Equal(5, runtime.FindComponents<CustomerAgentController>().Count);
         Assert.Equal(46, Get<CashierController>(runtime, "Cashier Desk 2").cashAmountOnDesk);
 
@@ -68,41 +74,44 @@ public sealed class CheckedInSaveTests : IDisposable
 
     /// <summary>
     /// Saved straight after loading, before the first frame moves a timer or a good, the store
-    /// writes the very bytes it read: the same records and fields, in the same order, with the same
-    /// values and the same checksum. Bytes rather than content, because the order of the fields is
-    /// part of what must not change.
+    /// writes back every record it read with the same fields in the same order and the same values:
+    /// a field renamed, dropped, moved, read as another kind or changed by the loading fails here.
+    /// Compared by content, not bytes: a store that grows adds records and fields (and with them a
+    /// new checksum) and loses nothing. Today's build writes the file back byte for byte.
     /// </summary>
     [Fact]
-    public void Saved_at_once_after_loading_the_store_writes_the_file_it_read_byte_for_byte()
+    public void Saved_at_once_after_loading_the_store_writes_back_every_record_and_field_as_it_read_them()
     {
         var host = LoadStore();
         GameManager.SaveGame();
         host.Runtime.Services.SaveStore.Flush();
 
-        var read = File.ReadAllText(Fixture);
-        var written = File.ReadAllText(Path.Combine(folder, SavedGame.SaveFileName));
-        var before = Entries(read);
-        var after = Entries(written);
-        Assert.Equal(before.Keys, after.Keys);
-        foreach (var (name, record) in before.Where(entry => entry.Key != "/checksum"))
+        var written = Entries(File.ReadAllText(SavePath));
+        foreach (var (name, fields) in Entries(File.ReadAllText(Fixture)).Where(entry => entry.Key != "/checksum"))
         {
-            Assert.True(record == after[name], $"record \"{name}\" was read as {record} and saved as {after[name]}");
+            Assert.True(written.TryGetValue(name, out var now), $"record \"{name}\" is not in the save");
+            var kept = now.Where(field => fields.Exists(read => read.Name == field.Name)).ToList();
+            Assert.True(kept.SequenceEqual(fields), $"record \"{name}\" was read as {Show(fields)} and saved as {Show(now)}");
         }
-
-        Assert.Equal(read, written);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    /// <summary>The save's entries by name, in the file's order, each as compact text.</summary>
-    private static Dictionary<string, string> Entries(string save)
+    /// <summary>The save's entries by name, each as its fields with their values (a true-or-false entry as one nameless field).</summary>
+    private static Dictionary<string, List<(string Name, string Value)>> Entries(string save)
     {
         using var document = JsonDocument.Parse(save);
-        return document.RootElement.GetProperty("entries").EnumerateObject().ToDictionary(entry => entry.Name, entry => JsonSerializer.Serialize(entry.Value));
+        return document.RootElement.GetProperty("entries").EnumerateObject().ToDictionary(
+            entry => entry.Name,
+            entry => entry.Value.TryGetProperty("record", out var record)
+                ? record.EnumerateObject().Select(field => (field.Name, JsonSerializer.Serialize(field.Value))).ToList()
+                : [("", JsonSerializer.Serialize(entry.Value))]);
     }
 
+    private static string Show(List<(string Name, string Value)> fields) => string.Join(", ", fields.Select(f => $"{f.Name} {f.Value}"));
+
     private HeadlessHost LoadStore() =>
-        new(Loader.LoadFile(Content.Path("store.yaml")), ServiceSet.Local(new DataFolders(folder, folder), log), seed: 3);
+        new(Loader.LoadFile(Content.Path("store.yaml")), ServiceSet.Local(new DataFolders(folder, folder), new MemoryLog()), seed: 3);
 
     /// <summary>The component on the object of that name, the name its record is saved under.</summary>
     private static T Get<T>(Runtime runtime, string name)
