@@ -295,7 +295,9 @@ public partial class PlayerController : Component
         }
     }
 
-    private static string WalkTrigger(bool carrying) => carrying ? WalkingCarryTrigger : WalkingTrigger;
+    /// <summary>The walking trigger, which is also the name of the state it leads to.</summary>
+    protected static string WalkTrigger(bool carrying) => carrying ? WalkingCarryTrigger : WalkingTrigger;
 
-    private static string StandTrigger(bool carrying) => carrying ? IdleCarryTrigger : IdleTrigger;
+    /// <summary>The standing trigger, which is also the name of the state it leads to.</summary>
+    protected static string StandTrigger(bool carrying) => carrying ? IdleCarryTrigger : IdleTrigger;
 }

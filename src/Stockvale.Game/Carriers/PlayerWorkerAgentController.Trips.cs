@@ -79,8 +79,36 @@ public partial class PlayerWorkerAgentController
             KeepWalking(step);
         }
 
-        // The locomotion animation follows the agent: walking while it moves, standing while it stands.
-        direction = velocitySqrMgt > 0f ? Vector3.Normalize(velocity) : Vector3.Zero;
+        ShowLook();
+    }
+
+    /// <summary>
+    /// The worker's look follows its trips, not a walking direction of its own: walking while the
+    /// agent is on its way, standing once it has stopped where it was sent (at a pad with nothing on
+    /// it, at a full shelf, at its post), arms out while it holds goods.
+    /// </summary>
+    private void ShowLook()
+    {
+        if (animator is not { } looks)
+        {
+            return;
+        }
+
+        var carrying = carryingCount >= 1;
+        var look = navMeshAgent is { HasPath: true } ? WalkTrigger(carrying) : StandTrigger(carrying);
+        foreach (var other in (ReadOnlySpan<string>)[WalkTrigger(false), WalkTrigger(true), StandTrigger(false), StandTrigger(true)])
+        {
+            // A look asked for but not yet shown gives way to this one.
+            if (other != look)
+            {
+                looks.ResetTrigger(other);
+            }
+        }
+
+        if (looks.CurrentState != look)
+        {
+            looks.SetTrigger(look);
+        }
     }
 
     /// <summary>
@@ -159,6 +187,7 @@ public partial class PlayerWorkerAgentController
         isSteppingAside = false;
         progress.Restart();
         navMeshAgent?.SetDestination(targetPos);
+        ShowLook();
     }
 
     /// <summary>

@@ -73,6 +73,37 @@ public class ShelfWorkerTests
     }
 
     [Fact]
+    public void A_worker_looks_walking_while_on_its_way_and_standing_where_it_waits_with_its_arms_out_while_it_holds_goods()
+    {
+        var scene = StaffScenes.Load(StaffScenes.Worker(), shelfCapacity: 2);
+        var worker = scene.Get<PlayerWorkerAgentController>("Worker");
+        var agent = scene.Get<NavigationAgent>("Worker");
+        var animator = scene.Get<Animator>("Worker");
+        var trip = new (string Moment, Func<bool> Reached, string Look)[]
+        {
+            ("waiting to start", () => true, "Idle"),
+            ("setting out for the machine", () => worker.myCurrentState == WorkerState.State.PickingUp, "Walking"),
+            ("at the empty pad", () => worker.currentMatOutputInstance is not null && !agent.HasPath, "Idle"),
+            ("taking the first tomato", () => worker.carryingCount >= 1, "IdleCarry"),
+            ("on the way to the shelf", () => worker.myCurrentState == WorkerState.State.DroppingOff, "WalkingCarry"),
+            ("at the full shelf", () => worker.stuckTimer > 0f, "IdleCarry"),
+            ("on the way to the bin", () => worker.myCurrentState == WorkerState.State.GoToTrashBin, "WalkingCarry"),
+            ("back to the machine, empty-handed", () => worker.carryingCount == 0 && worker.myCurrentState == WorkerState.State.PickingUp, "Walking"),
+        };
+
+        foreach (var (moment, reached, look) in trip)
+        {
+            scene.Until(reached, maxFrames: 900);
+            scene.Frames(2);
+            Assert.True(look == animator.CurrentState, $"{moment}: {animator.CurrentState} instead of {look}");
+            if (moment == "at the empty pad")
+            {
+                StaffScenes.Ripen(scene, 5);
+            }
+        }
+    }
+
+    [Fact]
     public void With_nothing_of_its_types_on_sale_a_worker_waits_quietly_and_sets_to_work_once_its_shelf_is_bought()
     {
         var scene = StaffScenes.Load(StaffScenes.Worker(), shelfBought: false);
