@@ -21,7 +21,13 @@ public partial class PlayerWorkerAgentController
 
     private const float SideStep = 4f;
 
+    /// <summary>A worker on its way that has not moved for this long (someone in its way) stands while it waits.</summary>
+    private const float StandsWhenHeldUpSeconds = 0.25f;
+
     private float heldUpTimer;
+
+    /// <summary>Seconds since the agent last moved, from 0 again at each new target.</summary>
+    private float stillSeconds;
     private readonly WayProgress progress = new();
     private bool isSteppingAside;
     private float sideStepSign = 1f;
@@ -53,6 +59,7 @@ public partial class PlayerWorkerAgentController
         var velocity = navMeshAgent?.Velocity ?? Vector3.Zero;
         velocitySqrMgt = velocity.LengthSquared();
         var step = GameClock.FixedStep;
+        stillSeconds = velocitySqrMgt > 0f ? 0f : stillSeconds + step;
         var arrived = false;
         switch (myCurrentState)
         {
@@ -83,9 +90,10 @@ public partial class PlayerWorkerAgentController
     }
 
     /// <summary>
-    /// The worker's look follows its trips, not a walking direction of its own: walking while the
-    /// agent is on its way, standing once it has stopped where it was sent (at a pad with nothing on
-    /// it, at a full shelf, at its post), arms out while it holds goods.
+    /// The worker's look follows its trips, not a walking direction of its own: walking from the
+    /// moment it sets out while the agent is on its way, standing once it has stopped where it was
+    /// sent (at a pad with nothing on it, at a full shelf, at its post) or while someone holds it up,
+    /// arms out while it holds goods.
     /// </summary>
     private void ShowLook()
     {
@@ -95,7 +103,8 @@ public partial class PlayerWorkerAgentController
         }
 
         var carrying = carryingCount >= 1;
-        var look = navMeshAgent is { HasPath: true } ? WalkTrigger(carrying) : StandTrigger(carrying);
+        var onItsWay = navMeshAgent is { HasPath: true } && stillSeconds < StandsWhenHeldUpSeconds;
+        var look = onItsWay ? WalkTrigger(carrying) : StandTrigger(carrying);
         foreach (var other in (ReadOnlySpan<string>)[WalkTrigger(false), WalkTrigger(true), StandTrigger(false), StandTrigger(true)])
         {
             // A look asked for but not yet shown gives way to this one.
@@ -184,6 +193,7 @@ public partial class PlayerWorkerAgentController
         myCurrentState = state;
         currentPause = 0f;
         heldUpTimer = 0f;
+        stillSeconds = 0f;
         isSteppingAside = false;
         progress.Restart();
         navMeshAgent?.SetDestination(targetPos);
