@@ -153,6 +153,8 @@ public partial class PlayerWorkerAgentController
             return;
         }
 
+        // A shelf not yet bought may never be, and its stand point shows while its mat does not, so
+        // a worker waiting for it would stand there with the goods for good: they go to the bin.
         var shelf = shelfManagerInstance?.GetShelfControllerForObjectType(agentCurrentObjectType);
         if (shelf is not { isUnlocked: true, workerSlot: { } slot })
         {

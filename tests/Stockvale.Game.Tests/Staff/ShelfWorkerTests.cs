@@ -124,11 +124,14 @@ public class ShelfWorkerTests
         scene.Until(() => scene.Get<ShelfController>("Store/Tomato Shelf").shelfAmount == 2, maxFrames: 900);
     }
 
-    [Fact]
-    public void Goods_no_shelf_sells_picked_up_on_the_way_go_straight_to_the_trash_bin_with_one_line_in_the_log()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Goods_no_shelf_on_sale_takes_picked_up_on_the_way_go_straight_to_the_trash_bin(bool lockedWheatShelf)
     {
-        // A pad of wheat lies under the plants' pad; the store has no wheat shelf.
-        var scene = StaffScenes.Load(StaffScenes.Worker(types: "Tomato, Wheat") + Snippets.OutputMat("Wheat Pad", 20));
+        // A pad of wheat lies under the plants' pad; the store has no wheat shelf, or one not yet bought.
+        var wheatShelf = lockedWheatShelf ? StoreSnippets.Shelf("Wheat Shelf", 0, "workerSlot: Store/Wheat Shelf/Mat", type: "Wheat") : "";
+        var scene = StaffScenes.Load(StaffScenes.Worker(types: "Tomato, Wheat") + Snippets.OutputMat("Wheat Pad", 20), store: wheatShelf);
         var worker = scene.Get<PlayerWorkerAgentController>("Worker");
         scene.Frames(1);
         MatFixtures.Produce(scene.Get<MatOutputController>("Wheat Pad"), MyObject.type.Wheat);
@@ -136,7 +139,7 @@ public class ShelfWorkerTests
         scene.Until(() => worker.myCurrentState == WorkerState.State.GoToTrashBin, maxFrames: 600);
         Assert.Equal((1, MyObject.type.Wheat), (worker.carryingCount, worker.agentCurrentObjectType));
         Assert.Equal(new Vector3(0, 0, 20), scene.Get<NavigationAgent>("Worker").Destination);
-        Assert.Single(scene.Log.Lines, l => l.Contains("can't find shelf with Wheat", StringComparison.Ordinal));
+        Assert.Equal(lockedWheatShelf ? 0 : 1, scene.Log.Lines.Count(l => l.Contains("can't find shelf with Wheat", StringComparison.Ordinal)));
         scene.Until(() => worker.myCurrentState == WorkerState.State.PickingUp, maxFrames: 600);
     }
 
