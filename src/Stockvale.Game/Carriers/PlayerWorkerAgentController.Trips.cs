@@ -33,8 +33,8 @@ public partial class PlayerWorkerAgentController
     private float sideStepSign = 1f;
 
     /// <summary>
-    /// A worker ready for a trip with empty hands looks for a machine; one that picked goods up on
-    /// its way to its post (it crossed a pad) takes them to their shelf.
+    /// A worker ready for a trip with empty hands looks for a machine; one still holding goods takes
+    /// them to their shelf first instead of standing with them until it is given a trip.
     /// </summary>
     protected override void ReadInput()
     {
