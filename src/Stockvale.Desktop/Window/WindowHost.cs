@@ -283,8 +283,10 @@ internal sealed class WindowHost
         }
     }
 
+    /// <summary>The level-complete panel takes the place of the away one, which has paid already.</summary>
     private void ShowLevelComplete()
     {
+        awayPanel.Hide();
         var statistics = runtime.FindComponent<StoreStatistics>();
         var next = stores.Level + 1;
         var nextButton = stores.Shelf.Has(next) ? ($"Go to {StoreShelf.Title(next)}", (Action)(() => GoToStore(next))) : ((string, Action)?)null;
