@@ -59,7 +59,9 @@ internal static class HeadlessRun
                         completedAt[store.Level] = earlierSeconds + runtime.Clock.Time;
                     }
 
-                    if (brain is not null && GameManager.instance?.canvasManagerInstance is { IsLevelCompleteShown: true } && shelf.Has(store.Level + 1))
+                    // A store complete in an earlier run is left at once as well.
+                    var complete = recorder.CompleteBeforeRun || GameManager.instance?.canvasManagerInstance is { IsLevelCompleteShown: true };
+                    if (brain is not null && complete && shelf.Has(store.Level + 1))
                     {
                         next = store.Level + 1;
                         frame++;
@@ -98,8 +100,8 @@ internal static class HeadlessRun
             output.WriteLine(line);
         }
 
-        var runtimeLast = host.Runtime;
-        foreach (var line in PacingSummary.Lines(recorder, runtimeLast.Clock.Time, GameManager.instance?.objectCountList[(int)MyObject.type.Coin] ?? 0, earlierSeconds / Math.Max(watch.Elapsed.TotalSeconds, 1e-6)))
+        var lastRuntime = host.Runtime;
+        foreach (var line in PacingSummary.Lines(recorder, lastRuntime.Clock.Time, GameManager.instance?.objectCountList[(int)MyObject.type.Coin] ?? 0, earlierSeconds / Math.Max(watch.Elapsed.TotalSeconds, 1e-6)))
         {
             output.WriteLine(line);
         }
@@ -116,7 +118,7 @@ internal static class HeadlessRun
         {
             try
             {
-                PacingReport.Write(dir, recorder, runtimeLast.Clock.Time);
+                PacingReport.Write(dir, recorder, lastRuntime.Clock.Time);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
