@@ -22,6 +22,9 @@ internal sealed class WindowHost
     /// <summary>A stalled frame (window dragged, machine busy) counts as this long at most, so the game never leaps.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
+    /// <summary>The attract mode leaves the level-complete panel up this long before it goes on to the next store, for the watcher to read.</summary>
+    public const float AutoplayReadsPanelSeconds = 3f;
+
     private readonly GameWindow window;
     private readonly SceneRenderer renderer;
     private readonly Runtime runtime;
@@ -37,9 +40,6 @@ internal sealed class WindowHost
     private readonly NoticePanel awayPanel = new("While Away", 3);
     private AwayPay? away;
     private float completeShownSeconds;
-
-    /// <summary>The attract mode leaves the level-complete panel up this long before it goes on to the next store, for the watcher to read.</summary>
-    public const float AutoplayReadsPanelSeconds = 3f;
     private readonly KeyBindings bindings;
     private readonly Action drawOverlays;
     private readonly Func<SceneObject, float> signRise;
@@ -90,12 +90,6 @@ internal sealed class WindowHost
 
     /// <summary>The store the player chose to go to; the loop ends once there is one, and the game quits here.</summary>
     public NextStore? NextStore { get; private set; }
-
-    /// <summary>The level-complete panel is up.</summary>
-    internal NoticePanel CompletePanel => completePanel;
-
-    /// <summary>The panel of what the staff earned while the player was away.</summary>
-    internal NoticePanel AwayPanel => awayPanel;
 
     /// <summary>Asks the loop to end after the frame it is in, saving like a closed window; safe to call from any thread.</summary>
     public void RequestQuit() => quitRequested = true;
