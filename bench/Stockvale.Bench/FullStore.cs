@@ -49,7 +49,7 @@ public static class FullStore
         host.RunFor(0.5);
         for (var round = 0; round < 100; round++)
         {
-            var open = host.Runtime.FindComponents<MatActivateController>();
+            var open = OpenMats(host.Runtime);
             if (open.Count == 0)
             {
                 break;
@@ -63,7 +63,7 @@ public static class FullStore
                 }
 
                 player.Transform.Position = mat.Transform.Position with { Y = 0 };
-                for (var t = 0; t < 20 * 60 && !mat.isCompletedAndShouldBeTurnedOff; t++)
+                for (var t = 0; t < 20 * 60 && !PriceMats.IsBought(mat); t++)
                 {
                     host.RunFrames(1);
                 }
@@ -82,7 +82,7 @@ public static class FullStore
             player.Transform.Position = Vector3.Zero;
             GameManager.instance!.objectCountList[(int)MyObject.type.Coin] = 0;
         }
-        else if (host.Runtime.FindComponents<MatActivateController>().Count != 0)
+        else if (OpenMats(host.Runtime).Count != 0)
         {
             throw new InvalidOperationException("the store could not be bought whole");
         }
@@ -113,10 +113,15 @@ public static class FullStore
         return services;
     }
 
-    private static List<MatActivateController> Mats(HeadlessHost host)
+    /// <summary>The mats the store is bought on: activation mats and the overall upgrade mats.</summary>
+    private static List<MatController> Mats(HeadlessHost host)
     {
         host.RunFrames(1);
-        return host.Runtime.FindComponents<MatActivateController>(includeInactive: true);
+        return [.. host.Runtime.FindComponents<MatController>(includeInactive: true).Where(m => m is MatActivateController or MatUpgradeOverallController)];
     }
+
+    /// <summary>Those of them shown now and not paid yet.</summary>
+    private static List<MatController> OpenMats(Runtime runtime) =>
+        [.. runtime.FindComponents<MatController>().Where(m => m is MatActivateController or MatUpgradeOverallController && !PriceMats.IsBought(m))];
 }
 
