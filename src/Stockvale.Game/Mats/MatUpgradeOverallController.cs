@@ -4,8 +4,9 @@ namespace Stockvale.Game;
 
 /// <summary>
 /// A mat that sells an upgrade of the whole store: once paid it counts one overall upgrade with its
-/// upgrade manager, which gives it, and then stays in place, paid in full, taking nothing more. Its
-/// bubble is the upgrade bubble, counting the price down under the picture of what is sold. It keeps
+/// upgrade manager, which gives it, and then stays in place, its gauge full, taking nothing more. Its
+/// bubble is the upgrade bubble, counting the price down under the picture of what is sold, and goes
+/// with the last coin. It keeps
 /// no record of its own: a store whose manager already counts an upgrade finds the mat paid at start.
 /// </summary>
 public class MatUpgradeOverallController : MatController
@@ -47,6 +48,7 @@ public class MatUpgradeOverallController : MatController
         }
 
         StoreSoundController.PlayPurchase(Transform.Position);
+        DestroyCWRequirement();
         upgradeManagerInstance?.UpgradeNext();
         upgradeManagerInstance?.GetNextUpgrade();
     }
@@ -61,6 +63,6 @@ public class MatUpgradeOverallController : MatController
         }
 
         isInputSlotFull = true;
-        UpdateInputObjectText();
+        DestroyCWRequirement();
     }
 }
