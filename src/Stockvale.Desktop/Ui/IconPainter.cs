@@ -44,6 +44,7 @@ internal static class IconPainter
         ["porter"] = new(Porter),
         ["stack"] = new(Stack),
         ["speed"] = new(Speed),
+        ["gear"] = new(Gear),
         ["customer"] = new(Customer),
         ["floor"] = new(Floor),
         ["panel"] = new(Panel, IconFit.Stretch),
@@ -419,6 +420,28 @@ internal static class IconPainter
         pen.Box(0.34f, 0.5f, 0.58f, 0.22f, 0.6f, Hex(0xaeea00));
         pen.Box(0.32f, 0.7f, 0.62f, 0.08f, 1f, White);
         pen.Line(0.46f, 0.42f, 0.56f, 0.5f, 0.03f, White);
+    }
+
+    /// <summary>A cog with speed lines behind it: what the upgrade that makes every machine work faster sells.</summary>
+    private static void Gear(in IconPen pen)
+    {
+        var lines = Hex(0x29b6f6);
+        pen.Line(0.04f, 0.36f, 0.22f, 0.36f, 0.05f, lines);
+        pen.Line(0.02f, 0.52f, 0.2f, 0.52f, 0.05f, lines);
+        pen.Line(0.04f, 0.68f, 0.22f, 0.68f, 0.05f, lines);
+        var steel = Hex(0x78909c);
+        var rim = Hex(0x455a64);
+        for (var tooth = 0; tooth < 8; tooth++)
+        {
+            var angle = tooth * MathF.PI / 4f;
+            var way = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            pen.Diamond(P(0.6f, 0.52f) + (way * 0.27f), way, 0.16f, 0.14f, rim);
+        }
+
+        pen.Circle(0.6f, 0.52f, 0.29f, rim);
+        pen.Circle(0.6f, 0.52f, 0.26f, steel);
+        pen.Circle(0.6f, 0.52f, 0.1f, rim);
+        pen.Circle(0.6f, 0.52f, 0.07f, White);
     }
 
     /// <summary>A shopper, head and shoulders: what an activation mat that brings one more customer buys.</summary>

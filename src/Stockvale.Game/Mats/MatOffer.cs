@@ -67,8 +67,9 @@ public static class MatOffer
             return (Porter(porter), true);
         }
 
-        // A section that appears when bought is more floor, unless it brings mats of its own (a stand).
-        if (first.GetComponent<StoreTileController>() is not null && first.GetComponentInChildren<MatController>(includeInactive: true) is null)
+        // A section that appears when bought is more floor, unless it brings mats of its own (a stand) or goods to pick up (a delivery).
+        if (first.GetComponent<StoreTileController>() is not null && first.GetComponentInChildren<MatController>(includeInactive: true) is null
+            && first.GetComponentInChildren<PickUpObjectSpawner>(includeInactive: true) is null)
         {
             return ("More floor", false);
         }

@@ -51,6 +51,7 @@ public partial class ProgressManager : Component, IPersistent
 
     protected override void OnStart()
     {
+        OpenWhatBoughtMatsOpen();
         RebuildFactoryList();
         RebuildShelfList();
         RebuildOfferList();

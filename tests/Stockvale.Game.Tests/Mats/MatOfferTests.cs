@@ -50,6 +50,8 @@ public class MatOfferTests
             ("Player Stack 1 Mat", "Carry 9"),
             ("Player Stack 2 Mat", "Carry 12"),
             ("Player Stack 4 Mat", "Carry 20"),
+            ("Flour Delivery Mat", "Flour delivery"),
+            ("Faster Machines Mat", "Faster machines"),
         ];
         Assert.All(expected, e => Assert.Equal(e.Words, words[e.Mat]));
         Assert.Equal(20, mats.Count(m => MatOffer.Of(m).HiresStaff));

@@ -16,7 +16,7 @@ public class StaffedStoreTests
         var runtime = look.Runtime;
         var store = services.SaveStore;
         var bought = new SaveRecord().Set("isUnlocked", true);
-        // Shelves full and machines' pads full, as after a while of the shopkeeper's work.
+        // Shelves full and machines' pads full, as after a while of the shopkeeper's work; the machines' upgrade bought.
         foreach (var shelf in runtime.FindComponents<ShelfController>(includeInactive: true))
         {
             store.SaveRecord(shelf.Owner.Name, new SaveRecord().Set("isUnlocked", true).Set("shelfAmount", shelf.matShelfInstance!.objectTypeReqList[0]));
@@ -24,7 +24,7 @@ public class StaffedStoreTests
 
         foreach (var factory in runtime.FindComponents<FactoryController>(includeInactive: true))
         {
-            store.SaveRecord(factory.Owner.Name, new SaveRecord().Set("isUnlocked", true).Set("currentOutputAmount", 8));
+            store.SaveRecord(factory.Owner.Name, new SaveRecord().Set("isUnlocked", true).Set("currentOutputAmount", 8).Set("currentFactoryLevel", 1));
         }
 
         foreach (var owner in runtime.FindComponents<CashierController>(includeInactive: true).Select(c => c.Owner)
