@@ -32,6 +32,9 @@ public static class FullStore
 
     public static SceneFactory Scene() => Loader.LoadFile(ScenePath());
 
+    /// <summary>The scene file at <paramref name="path"/>, another store.</summary>
+    public static SceneFactory Scene(string path) => Loader.LoadFile(path);
+
     /// <summary>
     /// Buys the whole store into the save store of <paramref name="services"/> and quits, which
     /// writes the save; with <paramref name="leaveUnbought"/> above 0 the last that many mats to
