@@ -34,6 +34,9 @@ public static class FullStore
 
     public static SceneFactory Scene() => Loader.LoadFile(ScenePath());
 
+    /// <summary>The scene file at <paramref name="path"/>, another store.</summary>
+    public static SceneFactory Scene(string path) => Loader.LoadFile(path);
+
     /// <summary>The shipped store as the window's only store: once it is complete, its panel has no next store to go to.</summary>
     internal static StoreChoice OnlyStore() => new(StoreShelf.Only(ScenePath()), 0, _ => null);
 

@@ -35,6 +35,8 @@ public static class MatOffer
     {
         MyObject.type.Tomato => "tomatoes",
         MyObject.type.Egg => "eggs",
+        MyObject.type.Apple => "apples",
+        MyObject.type.Cake => "cakes",
         MyObject.type.Noodle => "noodles",
         MyObject.type.Cookie => "cookies",
         MyObject.type.FlourBag => "flour",

@@ -7,11 +7,11 @@ public class StaffedStoreTests
 {
     private static readonly SceneLoader Loader = new(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
 
-    /// <summary>A save in which everything the mats sell is bought: every fixture, floor tile and customer, and all the staff.</summary>
-    internal static ServiceSet WholeStoreBought()
+    /// <summary>A save of a store scene (the first store's unless named) in which everything the mats sell is bought: every fixture, floor tile and customer, and all the staff.</summary>
+    internal static ServiceSet WholeStoreBought(string scene = "store.yaml")
     {
         var services = ServiceSet.InMemory();
-        var look = new HeadlessHost(Loader.LoadFile(Content.Path("store.yaml")), ServiceSet.InMemory(), seed: 1);
+        var look = new HeadlessHost(Loader.LoadFile(Content.Path(scene)), ServiceSet.InMemory(), seed: 1);
         look.RunFrames(1);
         var runtime = look.Runtime;
         var store = services.SaveStore;
@@ -53,7 +53,9 @@ public class StaffedStoreTests
         store.SaveRecord(progress.Owner.Name, new SaveRecord()
             .Set("currentNumberOfWorkerShelf", progress.workerShelfList.Length)
             .Set("currentNumberOfWorkerCashier", progress.workerCashierList.Length));
-        store.SaveRecord("Customers", new SaveRecord().Set("currentNumberOfCustomers", runtime.FindComponents<CustomerAgentController>(includeInactive: true).Count));
+        store.SaveRecord("Customers", new SaveRecord()
+            .Set("currentNumberOfCustomers", runtime.FindComponents<CustomerAgentController>(includeInactive: true).Count)
+            .Set("objectTypeSold", new int[(int)MyObject.type.NumberOfTypes]));
         return services;
     }
 
@@ -102,6 +104,24 @@ public class StaffedStoreTests
         Assert.All(again.Runtime.FindComponents<PlayerWorkerAgentController>(includeInactive: true), w => Assert.True(w.Owner.ActiveSelf, w.Owner.Name));
         Assert.All(again.Runtime.FindComponents<WorkerCashierController>(includeInactive: true), c => Assert.True(c.isUnlocked && c.cashierInstance!.isCashierWorkerExisted, c.Owner.Name));
         Assert.All(again.Runtime.FindComponents<PlayerAIController>(includeInactive: true), p => Assert.True(p.Owner.ActiveSelf, p.Owner.Name));
+    }
+
+    [Fact]
+    public void The_second_store_bought_whole_and_left_alone_sells_every_one_of_its_goods_in_each_ten_minutes()
+    {
+        // Its porters keep every machine fed, its workers every shelf stocked: none of its lines
+        // runs dry with the shopkeeper standing still.
+        var host = new HeadlessHost(Loader.LoadFile(Content.Path("store2.yaml")), WholeStoreBought("store2.yaml"), seed: 2, frameSeconds: 0.05f);
+        var customers = GameManager.instance!.customerManagerInstance!;
+        host.RunFor(1);
+        var onSale = host.Runtime.FindComponent<ProgressManager>()!.GetObjectDemandAvailableList().ToList();
+        Assert.Equal(6, onSale.Count);
+        for (var from = 0; from < 30; from += 10)
+        {
+            var before = customers.objectTypeSold.ToArray();
+            host.RunFor(600);
+            Assert.All(onSale, good => Assert.True(customers.objectTypeSold[(int)good] > before[(int)good], $"no {good} sold in minutes {from}-{from + 10}"));
+        }
     }
 
     [Fact]
