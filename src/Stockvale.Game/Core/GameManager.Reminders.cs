@@ -7,8 +7,11 @@ namespace Stockvale.Game;
 public sealed partial class GameManager
 {
     public const string ReminderTitle = "Stockvale";
-    public const string ReminderText = "{0} customers want to buy your tomatoes and eggs";
+    public const string ReminderText = "{0} customers want to buy your {1}";
     private static readonly CompositeFormat ReminderFormat = CompositeFormat.Parse(ReminderText);
+
+    /// <summary>The goods the reminders name, the store's first two on sale (the scene gives its own; these are the first store's).</summary>
+    public MyObject.type[] reminderGoods = [MyObject.type.Tomato, MyObject.type.Egg];
     public const string FirstChannelId = "channel_id";
     public const string SecondChannelId = "channel_id_2";
     public const string SmallIcon = "app_icon_small";
@@ -17,11 +20,11 @@ public sealed partial class GameManager
     /// <summary>The id earlier reminders are looked up, updated and cancelled by.</summary>
     public const int ReminderId = 10000;
 
-    /// <summary>Draws how many customers wait (2, 3 or 4) and schedules the reminders with that text.</summary>
+    /// <summary>Draws how many customers wait (2, 3 or 4) and schedules the reminders with that text, naming this store's goods.</summary>
     public void UpdateNotification()
     {
         var customers = Runtime.Random.Range(2, 5);
-        RegisterNotification(ReminderTitle, string.Format(System.Globalization.CultureInfo.InvariantCulture, ReminderFormat, customers));
+        RegisterNotification(ReminderTitle, string.Format(System.Globalization.CultureInfo.InvariantCulture, ReminderFormat, customers, MatOffer.Goods(reminderGoods)));
     }
 
     /// <summary>Registers both channels, then for each reminder updates, replaces or sends it by what the service says of id 10000.</summary>

@@ -47,6 +47,24 @@ public class ReminderTests
         Assert.Matches("^[234] customers want to buy your tomatoes and eggs$", first.Text);
     }
 
+    /// <summary>Each shipped store's reminders name the goods it sells from the start.</summary>
+    [Theory]
+    [InlineData("store.yaml", "tomatoes and eggs")]
+    [InlineData("store2.yaml", "apples and milk")]
+    public void A_stores_reminders_name_its_own_goods(string scene, string goods)
+    {
+        var service = new ScriptedNotifications(NotificationStatus.Unknown);
+        var loader = new SceneLoader(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
+        var host = new HeadlessHost(loader.LoadFile(Content.Path(scene)), WithReminders(service), seed: 1);
+        host.RunFrames(1);
+
+        host.Runtime.Pause(true);
+
+        Assert.All(service.Sent, r => Assert.Matches($"^[234] customers want to buy your {goods}$", r.Text));
+        Assert.Equal(2, service.Sent.Count);
+        host.Runtime.Quit();
+    }
+
     [Fact]
     public void Every_pause_and_the_quit_schedule_anew_and_resuming_schedules_nothing_while_the_number_stays_between_2_and_4()
     {
