@@ -30,11 +30,14 @@ internal sealed class ControlsHint
 
     /// <summary>
     /// Whether a player opening this store needs the hint: nobody has walked in the game with these
-    /// preferences, and the store's shopkeeper has never picked anything up or handed anything over
-    /// (a save with progress, such as one the autoplay player built, has been played).
+    /// preferences, and the store has not been played: its shopkeeper has never picked anything up
+    /// or handed anything over, and it has bought nothing and served nobody (a save with progress,
+    /// such as one the autoplay player built, or a store bought through, has been played).
     /// </summary>
-    public static bool IsNeeded(IPreferences prefs, PlayerHumanController? shopkeeper) =>
-        !WindowSettings.HasWalked(prefs) && shopkeeper is not ({ firstPickUp: true } or { firstDropOff: true });
+    public static bool IsNeeded(IPreferences prefs, PlayerHumanController? shopkeeper, StoreStatistics? statistics) =>
+        !WindowSettings.HasWalked(prefs)
+        && shopkeeper is not ({ firstPickUp: true } or { firstDropOff: true })
+        && statistics is not ({ CoinsSpent: > 0 } or { CustomersServed: > 0 });
 
     public bool IsShown => Canvas.Owner.ActiveSelf;
 

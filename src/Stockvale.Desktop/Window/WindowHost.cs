@@ -79,7 +79,7 @@ internal sealed class WindowHost
                 BindingsChanged,
                 () => StatisticsText.Lines(runtime.FindComponent<StoreStatistics>()),
                 StoreRows));
-        hint = new ControlsHint(show: ControlsHint.IsNeeded(prefs, runtime.FindComponent<PlayerHumanController>()));
+        hint = new ControlsHint(show: ControlsHint.IsNeeded(prefs, runtime.FindComponent<PlayerHumanController>(), runtime.FindComponent<StoreStatistics>()));
         hint.Describe(bindings);
         drawOverlays = DrawOverlays;
         signRise = renderer.SignRise;
