@@ -77,6 +77,13 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
         }
 
         using var renderer = new SceneRenderer(letters!);
+        var opening = new OpeningScreen();
+        if (options.ScreenshotPath is null)
+        {
+            // Something to look at from the first frame, while the scene is read and the store opened.
+            opening.Show(window, renderer, OpeningScreen.Opening(level), InterfaceSettings.Scale(prefs));
+        }
+
         if (TakeScene(reading) is not { } scene)
         {
             return Failure;
@@ -97,7 +104,8 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
         }
 
         output.WriteLine($"stockvale {GameVersionAction.Version}: Escape opens the menu; settings in {folders.ConfigFolder}, saves in {folders.DataFolder}");
-        var store = StoreOpening.Open(shelf, level, scene, services, options.Seed);
+        void Counting() => opening.Show(window, renderer, OpeningScreen.Counting, InterfaceSettings.Scale(prefs));
+        var store = StoreOpening.Open(shelf, level, scene, services, options.Seed, Counting);
         var autoplay = options.Autoplay;
         while (true)
         {
@@ -115,8 +123,9 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
             }
 
             autoplay = host.Autoplay is not null;
+            opening.Show(window, renderer, OpeningScreen.Opening(next.Level), InterfaceSettings.Scale(prefs), leaving: runtime);
             StoreOpening.Leave(runtime, next.Level);
-            store = StoreOpening.Open(shelf, next.Level, next.Scene, store.Services, options.Seed);
+            store = StoreOpening.Open(shelf, next.Level, next.Scene, store.Services, options.Seed, Counting);
         }
 
         SceneFactory? ReadStore(int wanted)

@@ -133,6 +133,27 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
+    /// Draws a frame while no store plays, with <paramref name="canvas"/> alone over the image
+    /// <see cref="DrawStill"/> kept of the store left, when it holds one of this size, or over the
+    /// bare background.
+    /// </summary>
+    public void DrawBetweenStores(Canvas canvas, int width, int height)
+    {
+        if (still.IsOfSize(width, height))
+        {
+            still.Show();
+        }
+        else
+        {
+            ClearBackground(Background);
+        }
+
+        ui.Begin();
+        DrawOverlay(canvas, width, height);
+        ui.End();
+    }
+
+    /// <summary>
     /// Clears the target and draws the last frame's shapes and particles again, as they were sent,
     /// with nothing else: what the triangles alone cost, to weigh a whole frame against.
     /// </summary>

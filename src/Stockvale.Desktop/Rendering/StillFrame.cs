@@ -19,6 +19,9 @@ internal sealed class StillFrame : IDisposable
     public bool Holds(int width, int height, float interfaceScale, Vector4 shade) =>
         drawnAs == (width, height, interfaceScale, shade);
 
+    /// <summary>Whether the image shows the store as it was last drawn still, at this size.</summary>
+    public bool IsOfSize(int width, int height) => drawnAs is { } drawn && drawn.Width == width && drawn.Height == height;
+
     /// <summary>The store moved on: the next paused frame draws it anew.</summary>
     public void Forget() => drawnAs = null;
 

@@ -13,9 +13,10 @@ internal static class StoreOpening
     /// <summary>
     /// The store of <paramref name="level"/> on <paramref name="services"/>, whose save store is that
     /// store's own when <paramref name="services"/> were made for it, or is opened here otherwise.
+    /// <paramref name="counting"/> is told before the staff's takings are played out, which takes a moment.
     /// </summary>
     /// <exception cref="SceneDataException">the store's scene cannot be loaded</exception>
-    public static OpenedStore Open(StoreShelf shelf, int level, SceneFactory scene, ServiceSet services, int seed)
+    public static OpenedStore Open(StoreShelf shelf, int level, SceneFactory scene, ServiceSet services, int seed, Action? counting = null)
     {
         var saveFile = shelf.SaveFile(level);
         if (services.SaveStore.FileName != saveFile)
@@ -23,7 +24,13 @@ internal static class StoreOpening
             services = services.WithSaveStore(new FileSaveStore(services.SaveStore.FolderPath, services.Log, saveFile));
         }
 
-        var away = services.SaveStore is FileSaveStore file ? AwayEarnings.Reckon(scene, file.CopyToMemory(), services.WallClock, seed) : null;
+        AwayPay? away = null;
+        if (services.SaveStore is FileSaveStore file && file.CopyToMemory() is var saved && AwayEarnings.TimeAway(saved, services.WallClock) is not null)
+        {
+            counting?.Invoke();
+            away = AwayEarnings.Reckon(scene, saved, services.WallClock, seed);
+        }
+
         return new OpenedStore(level, scene, services, away);
     }
 

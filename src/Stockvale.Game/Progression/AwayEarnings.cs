@@ -26,19 +26,17 @@ public static class AwayEarnings
     /// <summary>The copy steps 20 frames a game second, each of several physics steps: it plays the same store, faster.</summary>
     public const float FrameSeconds = 0.05f;
 
+    /// <summary>The time since the store was saved in <paramref name="saved"/>, when it is long enough for a reckoning; null otherwise.</summary>
+    public static TimeSpan? TimeAway(ISaveStore saved, TimeProvider wallClock) =>
+        StoreStatistics.SavedAt(saved) is { } savedAt && wallClock.GetUtcNow() - savedAt is var away && away > ShortestAway ? away : null;
+
     /// <summary>
     /// The takings of the store built by <paramref name="scene"/> for the time since it was saved in
     /// <paramref name="saved"/> (a copy the run may change), by <paramref name="wallClock"/>; null when nothing is owed.
     /// </summary>
     public static AwayPay? Reckon(SceneFactory scene, ISaveStore saved, TimeProvider wallClock, int seed)
     {
-        if (StoreStatistics.SavedAt(saved) is not { } savedAt)
-        {
-            return null;
-        }
-
-        var away = wallClock.GetUtcNow() - savedAt;
-        if (away <= ShortestAway)
+        if (TimeAway(saved, wallClock) is not { } away)
         {
             return null;
         }
