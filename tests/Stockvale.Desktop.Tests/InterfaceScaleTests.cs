@@ -66,6 +66,37 @@ public sealed class InterfaceScaleTests
         Assert.InRange(menu.ButtonRect("Quit", screen).Y + PauseMenu.ButtonHeight, 0f, height);
     }
 
+    /// <summary>The level-complete and away panels lie in the window at any size and scale, and never over the cash counter they tell of.</summary>
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1280, 720, 2f)]
+    [InlineData(800, 500, 1f)]
+    [InlineData(800, 500, 2f)]
+    public void The_notice_panels_fit_the_window_beside_the_counter(int width, int height, float chosen)
+    {
+        var screen = new ScreenSize(width, height);
+        var host = new HeadlessHost(GameSetup.LoadScene(GameLauncher.DefaultScenePath), ServiceSet.InMemory(), seed: 1);
+        host.RunFrames(1);
+        var counterRect = host.Runtime.Find("Screen Canvas/Counter")!.GetComponent<UiRect>()!;
+        Canvas.Of(counterRect.Owner)!.interfaceScale = chosen;
+        var counter = counterRect.ScreenRect(screen);
+
+        foreach (var lineCount in (int[])[3, 4])
+        {
+            var notice = new NoticePanel("Notice", lineCount);
+            notice.Show("Store 1 complete!", [], "Every mat is bought. The store stays yours to play.", ("Go to Store 2", () => { }), ("Keep playing", () => { }));
+            notice.Fit(chosen, screen, counter.X + counter.Width);
+            var panel = notice.Canvas.Owner.FindChild("Panel")!.GetComponent<UiRect>()!.ScreenRect(screen);
+
+            Assert.True(panel.X >= counter.X + counter.Width, $"the panel of {lineCount} lines at {panel} lies over the counter at {counter}");
+            Assert.InRange(panel.X + panel.Width, 0f, width);
+            Assert.InRange(panel.Y + panel.Height, 0f, height);
+            Assert.InRange(notice.ButtonRect("Last", screen).Y, 0f, height);
+        }
+
+        host.Runtime.Quit();
+    }
+
     [Theory]
     [InlineData(null, 1f)]
     [InlineData(1.5f, 1.5f)]

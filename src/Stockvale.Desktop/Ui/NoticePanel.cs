@@ -128,13 +128,36 @@ internal sealed class NoticePanel
         return pointer.X >= r.X && pointer.X < r.X + r.Width && pointer.Y >= r.Y && pointer.Y < r.Y + r.Height;
     }
 
-    /// <summary>Draws the panel at <paramref name="chosen"/> times its size, or smaller where it would not fit the window.</summary>
-    public void Fit(float chosen, ScreenSize screen)
+    /// <summary>
+    /// Draws the panel at <paramref name="chosen"/> times its size, or smaller where it would not fit
+    /// the window, in the middle of the window's top; where it would lie over the counter, whose
+    /// right edge is <paramref name="counterRight"/> pixels from the window's left (the cash the
+    /// panel tells of is to be seen), it moves into the room right of the counter and fits there.
+    /// </summary>
+    public void Fit(float chosen, ScreenSize screen, float counterRight = 0f)
     {
         Canvas.interfaceScale = 1f;
-        var scale = Canvas.ScaleFactor(screen.Width, screen.Height);
+        var factor = Canvas.ScaleFactor(screen.Width, screen.Height);
         var size = panel.size;
-        Canvas.interfaceScale = scale > 0f ? MathF.Min(chosen, MathF.Min(screen.Width * 0.96f / (size.X * scale), screen.Height * 0.7f / (size.Y * scale))) : chosen;
+        if (factor <= 0f)
+        {
+            Canvas.interfaceScale = chosen;
+            return;
+        }
+
+        var gap = screen.Width * 0.02f;
+        var scale = MathF.Min(chosen, MathF.Min((screen.Width - (2f * gap)) / (size.X * factor), screen.Height * 0.7f / (size.Y * factor)));
+        var offset = 0f;
+        if (counterRight > 0f && (screen.Width - (size.X * factor * scale)) / 2f < counterRight + gap)
+        {
+            var left = counterRight + gap;
+            var room = screen.Width - left - gap;
+            scale = MathF.Min(scale, room / (size.X * factor));
+            offset = (left + (room / 2f) - (screen.Width / 2f)) / (factor * scale);
+        }
+
+        panel.position = panel.position with { X = offset };
+        Canvas.interfaceScale = scale;
     }
 
     /// <summary>The text of the panel's element of that name ("Title", "Note", "Line 1 value", "First", ...), for tests.</summary>

@@ -39,6 +39,7 @@ internal sealed class WindowHost
     private readonly NoticePanel completePanel = new("Store Complete", 4);
     private readonly NoticePanel awayPanel = new("While Away", 3);
     private AwayPay? away;
+    private UiRect? counter;
     private float completeShownSeconds;
     private readonly KeyBindings bindings;
     private readonly Action drawOverlays;
@@ -394,10 +395,18 @@ internal sealed class WindowHost
         renderer.InterfaceScale = scale;
         hint.Fit(scale, screen);
         toast.Canvas.interfaceScale = scale;
-        completePanel.Fit(scale, screen);
-        awayPanel.Fit(scale, screen);
+        var counterRight = CounterRect() is { } counter ? counter.X + counter.Width : 0f;
+        completePanel.Fit(scale, screen, counterRight);
+        awayPanel.Fit(scale, screen, counterRight);
         matLabel.Canvas.interfaceScale = scale;
         menu.Fit(scale, screen);
+    }
+
+    /// <summary>Where the counter of cash and goods lies in the window as the last frame drew it, or null for a store without one.</summary>
+    private PixelRect? CounterRect()
+    {
+        counter ??= runtime.FindComponent<CounterController>()?.GetComponent<UiRect>();
+        return counter?.ScreenRect(screen);
     }
 
     private CanvasManager? CanvasManager() =>
