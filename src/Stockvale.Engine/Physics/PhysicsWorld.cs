@@ -127,9 +127,9 @@ public sealed class PhysicsWorld
             else
             {
                 isStatic = true;
-                if (moved)
+                if (moved && collider.IsStatic)
                 {
-                    sweep.MarkStaticsStale();
+                    sweep.MarkStaticMoved(collider);
                 }
 
                 if (!collider.isTrigger)

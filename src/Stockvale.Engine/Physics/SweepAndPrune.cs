@@ -17,43 +17,81 @@ internal sealed class SweepAndPrune
     /// <summary>More statics than this coming at once are sorted afresh rather than inserted one by one.</summary>
     private const int ManyNewStatics = 16;
 
-    private static readonly Comparison<Collider> ByLeftEdge = (a, b) => a.Shape.Min.X.CompareTo(b.Shape.Min.X);
-
-    private readonly List<Collider> movers = [];
     private readonly List<Collider> wide = [];
+
+    // The body colliders of this step, sorted by their left edges (kept beside them, so the sort
+    // compares plain numbers).
+    private Collider[] movers = new Collider[64];
+    private float[] moverLeftEdges = new float[64];
+    private int moverCount;
     private StaticEntry[] statics = new StaticEntry[64];
     private int staticCount;
     private float widest;
     private bool staticsStale = true;
+    private bool staticsMoved;
 
     /// <summary>Starts a step: the body colliders are handed in again as they are refreshed.</summary>
-    public void BeginStep() => movers.Clear();
+    public void BeginStep() => moverCount = 0;
 
-    public void AddMover(Collider collider) => movers.Add(collider);
+    public void AddMover(Collider collider)
+    {
+        if (moverCount == movers.Length)
+        {
+            Array.Resize(ref movers, moverCount * 2);
+            Array.Resize(ref moverLeftEdges, moverCount * 2);
+        }
 
-    /// <summary>A static collider moved, came or went: the sorted statics are made again before the next search.</summary>
+        movers[moverCount++] = collider;
+    }
+
+    /// <summary>A static collider came or went: the sorted statics are made again before the next search.</summary>
     public void MarkStaticsStale() => staticsStale = true;
+
+    /// <summary>
+    /// A static collider's shape changed: one with its place among the sorted statics only has its
+    /// bounds taken again (and the list put back in order); any other is made again as for one that came.
+    /// </summary>
+    public void MarkStaticMoved(Collider collider)
+    {
+        if (collider.IsSortedStatic && !IsWide(collider))
+        {
+            staticsMoved = true;
+        }
+        else if (collider.IsSortedStatic || !IsWide(collider) || !wide.Contains(collider))
+        {
+            staticsStale = true;
+        }
+    }
 
     public void FindTouching(IReadOnlyList<Collider> colliders, List<(Collider First, Collider Second)> touching)
     {
         touching.Clear();
-        if (staticsStale)
+        if (staticsStale || (staticsMoved && !TakeMovedStatics()))
         {
             RebuildStatics(colliders);
         }
 
-        movers.Sort(ByLeftEdge);
-        for (var i = 0; i < movers.Count; i++)
+        staticsMoved = false;
+
+        // Taken now: bodies pushed out of walls since they were handed in moved their shapes.
+        for (var i = 0; i < moverCount; i++)
+        {
+            moverLeftEdges[i] = movers[i].Shape.Min.X;
+        }
+
+        Array.Sort(moverLeftEdges, movers, 0, moverCount);
+        for (var i = 0; i < moverCount; i++)
         {
             var a = movers[i];
             ref readonly var box = ref a.Shape;
-            for (var j = i + 1; j < movers.Count; j++)
+            for (var j = i + 1; j < moverCount; j++)
             {
-                var b = movers[j];
-                if (b.Shape.Min.X > box.Max.X)
+                if (moverLeftEdges[j] > box.Max.X)
                 {
                     break;
                 }
+
+                var b = movers[j];
 
                 Check(a, b.Shape.Min, b.Shape.Max, b, touching);
             }
@@ -80,6 +118,48 @@ internal sealed class SweepAndPrune
                 }
             }
         }
+
+        Array.Clear(movers, 0, moverCount);
+    }
+
+    /// <summary>
+    /// Takes the bounds of the sorted statics again after some of them moved, none came or went,
+    /// and puts them back in order; false (nothing changed) when one of them is no longer a narrow
+    /// static, so the list has to be made again.
+    /// </summary>
+    private bool TakeMovedStatics()
+    {
+        for (var i = 0; i < staticCount; i++)
+        {
+            var c = statics[i].Collider;
+            if (!c.IsStatic || IsWide(c))
+            {
+                return false;
+            }
+        }
+
+        for (var i = 0; i < staticCount; i++)
+        {
+            ref var entry = ref statics[i];
+            entry.Min = entry.Collider.Shape.Min;
+            entry.Max = entry.Collider.Shape.Max;
+        }
+
+        var entries = statics.AsSpan(0, staticCount);
+        InsertionSort(entries);
+        widest = Widest(entries);
+        return true;
+    }
+
+    private static float Widest(ReadOnlySpan<StaticEntry> entries)
+    {
+        var widest = 0f;
+        foreach (ref readonly var entry in entries)
+        {
+            widest = MathF.Max(widest, entry.Max.X - entry.Min.X);
+        }
+
+        return widest;
     }
 
     private static void Check(Collider a, Vector3 min, Vector3 max, Collider b, List<(Collider First, Collider Second)> touching)
@@ -156,12 +236,7 @@ internal sealed class SweepAndPrune
             InsertionSort(entries);
         }
 
-        widest = 0f;
-        foreach (ref readonly var entry in entries)
-        {
-            widest = MathF.Max(widest, entry.Max.X - entry.Min.X);
-        }
-
+        widest = Widest(entries);
         staticsStale = false;
     }
 
