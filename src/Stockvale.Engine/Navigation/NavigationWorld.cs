@@ -204,6 +204,15 @@ public sealed class NavigationWorld
         /// <summary>Builds the floor into the spare pair; <paramref name="room"/> is the cells of the floor with every area switched on, so ground bought later fits.</summary>
         public void Rebuild(FloorShapes shapes, float radius, int room)
         {
+            if (SameCellsBlocked(shapes, radius))
+            {
+                // Obstacles moved or changed size (a fixture bouncing) without blocking another
+                // cell: the floor in use is what a build would give.
+                Keep(shapes.Obstacles, builtObstacles);
+                Current = true;
+                return;
+            }
+
             var spareFloor = pairFloors[spare];
             var floor = TryPatch(shapes, radius, spareFloor) ?? NavigationFloor.Build(shapes.Areas, shapes.Obstacles, radius, CellSize, spareFloor, room);
             var finder = pairFinders[spare];
@@ -222,6 +231,26 @@ public sealed class NavigationWorld
             {
                 into.Add(from[i]);
             }
+        }
+
+        /// <summary>Whether only obstacles changed since the floor in use was built, each still blocking the same cells.</summary>
+        private bool SameCellsBlocked(FloorShapes shapes, float radius)
+        {
+            var obstacles = shapes.Obstacles;
+            if (Floor is null || obstacles.Count != builtObstacles.Count || !ListCompare.SameItems(shapes.Areas, builtAreas))
+            {
+                return false;
+            }
+
+            for (var i = 0; i < obstacles.Count; i++)
+            {
+                if (obstacles[i] != builtObstacles[i] && !Floor.BlocksSameCells(obstacles[i], builtObstacles[i], radius))
+                {
+                    return false;
+                }
+            }
+
+            return true;
         }
 
         /// <summary>The old floor patched into <paramref name="spareFloor"/> where obstacles changed, or null when areas changed or obstacles came or went.</summary>
