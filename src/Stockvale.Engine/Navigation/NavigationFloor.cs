@@ -123,6 +123,9 @@ public sealed class NavigationFloor
 
     internal bool IsWalkable(int cell) => walkable[cell];
 
+    /// <summary>The cells row by row (<see cref="Width"/> to a row), true where walkable; longer than the grid, the rest unused.</summary>
+    internal bool[] Cells => walkable;
+
     internal int ColumnOf(float x) => (int)MathF.Floor((x - OriginX) / CellSize);
 
     internal int RowOf(float z) => (int)MathF.Floor((z - OriginZ) / CellSize);
