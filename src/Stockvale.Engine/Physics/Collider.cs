@@ -20,7 +20,7 @@ public abstract class Collider : Component
     /// <summary>World shape and bounds, worked out again in a physics step when the collider or a parent moved.</summary>
     internal ColliderShape Shape;
 
-    /// <summary>Goes up every time <see cref="Shape"/> is worked out again.</summary>
+    /// <summary>Goes up every time <see cref="Shape"/> is worked out again or moved.</summary>
     internal int ShapeVersion { get; private set; }
 
     /// <summary>Whether the last physics step counted this collider among the static solids that stop bodies.</summary>
@@ -70,6 +70,13 @@ public abstract class Collider : Component
         shapeTransformVersion = Transform.WorldVersion;
         ShapeVersion++;
         return true;
+    }
+
+    /// <summary>Moves the shape with its body, pushed out of a wall after the shape was worked out.</summary>
+    internal void TranslateShape(System.Numerics.Vector3 offset)
+    {
+        Shape.Translate(offset);
+        ShapeVersion++;
     }
 
     internal override void OnAttached(Runtime runtime) => runtime.Physics.Add(this);

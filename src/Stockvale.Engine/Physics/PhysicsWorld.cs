@@ -14,12 +14,14 @@ public sealed class PhysicsWorld
     private readonly List<Body> bodies = [];
     private readonly List<Body> moved = [];
     private readonly List<(Collider First, Collider Second)> touching = [];
-    private readonly SweepAndPrune sweep = new();
     private readonly StaticBlockers blockers = new();
     private readonly ContactTracker contacts = new();
+    private readonly SweepAndPrune sweep;
     private int lastId;
     private bool blockersStale = true;
     private bool liveStale = true;
+
+    public PhysicsWorld() => sweep = new SweepAndPrune(contacts);
 
     /// <summary>Every collider in the runtime, live or not, in the order they joined it.</summary>
     internal IReadOnlyList<Collider> Colliders => colliders;

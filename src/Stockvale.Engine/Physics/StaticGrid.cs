@@ -4,26 +4,24 @@ namespace Stockvale.Engine;
 
 /// <summary>
 /// The static colliders of usual size, each listed in the square cells of the ground its bounds
-/// cover, so a look for the ones a body's bounds reach visits only those nearby. A static that
-/// moves keeps its entry and, while it covers the same cells, its place in them; the cells are
-/// filled again only when one moves into others. A pair found in several cells is reported once,
-/// in the cell where both sets of bounds begin.
+/// cover, so a look for the ones a body's bounds reach visits only those nearby. The cells are
+/// shared out over a fixed number of buckets (cells far apart may share one), so the grid costs
+/// the same wherever the statics lie. A static that moves keeps its entry and, while it covers the
+/// same cells, its place in them; the buckets are filled again only when one moves into other
+/// cells. A pair found in several cells is reported once, in the cell where both sets of bounds begin.
 /// </summary>
 internal sealed class StaticGrid
 {
     private const float CellSize = 4f;
+    private const int Buckets = 256;
 
-    /// <summary>Cells along each side at most; bounds beyond count as in the edge cells, which keeps every look right.</summary>
-    private const int MostCells = 128;
+    private readonly int[] bucketStart = new int[Buckets + 1];
 
+    // The entry last put in each bucket while filling: an entry two of whose cells share a bucket is listed there once.
+    private readonly int[] lastInBucket = new int[Buckets];
     private Entry[] entries = new Entry[64];
     private int count;
-    private int[] cellStart = [0];
-    private int[] cellItems = [];
-    private float originX;
-    private float originZ;
-    private int cellsX;
-    private int cellsZ;
+    private int[] bucketItems = new int[256];
 
     public int Count => count;
 
@@ -49,29 +47,11 @@ internal sealed class StaticGrid
     public bool Holds(Collider collider) =>
         collider.StaticSlot >= 0 && collider.StaticSlot < count && entries[collider.StaticSlot].Collider == collider;
 
-    /// <summary>Lays the entries out in cells over their bounds as they are now.</summary>
+    /// <summary>Lays the entries out in the buckets of the cells their bounds cover as they are now.</summary>
     public void Fill()
     {
-        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
-        for (var i = 0; i < count; i++)
-        {
-            minX = MathF.Min(minX, entries[i].Min.X);
-            minZ = MathF.Min(minZ, entries[i].Min.Z);
-            maxX = MathF.Max(maxX, entries[i].Max.X);
-            maxZ = MathF.Max(maxZ, entries[i].Max.Z);
-        }
-
-        originX = count > 0 ? MathF.Floor(minX / CellSize) * CellSize : 0f;
-        originZ = count > 0 ? MathF.Floor(minZ / CellSize) * CellSize : 0f;
-        cellsX = count > 0 ? Math.Clamp((int)((maxX - originX) / CellSize) + 1, 1, MostCells) : 1;
-        cellsZ = count > 0 ? Math.Clamp((int)((maxZ - originZ) / CellSize) + 1, 1, MostCells) : 1;
-        var cells = cellsX * cellsZ;
-        if (cellStart.Length < cells + 1)
-        {
-            cellStart = new int[cells + 1];
-        }
-
-        Array.Clear(cellStart, 0, cells + 1);
+        Array.Clear(bucketStart);
+        Array.Fill(lastInBucket, -1);
         var items = 0;
         for (var i = 0; i < count; i++)
         {
@@ -81,23 +61,29 @@ internal sealed class StaticGrid
             {
                 for (var x = entry.Cells.X0; x <= entry.Cells.X1; x++)
                 {
-                    cellStart[(z * cellsX) + x + 1]++;
-                    items++;
+                    var bucket = BucketOf(x, z);
+                    if (lastInBucket[bucket] != i)
+                    {
+                        lastInBucket[bucket] = i;
+                        bucketStart[bucket + 1]++;
+                        items++;
+                    }
                 }
             }
         }
 
-        for (var c = 0; c < cells; c++)
+        for (var b = 0; b < Buckets; b++)
         {
-            cellStart[c + 1] += cellStart[c];
+            bucketStart[b + 1] += bucketStart[b];
         }
 
-        if (cellItems.Length < items)
+        if (bucketItems.Length < items)
         {
-            cellItems = new int[items * 2];
+            bucketItems = new int[items * 2];
         }
 
-        // Each cell's items in entry order: the cell's start walks up as it is filled, then back.
+        // Each bucket's items in entry order: the bucket's start walks up as it is filled, then back.
+        Array.Fill(lastInBucket, -1);
         for (var i = 0; i < count; i++)
         {
             var range = entries[i].Cells;
@@ -105,17 +91,22 @@ internal sealed class StaticGrid
             {
                 for (var x = range.X0; x <= range.X1; x++)
                 {
-                    cellItems[cellStart[(z * cellsX) + x]++] = i;
+                    var bucket = BucketOf(x, z);
+                    if (lastInBucket[bucket] != i)
+                    {
+                        lastInBucket[bucket] = i;
+                        bucketItems[bucketStart[bucket]++] = i;
+                    }
                 }
             }
         }
 
-        for (var c = cells; c > 0; c--)
+        for (var b = Buckets; b > 0; b--)
         {
-            cellStart[c] = cellStart[c - 1];
+            bucketStart[b] = bucketStart[b - 1];
         }
 
-        cellStart[0] = 0;
+        bucketStart[0] = 0;
     }
 
     /// <summary>
@@ -130,8 +121,8 @@ internal sealed class StaticGrid
         return CellsOf(entry.Min, entry.Max) == entry.Cells;
     }
 
-    /// <summary>Checks <paramref name="mover"/> against every static whose bounds its own overlap along the ground, each once.</summary>
-    public void Search(Collider mover, List<(Collider First, Collider Second)> touching)
+    /// <summary>Checks with <paramref name="sweep"/> <paramref name="mover"/> against every static whose bounds its own overlap along the ground, each once.</summary>
+    public void Search(Collider mover, SweepAndPrune sweep, List<(Collider First, Collider Second)> touching)
     {
         if (count == 0)
         {
@@ -145,10 +136,11 @@ internal sealed class StaticGrid
         {
             for (var x = range.X0; x <= range.X1; x++)
             {
-                var cell = (z * cellsX) + x;
-                for (var k = cellStart[cell]; k < cellStart[cell + 1]; k++)
+                var bucket = BucketOf(x, z);
+                for (var k = bucketStart[bucket]; k < bucketStart[bucket + 1]; k++)
                 {
-                    ref readonly var s = ref entries[cellItems[k]];
+                    ref readonly var s = ref entries[bucketItems[k]];
+
                     // Two solids never touch: a body's solid looks only for triggers.
                     if ((!trigger && !s.Collider.isTrigger) || s.Min.X > box.Max.X || s.Max.X < box.Min.X || s.Min.Z > box.Max.Z || s.Max.Z < box.Min.Z)
                     {
@@ -156,20 +148,20 @@ internal sealed class StaticGrid
                     }
 
                     // Where both sets of bounds begin lies in every cell they share: only there is the pair checked.
-                    if (Column(MathF.Max(s.Min.X, box.Min.X)) == x && Row(MathF.Max(s.Min.Z, box.Min.Z)) == z)
+                    if (Cell(MathF.Max(s.Min.X, box.Min.X)) == x && Cell(MathF.Max(s.Min.Z, box.Min.Z)) == z)
                     {
-                        SweepAndPrune.Check(mover, s.Min, s.Max, s.Collider, touching);
+                        sweep.Check(mover, s.Min, s.Max, s.Collider, touching);
                     }
                 }
             }
         }
     }
 
-    private CellRange CellsOf(Vector3 min, Vector3 max) => new(Column(min.X), Row(min.Z), Column(max.X), Row(max.Z));
+    private static CellRange CellsOf(Vector3 min, Vector3 max) => new(Cell(min.X), Cell(min.Z), Cell(max.X), Cell(max.Z));
 
-    private int Column(float x) => Math.Clamp((int)MathF.Floor((x - originX) / CellSize), 0, cellsX - 1);
+    private static int Cell(float coordinate) => (int)MathF.Floor(coordinate / CellSize);
 
-    private int Row(float z) => Math.Clamp((int)MathF.Floor((z - originZ) / CellSize), 0, cellsZ - 1);
+    private static int BucketOf(int x, int z) => (int)(((uint)(x * 73856093) ^ (uint)(z * 19349663)) & (Buckets - 1));
 
     private readonly record struct CellRange(int X0, int Z0, int X1, int Z1);
 

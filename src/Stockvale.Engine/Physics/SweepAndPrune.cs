@@ -6,12 +6,12 @@ namespace Stockvale.Engine;
 /// Finds the overlapping collider pairs that can touch. Only pairs with a collider on a body can,
 /// so each step looks from the body colliders only: among themselves by a sweep along X, and into
 /// the static colliders, which are kept in a grid on the ground (<see cref="StaticGrid"/>) laid out
-/// again only when one of them came, went or moved into other cells. Statics far wider than usual
+/// again only when one of them came, went or moved into other cells. Statics far larger than usual
 /// (floors) are checked apart, so they do not fill every cell.
 /// </summary>
-internal sealed class SweepAndPrune
+internal sealed class SweepAndPrune(ContactTracker contacts)
 {
-    /// <summary>Statics wider than this along X are kept apart from the others.</summary>
+    /// <summary>Statics longer than this along X or Z are kept apart from the others.</summary>
     private const float WideStatic = 16f;
 
     private readonly List<Collider> wide = [];
@@ -97,7 +97,7 @@ internal sealed class SweepAndPrune
                 }
             }
 
-            statics.Search(a, touching);
+            statics.Search(a, this, touching);
             foreach (var w in wide)
             {
                 if (w.Shape.Min.X <= box.Max.X && w.Shape.Max.X >= box.Min.X)
@@ -110,13 +110,16 @@ internal sealed class SweepAndPrune
         Array.Clear(movers, 0, moverCount);
     }
 
-    /// <summary>Adds the pair when the bounds overlap, the two can touch and their shapes overlap.</summary>
-    internal static void Check(Collider a, Vector3 min, Vector3 max, Collider b, List<(Collider First, Collider Second)> touching)
+    /// <summary>
+    /// Adds the pair when the bounds overlap, the two can touch and their shapes overlap; a pair
+    /// that touched in the last step with the same shapes is not tested again.
+    /// </summary>
+    internal void Check(Collider a, Vector3 min, Vector3 max, Collider b, List<(Collider First, Collider Second)> touching)
     {
         ref readonly var shape = ref a.Shape;
         if (shape.Min.Y <= max.Y && shape.Max.Y >= min.Y && shape.Min.Z <= max.Z && shape.Max.Z >= min.Z
             && CanTouch(a, b)
-            && ShapeQueries.Overlap(a.Shape, b.Shape))
+            && (contacts.StillTouching(a, b) || ShapeQueries.Overlap(a.Shape, b.Shape)))
         {
             touching.Add((a, b));
         }
@@ -149,7 +152,7 @@ internal sealed class SweepAndPrune
         }
     }
 
-    /// <summary>Puts every live static collider in the grid or, when far wider than usual, among the wide ones.</summary>
+    /// <summary>Puts every live static collider in the grid or, when far larger than usual, among the wide ones.</summary>
     private void GatherStatics(IReadOnlyList<Collider> colliders)
     {
         statics.Clear();
@@ -176,5 +179,5 @@ internal sealed class SweepAndPrune
         staticsStale = false;
     }
 
-    private static bool IsWide(Collider c) => c.Shape.Max.X - c.Shape.Min.X > WideStatic;
+    private static bool IsWide(Collider c) => MathF.Max(c.Shape.Max.X - c.Shape.Min.X, c.Shape.Max.Z - c.Shape.Min.Z) > WideStatic;
 }

@@ -15,7 +15,7 @@ public sealed class TriggerSearchTests
             var mat = world.Mat("mat " + i, random.Range(-40f, 40f), random.Range(-30f, 30f));
             // Small ones, ones several cells across, and floors far wider than the rest.
             var side = i % 10 == 0 ? random.Range(17f, 40f) : i % 3 == 0 ? random.Range(4f, 12f) : random.Range(0.3f, 2.5f);
-            mat.GetComponent<BoxCollider>()!.size = new Vector3(side, 1f, random.Range(0.3f, 9f));
+            mat.GetComponent<BoxCollider>()!.size = new Vector3(side, 1f, i % 10 == 5 ? 30f : random.Range(0.3f, 9f));
             mats.Add(mat);
         }
 
@@ -40,7 +40,9 @@ public sealed class TriggerSearchTests
                     mat.Transform.Position += new Vector3(random.Range(-0.2f, 0.2f), 0f, random.Range(-0.2f, 0.2f));
                     break;
                 case 1:
-                    mat.Transform.Position = new Vector3(random.Range(-60f, 60f), 0f, random.Range(-45f, 45f));
+                    // Now and then far off, where its cells share the grid's room with those in the store.
+                    var far = step % 12 == 1 ? 4096f : 0f;
+                    mat.Transform.Position = new Vector3(random.Range(-60f, 60f) + far, 0f, random.Range(-45f, 45f));
                     break;
                 case 2:
                     mat.SetActive(!mat.ActiveSelf);
