@@ -51,9 +51,9 @@ public sealed partial class GameManager : Component
         poolingList = [];
     }
 
-    protected override void OnAppPause(bool pause)
+    protected override void OnAppPause(bool paused)
     {
-        if (pause)
+        if (paused)
         {
             SaveGame();
             UpdateNotification();
