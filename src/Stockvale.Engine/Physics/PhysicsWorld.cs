@@ -60,7 +60,7 @@ public sealed class PhysicsWorld
         if (collider.IsStatic)
         {
             collider.IsStatic = false;
-            sweep.MarkStaticsStale();
+            sweep.StaticLeft(collider);
         }
 
         colliders.Remove(collider);
@@ -99,7 +99,7 @@ public sealed class PhysicsWorld
             blockers.PushOut(body);
         }
 
-        sweep.FindTouching(colliders, touching);
+        sweep.FindTouching(touching);
         contacts.Update(touching);
         contacts.Deliver();
     }
@@ -131,7 +131,7 @@ public sealed class PhysicsWorld
                 isStatic = true;
                 if (moved && collider.IsStatic)
                 {
-                    sweep.MarkStaticMoved(collider);
+                    sweep.StaticMoved(collider);
                 }
 
                 if (!collider.isTrigger)
@@ -150,7 +150,14 @@ public sealed class PhysicsWorld
             if (isStatic != collider.IsStatic)
             {
                 collider.IsStatic = isStatic;
-                sweep.MarkStaticsStale();
+                if (isStatic)
+                {
+                    sweep.StaticCame(collider);
+                }
+                else
+                {
+                    sweep.StaticLeft(collider);
+                }
             }
         }
 
@@ -193,7 +200,7 @@ public sealed class PhysicsWorld
             if (collider.IsStatic)
             {
                 collider.IsStatic = false;
-                sweep.MarkStaticsStale();
+                sweep.StaticLeft(collider);
             }
         }
 

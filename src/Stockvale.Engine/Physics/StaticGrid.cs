@@ -7,8 +7,9 @@ namespace Stockvale.Engine;
 /// cover, so a look for the ones a body's bounds reach visits only those nearby. The cells are
 /// shared out over a fixed number of buckets (cells far apart may share one), so the grid costs
 /// the same wherever the statics lie. A static that moves keeps its entry and, while it covers the
-/// same cells, its place in them; the buckets are filled again only when one moves into other
-/// cells. A pair found in several cells is reported once, in the cell where both sets of bounds begin.
+/// same cells, its place in them; the buckets are filled again, before the next search, only when
+/// one came, went or moved into other cells. A pair found in several cells is reported once, in
+/// the cell where both sets of bounds begin.
 /// </summary>
 internal sealed class StaticGrid
 {
@@ -22,15 +23,9 @@ internal sealed class StaticGrid
     private Entry[] entries = new Entry[64];
     private int count;
     private int[] bucketItems = new int[256];
+    private bool stale;
 
     public int Count => count;
-
-    /// <summary>Forgets every entry.</summary>
-    public void Clear()
-    {
-        Array.Clear(entries, 0, count);
-        count = 0;
-    }
 
     public void Add(Collider collider)
     {
@@ -41,6 +36,32 @@ internal sealed class StaticGrid
 
         collider.StaticSlot = count;
         entries[count++] = new Entry { Min = collider.Shape.Min, Max = collider.Shape.Max, Collider = collider };
+        stale = true;
+    }
+
+    /// <summary>Takes out the entry of <paramref name="collider"/>, which <see cref="Holds"/>; the last entry takes its slot.</summary>
+    public void Remove(Collider collider)
+    {
+        var slot = collider.StaticSlot;
+        count--;
+        if (slot != count)
+        {
+            entries[slot] = entries[count];
+            entries[slot].Collider.StaticSlot = slot;
+        }
+
+        entries[count] = default;
+        collider.StaticSlot = -1;
+        stale = true;
+    }
+
+    /// <summary>Lays the entries out again if one came, went or moved into other cells since the last time.</summary>
+    public void Prepare()
+    {
+        if (stale)
+        {
+            Fill();
+        }
     }
 
     /// <summary>Whether <paramref name="collider"/> has an entry here.</summary>
@@ -48,8 +69,9 @@ internal sealed class StaticGrid
         collider.StaticSlot >= 0 && collider.StaticSlot < count && entries[collider.StaticSlot].Collider == collider;
 
     /// <summary>Lays the entries out in the buckets of the cells their bounds cover as they are now.</summary>
-    public void Fill()
+    private void Fill()
     {
+        stale = false;
         Array.Clear(bucketStart);
         Array.Fill(lastInBucket, -1);
         var items = 0;
@@ -109,16 +131,13 @@ internal sealed class StaticGrid
         bucketStart[0] = 0;
     }
 
-    /// <summary>
-    /// Takes the bounds of a static with an entry again after it moved; false when it now covers
-    /// other cells, so the grid has to be filled again.
-    /// </summary>
-    public bool Move(Collider collider)
+    /// <summary>Takes the bounds of a static with an entry again after it moved; the buckets are filled again when it now covers other cells.</summary>
+    public void Move(Collider collider)
     {
         ref var entry = ref entries[collider.StaticSlot];
         entry.Min = collider.Shape.Min;
         entry.Max = collider.Shape.Max;
-        return CellsOf(entry.Min, entry.Max) == entry.Cells;
+        stale |= CellsOf(entry.Min, entry.Max) != entry.Cells;
     }
 
     /// <summary>Checks with <paramref name="sweep"/> <paramref name="mover"/> against every static whose bounds its own overlap along the ground, each once.</summary>

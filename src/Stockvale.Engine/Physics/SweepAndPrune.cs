@@ -5,9 +5,9 @@ namespace Stockvale.Engine;
 /// <summary>
 /// Finds the overlapping collider pairs that can touch. Only pairs with a collider on a body can,
 /// so each step looks from the body colliders only: among themselves by a sweep along X, and into
-/// the static colliders, which are kept in a grid on the ground (<see cref="StaticGrid"/>) laid out
-/// again only when one of them came, went or moved into other cells. Statics far larger than usual
-/// (floors) are checked apart, so they do not fill every cell.
+/// the static colliders, which are kept in a grid on the ground (<see cref="StaticGrid"/>), told of
+/// each one that comes, goes or moves. Statics far larger than usual (floors) are checked apart, so
+/// they do not fill every cell.
 /// </summary>
 internal sealed class SweepAndPrune(ContactTracker contacts)
 {
@@ -16,14 +16,12 @@ internal sealed class SweepAndPrune(ContactTracker contacts)
 
     private readonly List<Collider> wide = [];
     private readonly StaticGrid statics = new();
-    private readonly List<Collider> movedStatics = [];
 
     // The body colliders of this step, sorted by their left edges (kept beside them, so the sort
     // compares plain numbers).
     private Collider[] movers = new Collider[64];
     private float[] moverLeftEdges = new float[64];
     private int moverCount;
-    private bool staticsStale = true;
 
     /// <summary>Starts a step: the body colliders are handed in again as they are refreshed.</summary>
     public void BeginStep() => moverCount = 0;
@@ -39,38 +37,54 @@ internal sealed class SweepAndPrune(ContactTracker contacts)
         movers[moverCount++] = collider;
     }
 
-    /// <summary>A static collider came or went: the statics are gathered again before the next search.</summary>
-    public void MarkStaticsStale() => staticsStale = true;
-
-    /// <summary>
-    /// A static collider's shape changed: one with an entry in the grid only has its bounds taken
-    /// again; any other is gathered again as one that came.
-    /// </summary>
-    public void MarkStaticMoved(Collider collider)
+    /// <summary>A collider became static (live without a body): it joins the grid, or the wide ones.</summary>
+    public void StaticCame(Collider collider)
     {
-        if (statics.Holds(collider) && !IsWide(collider))
+        if (IsWide(collider))
         {
-            movedStatics.Add(collider);
+            wide.Add(collider);
         }
-        else if (statics.Holds(collider) || !IsWide(collider) || !wide.Contains(collider))
+        else
         {
-            staticsStale = true;
+            statics.Add(collider);
         }
     }
 
-    public void FindTouching(IReadOnlyList<Collider> colliders, List<(Collider First, Collider Second)> touching)
+    /// <summary>A collider stopped being static (it went, went dark or got a body): it leaves the grid or the wide ones.</summary>
+    public void StaticLeft(Collider collider)
     {
-        touching.Clear();
-        if (staticsStale)
+        if (statics.Holds(collider))
         {
-            GatherStatics(colliders);
+            statics.Remove(collider);
         }
-        else if (movedStatics.Count > 0)
+        else
         {
-            TakeMovedStatics(colliders);
+            wide.Remove(collider);
+        }
+    }
+
+    /// <summary>A static collider's shape changed: its bounds are taken again, and it moves between the grid and the wide ones when its size says so.</summary>
+    public void StaticMoved(Collider collider)
+    {
+        var held = statics.Holds(collider);
+        if (held != IsWide(collider))
+        {
+            if (held)
+            {
+                statics.Move(collider);
+            }
+
+            return;
         }
 
-        movedStatics.Clear();
+        StaticLeft(collider);
+        StaticCame(collider);
+    }
+
+    public void FindTouching(List<(Collider First, Collider Second)> touching)
+    {
+        touching.Clear();
+        statics.Prepare();
 
         // Taken now: bodies pushed out of walls since they were handed in moved their shapes.
         for (var i = 0; i < moverCount; i++)
@@ -130,54 +144,6 @@ internal sealed class SweepAndPrune(ContactTracker contacts)
         (a.isTrigger || b.isTrigger)
         && (a.AttachedBody is not null || b.AttachedBody is not null)
         && a.AttachedBody != b.AttachedBody;
-
-    /// <summary>Takes the bounds of the statics that moved again; the grid is laid out anew when one of them moved into other cells, or one is no longer a static of usual size.</summary>
-    private void TakeMovedStatics(IReadOnlyList<Collider> colliders)
-    {
-        var refill = false;
-        foreach (var collider in movedStatics)
-        {
-            if (!collider.IsStatic || IsWide(collider) || !statics.Holds(collider))
-            {
-                GatherStatics(colliders);
-                return;
-            }
-
-            refill |= !statics.Move(collider);
-        }
-
-        if (refill)
-        {
-            statics.Fill();
-        }
-    }
-
-    /// <summary>Puts every live static collider in the grid or, when far larger than usual, among the wide ones.</summary>
-    private void GatherStatics(IReadOnlyList<Collider> colliders)
-    {
-        statics.Clear();
-        wide.Clear();
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (!c.IsStatic)
-            {
-                continue;
-            }
-
-            if (IsWide(c))
-            {
-                wide.Add(c);
-            }
-            else
-            {
-                statics.Add(c);
-            }
-        }
-
-        statics.Fill();
-        staticsStale = false;
-    }
 
     private static bool IsWide(Collider c) => MathF.Max(c.Shape.Max.X - c.Shape.Min.X, c.Shape.Max.Z - c.Shape.Min.Z) > WideStatic;
 }
