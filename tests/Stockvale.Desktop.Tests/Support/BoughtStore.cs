@@ -6,7 +6,7 @@ namespace Stockvale.Desktop.Tests;
 /// <summary>
 /// The shipped store with every mat with a price bought (the porters' mats too), saved into a data
 /// folder: a shopkeeper who starts with the whole price in cash steps onto each mat as it opens,
-/// then the game quits and saves.
+/// then the game quits and saves, with this store as the one played last.
 /// </summary>
 internal static class BoughtStore
 {
@@ -34,6 +34,9 @@ internal static class BoughtStore
         Assert.True(PriceMats.AllBought(host.Runtime));
         host.RunFor(2);
         host.Runtime.Quit();
+
+        // Completing the store reached the second one; the window is to open this one, as after playing it.
+        services.Preferences.SetInt(GameSingleton.LevelPlayedKey, 0);
     }
 
     /// <summary>The mats with a price shown and not bought yet.</summary>
