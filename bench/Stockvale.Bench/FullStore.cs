@@ -80,7 +80,7 @@ public static class FullStore
         if (leaveUnbought > 0)
         {
             player.Transform.Position = Vector3.Zero;
-            GameManager.instance!.objectCountList[(int)MyObject.type.Coin] = 0;
+            GameManager.Of(host.Runtime)!.objectCountList[(int)MyObject.type.Coin] = 0;
         }
         else if (host.Runtime.FindComponents<MatActivateController>().Count != 0)
         {

@@ -46,7 +46,7 @@ internal static class HeadlessRun
 
         watch.Stop();
 
-        foreach (var line in PacingSummary.Lines(recorder, gameSeconds, GameManager.instance?.objectCountList[(int)MyObject.type.Coin] ?? 0, gameSeconds / Math.Max(watch.Elapsed.TotalSeconds, 1e-6)))
+        foreach (var line in PacingSummary.Lines(recorder, gameSeconds, GameManager.Of(runtime)?.objectCountList[(int)MyObject.type.Coin] ?? 0, gameSeconds / Math.Max(watch.Elapsed.TotalSeconds, 1e-6)))
         {
             output.WriteLine(line);
         }
