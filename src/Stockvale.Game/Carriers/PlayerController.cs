@@ -179,8 +179,18 @@ public partial class PlayerController : Component
     {
     }
 
+    /// <summary>A hook for a carrier that picks its own errands to think again about what it is doing; no carrier needs it yet.</summary>
+    protected virtual void RefreshAIState()
+    {
+    }
+
     /// <summary>A light tap in the player's hand for this carrier's pick-ups and hand-overs; staff override it to nothing.</summary>
     public virtual void VibrateLight() => GameSingleton.VibrateLight();
+
+    /// <summary>A hook for a carrier that picks its own errands to choose its way again; nothing calls it yet.</summary>
+    protected virtual void RefreshAIDirection()
+    {
+    }
 
     /// <summary>An item has gone onto the stack (true) or off it onto a mat (false); only the shopkeeper is heard doing it.</summary>
     protected virtual void PlayCarrySound(bool pickedUp)
@@ -285,7 +295,9 @@ public partial class PlayerController : Component
         }
     }
 
-    private static string WalkTrigger(bool carrying) => carrying ? WalkingCarryTrigger : WalkingTrigger;
+    /// <summary>The walking trigger, which is also the name of the state it leads to.</summary>
+    protected static string WalkTrigger(bool carrying) => carrying ? WalkingCarryTrigger : WalkingTrigger;
 
-    private static string StandTrigger(bool carrying) => carrying ? IdleCarryTrigger : IdleTrigger;
+    /// <summary>The standing trigger, which is also the name of the state it leads to.</summary>
+    protected static string StandTrigger(bool carrying) => carrying ? IdleCarryTrigger : IdleTrigger;
 }

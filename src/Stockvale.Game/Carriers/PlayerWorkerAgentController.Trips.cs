@@ -21,14 +21,20 @@ public partial class PlayerWorkerAgentController
 
     private const float SideStep = 4f;
 
+    /// <summary>A worker on its way that has not moved for this long (someone in its way) stands while it waits.</summary>
+    private const float StandsWhenHeldUpSeconds = 0.25f;
+
     private float heldUpTimer;
+
+    /// <summary>Seconds since the agent last moved, from 0 again at each new target.</summary>
+    private float stillSeconds;
     private readonly WayProgress progress = new();
     private bool isSteppingAside;
     private float sideStepSign = 1f;
 
     /// <summary>
-    /// A worker ready for a trip with empty hands looks for a machine; one that picked goods up on
-    /// its way to its post (it crossed a pad) takes them to their shelf.
+    /// A worker ready for a trip with empty hands looks for a machine; one still holding goods takes
+    /// them to their shelf first instead of standing with them until it is given a trip.
     /// </summary>
     protected override void ReadInput()
     {
@@ -53,6 +59,7 @@ public partial class PlayerWorkerAgentController
         var velocity = navMeshAgent?.Velocity ?? Vector3.Zero;
         velocitySqrMgt = velocity.LengthSquared();
         var step = GameClock.FixedStep;
+        stillSeconds = velocitySqrMgt > 0f ? 0f : stillSeconds + step;
         var arrived = false;
         switch (myCurrentState)
         {
@@ -79,8 +86,38 @@ public partial class PlayerWorkerAgentController
             KeepWalking(step);
         }
 
-        // The locomotion animation follows the agent: walking while it moves, standing while it stands.
-        direction = velocitySqrMgt > 0f ? Vector3.Normalize(velocity) : Vector3.Zero;
+        ShowLook();
+    }
+
+    /// <summary>
+    /// The worker's look follows its trips, not a walking direction of its own: walking from the
+    /// moment it sets out while the agent is on its way, standing once it has stopped where it was
+    /// sent (at a pad with nothing on it, at a full shelf, at its post) or while someone holds it up,
+    /// arms out while it holds goods.
+    /// </summary>
+    private void ShowLook()
+    {
+        if (animator is not { } looks)
+        {
+            return;
+        }
+
+        var carrying = carryingCount >= 1;
+        var onItsWay = navMeshAgent is { HasPath: true } && stillSeconds < StandsWhenHeldUpSeconds;
+        var look = onItsWay ? WalkTrigger(carrying) : StandTrigger(carrying);
+        foreach (var other in (ReadOnlySpan<string>)[WalkTrigger(false), WalkTrigger(true), StandTrigger(false), StandTrigger(true)])
+        {
+            // A look asked for but not yet shown gives way to this one.
+            if (other != look)
+            {
+                looks.ResetTrigger(other);
+            }
+        }
+
+        if (looks.CurrentState != look)
+        {
+            looks.SetTrigger(look);
+        }
     }
 
     /// <summary>
@@ -116,6 +153,8 @@ public partial class PlayerWorkerAgentController
             return;
         }
 
+        // A shelf not yet bought may never be, and its stand point shows while its mat does not, so
+        // a worker waiting for it would stand there with the goods for good: they go to the bin.
         var shelf = shelfManagerInstance?.GetShelfControllerForObjectType(agentCurrentObjectType);
         if (shelf is not { isUnlocked: true, workerSlot: { } slot })
         {
@@ -156,9 +195,11 @@ public partial class PlayerWorkerAgentController
         myCurrentState = state;
         currentPause = 0f;
         heldUpTimer = 0f;
+        stillSeconds = 0f;
         isSteppingAside = false;
         progress.Restart();
         navMeshAgent?.SetDestination(targetPos);
+        ShowLook();
     }
 
     /// <summary>

@@ -50,8 +50,8 @@ public partial class CashierController
             TurnOffArrow();
         }
 
-        var template = boxPrefab ?? throw new InvalidOperationException($"The desk '{Owner.Path}' has no box template.");
-        var box = Runtime.Clone(template);
+        // The scene check has made sure the desk has its template.
+        var box = Runtime.Clone(boxPrefab!);
         boxInstance = box;
         box.cashierInstance = this;
         var boxTransform = box.Transform;

@@ -7,7 +7,7 @@ namespace Stockvale.Game;
 /// A cashier desk: its queue slots and the customers registered with it, the box that packs the
 /// first customer's goods while someone staffs the desk, and the coins lying on its cash mat.
 /// </summary>
-public partial class CashierController : Component, IPersistent
+public partial class CashierController : Component, IPersistent, ISceneChecked
 {
     /// <summary>Filled again on every save (the store keeps a copy), so saving makes no new record.</summary>
     private readonly SaveRecord saveRecord = new();
@@ -36,6 +36,10 @@ public partial class CashierController : Component, IPersistent
     public BoxController? boxPrefab;
 
     public Transform? cashierModelTransform;
+
+    /// <summary>Every customer's goods are packed into a copy of the box template, so a desk without one stops the scene's load.</summary>
+    public (string Field, string Problem)? CheckSceneSettings() =>
+        boxPrefab is null ? (nameof(boxPrefab), "the desk has no box template to pack the customers' goods into") : null;
 
     protected override void OnCreate()
     {

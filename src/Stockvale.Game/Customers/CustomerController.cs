@@ -7,7 +7,7 @@ namespace Stockvale.Game;
 public class CustomerController : Component
 {
     private const float WalkDelay = 0.5f;
-    private static readonly Vector3 WalkAway = new(0f, 0f, -50f);
+    private static readonly Vector3 WalkAwayBy = new(0f, 0f, -50f);
 
     public MatGoalController? matInputGoalController { get; set; }
 
@@ -19,18 +19,15 @@ public class CustomerController : Component
 
     protected override void OnCreate() => localOriginalPos = Transform.LocalPosition;
 
-    public void DemandMet()
-    {
-        var tweens = Runtime.Tweens;
-        tweens.LocalMove(Transform, Transform.LocalPosition + WalkAway, customerSpeed)
-            .SetSpeedBased()
-            .SetEase(Ease.Linear)
-            .SetDelay(WalkDelay)
-            .OnComplete(walkBack ??= WalkBack);
-    }
+    /// <summary>The order is met: after a moment the figure walks off, and back to its stand.</summary>
+    public void DemandMet() => CallLater(nameof(WalkAway), WalkDelay);
+
+    /// <summary>Away from where the figure stands when it sets off.</summary>
+    private void WalkAway() =>
+        Runtime.Tweens.LocalMove(Transform, Transform.LocalPosition + WalkAwayBy, customerSpeed).SetSpeedBased().OnComplete(walkBack ??= WalkBack);
 
     private void WalkBack() =>
-        Runtime.Tweens.LocalMove(Transform, localOriginalPos, customerSpeed).SetSpeedBased().SetEase(Ease.Linear).OnComplete(returned ??= Returned);
+        Runtime.Tweens.LocalMove(Transform, localOriginalPos, customerSpeed).SetSpeedBased().OnComplete(returned ??= Returned);
 
     private void Returned()
     {

@@ -199,6 +199,17 @@ public class CustomerManager : Component, IPersistent
         }
     }
 
+    /// <summary>A customer's basket has drawn a new demand in place of <paramref name="demand"/>: that one no longer holds the customer up, and its copy is handed back.</summary>
+    public void DiscardCustomerDemand(CustomerDemand demand)
+    {
+        if (demand.demandUnachievable)
+        {
+            numberOfCustomersWithDemandUnachieable--;
+        }
+
+        DiscardGoalDemand(demand);
+    }
+
     public void IncreaseNumberOfCustomer()
     {
         currentNumberOfCustomers++;

@@ -36,18 +36,11 @@ public class MatCustomerAgentController : MatController
     private SlotInputController[] startSlots = [];
     private readonly List<SlotController> slotScratch = [];
 
-    /// <summary>Draws the demand from the customer manager; a basket in a store without one keeps the requirement it was given.</summary>
+    /// <summary>Draws the demand and prices it.</summary>
     protected override void OnExtraAwake()
     {
         customerManagerInstance = GameManager.instance?.customerManagerInstance;
-        if (customerManagerInstance is not null)
-        {
-            customerDemand = customerManagerInstance.GetNextCustomerDemand();
-            customerDemand.Transform.SetParent(Transform, keepWorldPlacement: true);
-            objectTypeList = customerDemand.objectTypeList;
-            objectTypeReqList = customerDemand.objectTypeReqList;
-        }
-
+        DrawDemand();
         PriceDemand();
         if (slotCustomerHandList.Length == 0)
         {
@@ -62,10 +55,29 @@ public class MatCustomerAgentController : MatController
     {
         startSlots = SlotController.CollectAgain(this, includeInactive: false, startSlots, slotScratch);
         slotControllerList = startSlots;
-        for (var k = 1; k < objectTypeList.Length; k++)
+        ShowOnlyFirstType();
+    }
+
+    /// <summary>
+    /// The customer wants something else: the old demand is handed back, a new one drawn and priced,
+    /// the counts start from zero and a new bubble shows the new demand's first type.
+    /// </summary>
+    public override void UpdateCustomerDemandAndRequirement()
+    {
+        isInputSlotFull = false;
+        var previous = customerDemand;
+        DrawDemand();
+        if (previous is not null && previous != customerDemand)
         {
-            cwRequirementInstance?.TurnOffIndex(k);
+            customerManagerInstance?.DiscardCustomerDemand(previous);
         }
+
+        PriceDemand();
+        demandIndex = 0;
+        InitiateCurrentObjectProgressList();
+        ReleaseCWRequirement();
+        InitialiseRequirement();
+        ShowOnlyFirstType();
     }
 
     /// <summary>A customer's bubble stays up for its whole life.</summary>
@@ -154,6 +166,28 @@ public class MatCustomerAgentController : MatController
 
     /// <summary>The item received last, which the packing box takes next; none when the basket is empty.</summary>
     public MyObjectController? GetObject() => objectInputList.Count > 0 ? objectInputList[^1] : null;
+
+    /// <summary>The next demand from the customer manager; a basket in a store without one keeps the requirement it was given.</summary>
+    private void DrawDemand()
+    {
+        if (customerManagerInstance is null)
+        {
+            return;
+        }
+
+        customerDemand = customerManagerInstance.GetNextCustomerDemand();
+        customerDemand.Transform.SetParent(Transform, keepWorldPlacement: true);
+        objectTypeList = customerDemand.objectTypeList;
+        objectTypeReqList = customerDemand.objectTypeReqList;
+    }
+
+    private void ShowOnlyFirstType()
+    {
+        for (var k = 1; k < objectTypeList.Length; k++)
+        {
+            cwRequirementInstance?.TurnOffIndex(k);
+        }
+    }
 
     /// <summary>Each line costs its reward amount times its count, rounded up on its own.</summary>
     private void PriceDemand()

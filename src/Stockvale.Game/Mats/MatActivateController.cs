@@ -216,7 +216,16 @@ public class MatActivateController : MatController, IPersistent
         DestroyCWRequirement();
         CoreItemsAfterReceiveInput();
         OnTriggerExitByMatInput();
-        GameManager.instance?.progressManagerInstance?.NextLevel();
+        RaiseStoreLevel();
+        SaveAndHide();
+    }
+
+    /// <summary>The purchase counts as one store level more.</summary>
+    protected static void RaiseStoreLevel() => GameManager.instance?.progressManagerInstance?.NextLevel();
+
+    /// <summary>The completed mat writes its record at once, so a purchase is never offered again after a restart, and goes for good.</summary>
+    protected void SaveAndHide()
+    {
         SaveData();
         Owner.SetActive(false);
     }

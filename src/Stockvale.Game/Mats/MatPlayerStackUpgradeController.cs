@@ -18,5 +18,22 @@ public class MatPlayerStackUpgradeController : MatUnlockUpgradeController
         }
     }
 
+    /// <summary>Once paid: the stack grows, the camera shows it, the level rises, the bubble goes, and the mat lets its carrier go and disappears.</summary>
+    protected override void AfterReceiveInput()
+    {
+        if (!isInputSlotFull)
+        {
+            return;
+        }
+
+        ActivateObjects();
+        ActivateSpecialObjects();
+        CoreItemsAfterReceiveInput();
+        RaiseStoreLevel();
+        DestroyCWRequirement();
+        OnTriggerExitByMatInput();
+        SaveAndHide();
+    }
+
     protected override void ActivateSpecialObjects() => playerToUpgrade?.UpgradeCarryingLimit();
 }

@@ -47,6 +47,23 @@ public class MatUnlockUpgradeController : MatActivateController
         }
     }
 
+    /// <summary>Once paid: staff hired, the camera shows them, the bubble goes, the level rises, and the mat lets its carrier go and disappears.</summary>
+    protected override void AfterReceiveInput()
+    {
+        if (!isInputSlotFull)
+        {
+            return;
+        }
+
+        ActivateObjects();
+        ActivateSpecialObjects();
+        CoreItemsAfterReceiveInput();
+        DestroyCWRequirement();
+        RaiseStoreLevel();
+        OnTriggerExitByMatInput();
+        SaveAndHide();
+    }
+
     /// <summary>Once paid, the shelf workers and cashiers it lists are put to work and counted.</summary>
     protected override void ActivateSpecialObjects()
     {

@@ -8,7 +8,7 @@ namespace Stockvale.Game;
 /// the count of goods on its mat so the stock survives a restart, hands out the places in its queue
 /// and takes part in the tutorial's arrow chain.
 /// </summary>
-public partial class ShelfController : Component, IPersistent
+public partial class ShelfController : Component, IPersistent, ISceneChecked
 {
     /// <summary>Filled again on every save (the store keeps a copy), so saving makes no new record.</summary>
     private readonly SaveRecord saveRecord = new();
@@ -50,8 +50,8 @@ public partial class ShelfController : Component, IPersistent
     {
         LoadData();
         waitingCustomerAgentList = [];
-        matShelfInstance = Owner.GetComponentInChildren<MatShelfController>(includeInactive: true)
-            ?? throw new InvalidOperationException($"The shelf '{Owner.Path}' has no shelf mat below it.");
+        // The scene check has made sure there is one.
+        matShelfInstance = Owner.GetComponentInChildren<MatShelfController>(includeInactive: true)!;
         shelfObjectType = matShelfInstance.objectTypeList[0];
         shelfAmount = SavedGame.Within(this, nameof(shelfAmount), shelfAmount, 0, Capacity());
         shelfQueueList = SlotController.Collect<SlotShelfQueueController>(this, includeInactive: true);
@@ -67,6 +67,12 @@ public partial class ShelfController : Component, IPersistent
             EventManager.StartListening(GameEvents.FirstDropOff, TurnOffArrow);
         }
     }
+
+    /// <summary>A shelf shows the goods of the mat below it, so a shelf without one stops the scene's load.</summary>
+    public (string Field, string Problem)? CheckSceneSettings() =>
+        Owner.GetComponentInChildren<MatShelfController>(includeInactive: true) is null
+            ? (nameof(matShelfInstance), "the shelf has no shelf mat (MatShelfController) below it")
+            : null;
 
     protected override void OnStart()
     {

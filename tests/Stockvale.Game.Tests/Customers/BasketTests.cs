@@ -29,6 +29,43 @@ public class BasketTests
     }
 
     [Fact]
+    public void A_basket_given_a_new_demand_hands_the_old_one_back_and_shows_the_new_ones_first_type_from_zero()
+    {
+        var scene = GameScene.Load(CustomerSnippets.Scene(TwoShelves, """
+              - name: Basket
+                components: [{ type: MatCustomerAgentController }]
+                children: [{ name: Trolley, components: [{ type: SlotInputController }] }]
+
+            """));
+        var basket = scene.Get<MatCustomerAgentController>("Basket");
+        var manager = scene.Get<CustomerManager>("Customers");
+        scene.Frames(1);
+        var old = basket.customerDemand!;
+        var stuck = manager.numberOfCustomersWithDemandUnachieable;
+
+        // The two loaves complete the first type, so the basket has moved on to the milk.
+        basket.ReceiveInput(GameManager.instance!.GetPooledObject(MyObject.type.Bread));
+        basket.ReceiveInput(GameManager.instance!.GetPooledObject(MyObject.type.Bread));
+        scene.Seconds(0.6f);
+        Assert.Equal(MyObject.type.Milk, basket.GetNextObjectTypeDemand());
+
+        var scripted = scene.Get<CustomerDemand>("Customers/Demand");
+        (scripted.objectTypeList, scripted.objectTypeReqList) = ([MyObject.type.Coffee, MyObject.type.Bread], [3, 1]);
+        basket.UpdateCustomerDemandAndRequirement();
+
+        Assert.True(old.Owner.IsDestroyed);
+        Assert.Equal(stuck, manager.numberOfCustomersWithDemandUnachieable);
+        Assert.Equal([MyObject.type.Coffee, MyObject.type.Bread], basket.objectTypeList);
+        Assert.Equal((6, 4, false), (basket.calculatedRewardAmount, basket.numberOfObjects, basket.isInputSlotFull));
+        Assert.Equal([0, 0], basket.currentObjectProgressList);
+        Assert.Equal([0, 0], basket.currentObjectProgressForAnimationList);
+        Assert.Equal(MyObject.type.Coffee, basket.GetNextObjectTypeDemand());
+        var bubble = Assert.Single(scene.Runtime.FindComponents<CWRequirementController>());
+        var lines = bubble.Owner.FindChild("Lines")!.GetComponentsInChildren<CWHolderController>(includeInactive: true);
+        Assert.Equal(("0/3", true, false), (lines[0].requirementTMP!.Text, lines[0].Owner.ActiveSelf, lines[1].Owner.ActiveSelf));
+    }
+
+    [Fact]
     public void The_bubble_shows_one_type_at_a_time_and_the_customer_moves_on_when_the_last_wanted_item_lands_not_when_it_is_taken()
     {
         var scene = GameScene.Load(CustomerSnippets.Scene(TwoShelves, CustomerSnippets.Customer("Alice", 0, -16)));

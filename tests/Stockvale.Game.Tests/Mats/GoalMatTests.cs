@@ -82,7 +82,11 @@ public class GoalMatTests
         Assert.True(scene.Object("Opened").ActiveSelf);
         Assert.Contains("object to activate is not linked properly at Goal", scene.Log.Lines);
 
-        scene.Seconds(5.45f);
+        // It sets off briskly and slows as it nears the far point: about 2.2 s into its 5 s walk it
+        // has gone two thirds of the 50 (a steady walk would have gone 22).
+        scene.Seconds(2.6f);
+        Assert.Equal(-29, figure.Position.Z, 1.5f);
+        scene.Seconds(2.85f);
         Assert.Equal(-45, figure.Position.Z, 0.5f);
         scene.Seconds(4.8f);
         Assert.False(goal.Owner.ActiveSelf);

@@ -73,6 +73,37 @@ public class ShelfWorkerTests
     }
 
     [Fact]
+    public void A_worker_looks_walking_while_on_its_way_and_standing_where_it_waits_with_its_arms_out_while_it_holds_goods()
+    {
+        var scene = StaffScenes.Load(StaffScenes.Worker(), shelfCapacity: 2);
+        var worker = scene.Get<PlayerWorkerAgentController>("Worker");
+        var agent = scene.Get<NavigationAgent>("Worker");
+        var animator = scene.Get<Animator>("Worker");
+        var trip = new (string Moment, Func<bool> Reached, string Look)[]
+        {
+            ("waiting to start", () => true, "Idle"),
+            ("setting out for the machine", () => worker.myCurrentState == WorkerState.State.PickingUp, "Walking"),
+            ("at the empty pad", () => worker.currentMatOutputInstance is not null && !agent.HasPath, "Idle"),
+            ("taking the first tomato", () => worker.carryingCount >= 1, "IdleCarry"),
+            ("on the way to the shelf", () => worker.myCurrentState == WorkerState.State.DroppingOff, "WalkingCarry"),
+            ("at the full shelf", () => worker.stuckTimer > 0f, "IdleCarry"),
+            ("on the way to the bin", () => worker.myCurrentState == WorkerState.State.GoToTrashBin, "WalkingCarry"),
+            ("back to the machine, empty-handed", () => worker.carryingCount == 0 && worker.myCurrentState == WorkerState.State.PickingUp, "Walking"),
+        };
+
+        foreach (var (moment, reached, look) in trip)
+        {
+            scene.Until(reached, maxFrames: 900);
+            scene.Frames(2);
+            Assert.True(look == animator.CurrentState, $"{moment}: {animator.CurrentState} instead of {look}");
+            if (moment == "at the empty pad")
+            {
+                StaffScenes.Ripen(scene, 5);
+            }
+        }
+    }
+
+    [Fact]
     public void With_nothing_of_its_types_on_sale_a_worker_waits_quietly_and_sets_to_work_once_its_shelf_is_bought()
     {
         var scene = StaffScenes.Load(StaffScenes.Worker(), shelfBought: false);
@@ -93,11 +124,14 @@ public class ShelfWorkerTests
         scene.Until(() => scene.Get<ShelfController>("Store/Tomato Shelf").shelfAmount == 2, maxFrames: 900);
     }
 
-    [Fact]
-    public void Goods_no_shelf_sells_picked_up_on_the_way_go_straight_to_the_trash_bin_with_one_line_in_the_log()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Goods_no_shelf_on_sale_takes_picked_up_on_the_way_go_straight_to_the_trash_bin(bool lockedWheatShelf)
     {
-        // A pad of wheat lies under the plants' pad; the store has no wheat shelf.
-        var scene = StaffScenes.Load(StaffScenes.Worker(types: "Tomato, Wheat") + Snippets.OutputMat("Wheat Pad", 20));
+        // A pad of wheat lies under the plants' pad; the store has no wheat shelf, or one not yet bought.
+        var wheatShelf = lockedWheatShelf ? StoreSnippets.Shelf("Wheat Shelf", 0, "workerSlot: Store/Wheat Shelf/Mat", type: "Wheat") : "";
+        var scene = StaffScenes.Load(StaffScenes.Worker(types: "Tomato, Wheat") + Snippets.OutputMat("Wheat Pad", 20), store: wheatShelf);
         var worker = scene.Get<PlayerWorkerAgentController>("Worker");
         scene.Frames(1);
         MatFixtures.Produce(scene.Get<MatOutputController>("Wheat Pad"), MyObject.type.Wheat);
@@ -105,7 +139,7 @@ public class ShelfWorkerTests
         scene.Until(() => worker.myCurrentState == WorkerState.State.GoToTrashBin, maxFrames: 600);
         Assert.Equal((1, MyObject.type.Wheat), (worker.carryingCount, worker.agentCurrentObjectType));
         Assert.Equal(new Vector3(0, 0, 20), scene.Get<NavigationAgent>("Worker").Destination);
-        Assert.Single(scene.Log.Lines, l => l.Contains("can't find shelf with Wheat", StringComparison.Ordinal));
+        Assert.Equal(lockedWheatShelf ? 0 : 1, scene.Log.Lines.Count(l => l.Contains("can't find shelf with Wheat", StringComparison.Ordinal)));
         scene.Until(() => worker.myCurrentState == WorkerState.State.PickingUp, maxFrames: 600);
     }
 

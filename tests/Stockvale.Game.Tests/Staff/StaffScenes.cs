@@ -17,10 +17,10 @@ internal static class StaffScenes
             settings: $"{fields}; objectTypeToPickUp: [{types}]; trashBin: Store/Bin" + (fields.Contains("speed:", StringComparison.Ordinal) ? "" : "; speed: 10"),
             components: "      - { type: NavigationAgent, speed: 10, radius: 0.4 }").Replace("position: [" + x + ", 0, 0]", "position: [" + x + ", 0, -10]", StringComparison.Ordinal);
 
-    /// <summary>The store with a shelf of <paramref name="shelfCapacity"/> (bought when <paramref name="shelfBought"/>) and <paramref name="roots"/> beside it.</summary>
-    public static GameScene Load(string roots, int shelfCapacity = 8, bool shelfBought = true, ServiceSet? services = null)
+    /// <summary>The store with a shelf of <paramref name="shelfCapacity"/> (bought when <paramref name="shelfBought"/>), <paramref name="store"/> more entries below it and <paramref name="roots"/> beside it.</summary>
+    public static GameScene Load(string roots, int shelfCapacity = 8, bool shelfBought = true, ServiceSet? services = null, string store = "")
     {
-        var store = $$"""
+        var fixtures = $$"""
               - name: Tomato Plants
                 position: [20, 0, 0]
                 components:
@@ -46,8 +46,8 @@ internal static class StaffScenes
                   - name: Slot
                     components: [{ type: SlotInputController }]
 
-            """;
-        return GameScene.Load(CustomerSnippets.Scene(store, roots, demand: "Tomato: 1"), services);
+            """ + store;
+        return GameScene.Load(CustomerSnippets.Scene(fixtures, roots, demand: "Tomato: 1"), services);
     }
 
     /// <summary>Puts <paramref name="count"/> tomatoes on the plants' pad.</summary>

@@ -8,7 +8,7 @@ public class ShelfManagerTests
           - name: {{name}}
             active: {{StoreSnippets.Yaml(active)}}
             position: [{{x}}, 0, 0]
-            components: [{ type: TestDesk, isUnlocked: {{StoreSnippets.Yaml(unlocked)}}, capacity: {{capacity}} }]
+            components: [{ type: TestDesk, isUnlocked: {{StoreSnippets.Yaml(unlocked)}}, capacity: {{capacity}}, boxPrefab: template:Box }]
 
         """;
 
@@ -44,7 +44,8 @@ public class ShelfManagerTests
         bool aUnlocked, float aCapacity, float aX, bool bUnlocked, float bCapacity, float bX, float customerX, string expected)
     {
         var scene = GameScene.Load(StoreSnippets.Scene(
-            Desk("Desk A", aX, aUnlocked, aCapacity) + Desk("Desk B", bX, bUnlocked, bCapacity) + Desk("Desk C", customerX, true, 0f, active: false)));
+            Desk("Desk A", aX, aUnlocked, aCapacity) + Desk("Desk B", bX, bUnlocked, bCapacity) + Desk("Desk C", customerX, true, 0f, active: false))
+            + "\n  Box:\n    components: [{ type: BoxController }]\n");
 
         var desk = scene.Get<ShelfManager>("Store").GetCashier(new Vector3(customerX, 0, 0));
 
