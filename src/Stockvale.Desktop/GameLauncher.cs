@@ -98,7 +98,9 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
     {
         try
         {
+#pragma warning disable RS0030 // Start-up waits here, before the first frame, for the scene read meanwhile; the awaiter rethrows its error unwrapped.
             return reading.GetAwaiter().GetResult();
+#pragma warning restore RS0030
         }
         catch (SceneDataException e)
         {

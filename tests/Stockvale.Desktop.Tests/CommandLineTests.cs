@@ -232,7 +232,7 @@ public sealed class CommandLineTests
         Assert.True(CountOf(run.Output, "components") > 0);
     }
 
-    private static int Count(string text, string part) => Regex.Matches(text, Regex.Escape(part)).Count;
+    private static int Count(string text, string part) => Regex.Count(text, Regex.Escape(part));
 
     private static int CountOf(string summary, string label) =>
         int.Parse(Regex.Match(summary, label + @":\s+(\d+)").Groups[1].Value);

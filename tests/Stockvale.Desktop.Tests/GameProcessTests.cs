@@ -59,7 +59,7 @@ public sealed class GameProcessTests(ITestOutputHelper output) : IDisposable
         {
             var stdout = game.StandardOutput.ReadToEndAsync();
             WaitFor(() => File.Exists(SavePath), game);
-            var autosaved = File.ReadAllBytes(SavePath);
+            var autosaved = await File.ReadAllBytesAsync(SavePath);
             using (var kill = Process.Start("kill", $"-{signal} {game.Id}"))
             {
                 await kill.WaitForExitAsync();
@@ -69,7 +69,7 @@ public sealed class GameProcessTests(ITestOutputHelper output) : IDisposable
             await game.WaitForExitAsync(timeout.Token);
             text = await stdout;
             Assert.Equal(0, game.ExitCode);
-            Assert.NotEqual(autosaved, File.ReadAllBytes(SavePath));
+            Assert.NotEqual(autosaved, await File.ReadAllBytesAsync(SavePath));
         }
 
         Assert.Contains($"stockvale: {name} received; saved and quit", text, StringComparison.Ordinal);

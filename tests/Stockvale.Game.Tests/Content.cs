@@ -9,6 +9,9 @@ internal static class Content
     /// <summary>The path of <paramref name="file"/> in docs/.</summary>
     public static string DocsPath(string file) => System.IO.Path.Combine(RepositoryRoot(), "docs", file);
 
+    /// <summary>The path of <paramref name="file"/> in the game tests' folder.</summary>
+    public static string TestsPath(string file) => System.IO.Path.Combine(RepositoryRoot(), "tests", "Stockvale.Game.Tests", file);
+
     private static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

@@ -28,26 +28,24 @@ internal sealed class SavedThing : Component, IPersistent
     public List<int> levels = [];
     public int saves;
 
+    private readonly SaveRecord saveRecord = new();
+
     protected override void OnCreate() => LoadData();
 
-    public void LoadData()
+    public void RecordFields(IRecordFields record)
     {
-        var record = SavedGame.Load(this, SaveData);
-        if (record is null)
-        {
-            return;
-        }
-
-        record.Read(nameof(count), ref count);
-        record.Read(nameof(flag), ref flag);
-        record.Read(nameof(seconds), ref seconds);
-        record.Read(nameof(levels), ref levels);
+        record.Keep(nameof(count), ref count);
+        record.Keep(nameof(flag), ref flag);
+        record.Keep(nameof(seconds), ref seconds);
+        record.Keep(nameof(levels), ref levels);
     }
+
+    public void LoadData() => SavedGame.Load(this, SaveData);
 
     public void SaveData()
     {
         saves++;
-        SavedGame.Save(this, new SaveRecord().Set(nameof(count), count).Set(nameof(flag), flag).Set(nameof(seconds), seconds).Set(nameof(levels), levels));
+        SavedGame.Save(this, saveRecord);
     }
 }
 

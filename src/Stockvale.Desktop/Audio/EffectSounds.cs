@@ -68,7 +68,8 @@ internal static class EffectSounds
             Synth.Note(b, Rate, k * 0.09f, 0.3f, Synth.Pitch(rise[k]), 0.55f, Brass);
         }
 
-        foreach (var tone in new[] { 3, 7, 10, 15 })
+        int[] chord = [3, 7, 10, 15];
+        foreach (var tone in chord)
         {
             Synth.Note(b, Rate, 0.27f, 0.98f, Synth.Pitch(tone), tone == 15 ? 0.5f : 0.3f, Brass);
         }

@@ -70,7 +70,9 @@ internal sealed unsafe class SoundClip : IDisposable
         }
 
         // raylib streams straight from these bytes, so they live outside the managed heap until the stream is closed.
+#pragma warning disable RS0030 // The rendering has finished (checked above): Result only reads it.
         var bytes = done.Result;
+#pragma warning restore RS0030
         streamData = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
         bytes.CopyTo(new Span<byte>(streamData, bytes.Length));
         Music stream;

@@ -43,7 +43,7 @@ internal static class PacingReport
     private static void WritePlot(string path, PacingRecorder recorder, double gameSeconds)
     {
         var purchases = recorder.Purchases;
-        var plot = new Plot();
+        using var plot = new Plot();
         plot.Title($"Stockvale pacing: {purchases.Count} of {recorder.MatCount} mats bought");
         plot.XLabel("game time (minutes)");
         plot.YLabel("mats bought");

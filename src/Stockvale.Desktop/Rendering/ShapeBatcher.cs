@@ -149,8 +149,8 @@ internal sealed class ShapeBatcher
                 case ParticleEffect { Enabled: true, IsPlaying: true } effect:
                     effects.Add(effect);
                     break;
-                case Animator { Enabled: true } found when animator is null:
-                    animator = found;
+                case Animator found when found.Enabled:
+                    animator ??= found;
                     break;
             }
         }

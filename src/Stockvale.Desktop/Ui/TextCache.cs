@@ -30,7 +30,7 @@ internal sealed class TextCache(TextCache.Measure measure)
     private long frame;
 
     /// <summary>The size of a zero-terminated UTF-8 text (which may have room after the zero) drawn at the font's base size.</summary>
-    public delegate Vector2 Measure(byte[] utf8);
+    internal delegate Vector2 Measure(byte[] utf8);
 
     public int Count => entries.Count;
 

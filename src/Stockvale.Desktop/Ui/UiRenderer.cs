@@ -27,7 +27,9 @@ internal sealed unsafe class UiRenderer : IDisposable
     /// <param name="letters">The interface font's letters, being made meanwhile (see <see cref="FontLetters.Start"/>).</param>
     public UiRenderer(Task<FontLetters?> letters)
     {
+#pragma warning disable RS0030 // Made once as the window opens, before the first frame: the letters were rasterised meanwhile.
         font = new UiFont(letters.GetAwaiter().GetResult());
+#pragma warning restore RS0030
         icons = new IconAtlas(font);
         texts = new TextCache(Measure);
         painter = new ElementPainter(font, texts, icons);

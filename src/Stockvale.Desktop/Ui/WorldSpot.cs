@@ -6,7 +6,7 @@ namespace Stockvale.Desktop;
 internal readonly record struct WorldSpot(Vector2 Point, float Depth, float PixelsPerUnit)
 {
     /// <summary>A point behind the camera, or too close to it to draw anything at.</summary>
-    public static readonly WorldSpot Hidden = default;
+    public static WorldSpot Hidden => default;
 
     public bool IsVisible => PixelsPerUnit > 0f;
 

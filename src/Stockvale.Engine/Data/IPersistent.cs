@@ -6,4 +6,9 @@ namespace Stockvale.Engine;
 /// </summary>
 public interface IPersistent
 {
+    /// <summary>
+    /// Names each field of the record once, in the order the save file holds them; the same
+    /// method serves saving (<see cref="SaveRecord.Saving"/>) and loading (<see cref="SaveRecord.Loading"/>).
+    /// </summary>
+    void RecordFields(IRecordFields record);
 }

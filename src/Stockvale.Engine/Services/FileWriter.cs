@@ -70,6 +70,7 @@ internal sealed class FileWriter
     /// <summary>Takes the oldest outcome of <paramref name="file"/> not yet taken: null for a write that succeeded, otherwise its problem.</summary>
     public static bool TryTakeOutcome(StoreFile file, out string? problem) => file.Outcomes.TryDequeue(out problem);
 
+#pragma warning disable RS0030 // The wait for the disk is bounded in real time, whatever the game clock does (paused or stepped).
     private bool WaitUntil(Func<bool> done)
     {
         var deadline = Environment.TickCount64 + (long)WaitBound.TotalMilliseconds;
@@ -89,6 +90,7 @@ internal sealed class FileWriter
             return true;
         }
     }
+#pragma warning restore RS0030
 
     private void Start()
     {

@@ -114,6 +114,8 @@ public static partial class RegularFile
             };
         }
 
+        // libc comes from the system's library folders, never from a file of that name beside the game.
+        [DefaultDllImportSearchPaths(DllImportSearchPath.System32)]
         [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8)]
         private static partial int Statx(int folder, string path, int flags, uint mask, [Out] byte[] buffer);
     }

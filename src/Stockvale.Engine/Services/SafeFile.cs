@@ -242,12 +242,16 @@ public static partial class SafeFile
         // O_RDONLY | O_DIRECTORY on Linux; other Unix systems accept a plain O_RDONLY open of a folder.
         public static readonly int ReadOnlyDirectory = OperatingSystem.IsLinux() ? 0x10000 : 0;
 
+        // libc comes from the system's library folders, never from a file of that name beside the game.
+        [DefaultDllImportSearchPaths(DllImportSearchPath.System32)]
         [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
         public static partial int Open(string path, int flags);
 
+        [DefaultDllImportSearchPaths(DllImportSearchPath.System32)]
         [LibraryImport("libc", EntryPoint = "fsync")]
         public static partial int Sync(int handle);
 
+        [DefaultDllImportSearchPaths(DllImportSearchPath.System32)]
         [LibraryImport("libc", EntryPoint = "close")]
         public static partial int Close(int handle);
     }

@@ -10,6 +10,8 @@ namespace Stockvale.Engine;
 public sealed class SaveRecord
 {
     private readonly List<KeyValuePair<string, SaveValue>> fields = [];
+    private IRecordFields? saving;
+    private IRecordFields? loading;
 
     public IReadOnlyList<KeyValuePair<string, SaveValue>> Fields => fields;
 
@@ -19,6 +21,12 @@ public sealed class SaveRecord
     /// value is never taken silently.
     /// </summary>
     public Action<string, string>? Misread { get; set; }
+
+    /// <summary>The pass that puts a component's fields into this record; made once, so a record filled on every save allocates nothing for it.</summary>
+    public IRecordFields Saving => saving ??= new SavingPass(this);
+
+    /// <summary>The pass that sets a component's fields from this record.</summary>
+    public IRecordFields Loading => loading ??= new LoadingPass(this);
 
     public SaveRecord Set(string name, bool value) => Put(name, SaveValue.Of(value));
 
@@ -138,6 +146,45 @@ public sealed class SaveRecord
     {
         target = value;
         return true;
+    }
+
+    /// <summary>Saving reads nothing back, so every <see cref="IRecordFields.Keep(string, ref bool)"/> returns false.</summary>
+    private sealed class SavingPass(SaveRecord record) : IRecordFields
+    {
+        public bool Keep(string name, ref bool value)
+        {
+            record.Set(name, value);
+            return false;
+        }
+
+        public bool Keep(string name, ref int value)
+        {
+            record.Set(name, value);
+            return false;
+        }
+
+        public bool Keep(string name, ref float value)
+        {
+            record.Set(name, value);
+            return false;
+        }
+
+        public bool Keep(string name, ref List<int> value)
+        {
+            record.Set(name, value);
+            return false;
+        }
+    }
+
+    private sealed class LoadingPass(SaveRecord record) : IRecordFields
+    {
+        public bool Keep(string name, ref bool value) => record.Read(name, ref value);
+
+        public bool Keep(string name, ref int value) => record.Read(name, ref value);
+
+        public bool Keep(string name, ref float value) => record.Read(name, ref value);
+
+        public bool Keep(string name, ref List<int> value) => record.Read(name, ref value);
     }
 }
 

@@ -95,29 +95,25 @@ public class PlayerHumanController : PlayerController, IPersistent
         }
     }
 
-    protected override void SaveData() =>
-        SavedGame.Save(this, saveRecord
-            .Set(nameof(firstDropOff), firstDropOff)
-            .Set(nameof(firstPickUp), firstPickUp)
-            .Set(nameof(cashAmount), cashAmount)
-            .Set(nameof(howLongPlayerHasWorkFor), howLongPlayerHasWorkFor)
-            .Set(nameof(currentStackLevel), currentStackLevel)
-            .Set(nameof(currentSpeedLevel), currentSpeedLevel));
+    public void RecordFields(IRecordFields record)
+    {
+        record.Keep(nameof(firstDropOff), ref firstDropOff);
+        record.Keep(nameof(firstPickUp), ref firstPickUp);
+        record.Keep(nameof(cashAmount), ref cashAmount);
+        record.Keep(nameof(howLongPlayerHasWorkFor), ref howLongPlayerHasWorkFor);
+        record.Keep(nameof(currentStackLevel), ref currentStackLevel);
+        record.Keep(nameof(currentSpeedLevel), ref currentSpeedLevel);
+    }
+
+    protected override void SaveData() => SavedGame.Save(this, saveRecord);
 
     protected override void LoadData()
     {
-        var record = SavedGame.Load(this, SaveData);
-        if (record is null)
+        if (!SavedGame.Load(this, SaveData))
         {
             return;
         }
 
-        record.Read(nameof(firstDropOff), ref firstDropOff);
-        record.Read(nameof(firstPickUp), ref firstPickUp);
-        record.Read(nameof(cashAmount), ref cashAmount);
-        record.Read(nameof(howLongPlayerHasWorkFor), ref howLongPlayerHasWorkFor);
-        record.Read(nameof(currentStackLevel), ref currentStackLevel);
-        record.Read(nameof(currentSpeedLevel), ref currentSpeedLevel);
         cashAmount = SavedGame.Within(this, nameof(cashAmount), cashAmount, 0, int.MaxValue);
         howLongPlayerHasWorkFor = SavedGame.AtLeast(this, nameof(howLongPlayerHasWorkFor), howLongPlayerHasWorkFor, 0f);
         currentStackLevel = SavedGame.Within(this, nameof(currentStackLevel), currentStackLevel, 0, int.MaxValue - 1);

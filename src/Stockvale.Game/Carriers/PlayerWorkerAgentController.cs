@@ -91,24 +91,23 @@ public partial class PlayerWorkerAgentController : PlayerController, IPersistent
 
     public void JobCompleted() => myCurrentState = WorkerState.State.JobCompleted;
 
-    protected override void SaveData() =>
-        SavedGame.Save(this, saveRecord
-            .Set(nameof(isUnlocked), isUnlocked)
-            .Set(nameof(currentStackLevel), currentStackLevel)
-            .Set(nameof(currentSpeedLevel), currentSpeedLevel));
+    public void RecordFields(IRecordFields record)
+    {
+        record.Keep(nameof(isUnlocked), ref isUnlocked);
+        record.Keep(nameof(currentStackLevel), ref currentStackLevel);
+        record.Keep(nameof(currentSpeedLevel), ref currentSpeedLevel);
+    }
+
+    protected override void SaveData() => SavedGame.Save(this, saveRecord);
 
     /// <summary>Levels below 0 or past the end of their upgrade table are brought back into range, with one line each.</summary>
     protected override void LoadData()
     {
-        var record = SavedGame.Load(this, SaveData);
-        if (record is null)
+        if (!SavedGame.Load(this, SaveData))
         {
             return;
         }
 
-        record.Read(nameof(isUnlocked), ref isUnlocked);
-        record.Read(nameof(currentStackLevel), ref currentStackLevel);
-        record.Read(nameof(currentSpeedLevel), ref currentSpeedLevel);
         currentStackLevel = SavedGame.Within(this, nameof(currentStackLevel), currentStackLevel, 0, carryingLimitUpgrade.Length);
         currentSpeedLevel = SavedGame.Within(this, nameof(currentSpeedLevel), currentSpeedLevel, 0, speedUpgrade.Length);
     }

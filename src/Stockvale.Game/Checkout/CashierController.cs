@@ -122,24 +122,21 @@ public partial class CashierController : Component, IPersistent, ISceneChecked
         isCashierExisted = true;
     }
 
-    private void SaveData() =>
-        SavedGame.Save(this, saveRecord
-            .Set(nameof(showArrowOnce), showArrowOnce)
-            .Set(nameof(isUnlocked), isUnlocked)
-            .Set(nameof(cashAmountOnDesk), cashAmountOnDesk));
+    public void RecordFields(IRecordFields record)
+    {
+        record.Keep(nameof(showArrowOnce), ref showArrowOnce);
+        record.Keep(nameof(isUnlocked), ref isUnlocked);
+        record.Keep(nameof(cashAmountOnDesk), ref cashAmountOnDesk);
+    }
+
+    private void SaveData() => SavedGame.Save(this, saveRecord);
 
     private void LoadData()
     {
-        var record = SavedGame.Load(this, SaveData);
-        if (record is null)
+        if (SavedGame.Load(this, SaveData))
         {
-            return;
+            cashAmountOnDesk = SavedGame.Within(this, nameof(cashAmountOnDesk), cashAmountOnDesk, 0, int.MaxValue);
         }
-
-        record.Read(nameof(showArrowOnce), ref showArrowOnce);
-        record.Read(nameof(isUnlocked), ref isUnlocked);
-        record.Read(nameof(cashAmountOnDesk), ref cashAmountOnDesk);
-        cashAmountOnDesk = SavedGame.Within(this, nameof(cashAmountOnDesk), cashAmountOnDesk, 0, int.MaxValue);
     }
 
     /// <summary>Lays saved coins back onto the cash mat at once, without animation; the count itself is already right.</summary>

@@ -90,7 +90,9 @@ public class WorkerCashierController : Component, IPersistent
     private void SynchroniseSpeedAnimation() =>
         animator?.SetFloat(SpeedMultiplierParameter, (navMeshAgent?.speed ?? 0f) / AnimationReferenceSpeed);
 
-    private void SaveData() => SavedGame.Save(this, saveRecord.Set(nameof(isUnlocked), isUnlocked));
+    public void RecordFields(IRecordFields record) => record.Keep(nameof(isUnlocked), ref isUnlocked);
 
-    private void LoadData() => SavedGame.Load(this, SaveData)?.Read(nameof(isUnlocked), ref isUnlocked);
+    private void SaveData() => SavedGame.Save(this, saveRecord);
+
+    private void LoadData() => SavedGame.Load(this, SaveData);
 }

@@ -28,10 +28,10 @@ public sealed class CameraController : Component
         CallLater(nameof(StartTheHighlight), HighlightDelay);
     }
 
-    public void TurnOnMultipleHighlightCamFor(Transform tracking_1, Transform tracking_2)
+    public void TurnOnMultipleHighlightCamFor(Transform first, Transform second)
     {
-        PointAt(highlightCam_1, tracking_1);
-        PointAt(highlightCam_2, tracking_2);
+        PointAt(highlightCam_1, first);
+        PointAt(highlightCam_2, second);
         CancelCalls();
         CallLater(nameof(StartTheMultipleHighlight), HighlightDelay);
     }

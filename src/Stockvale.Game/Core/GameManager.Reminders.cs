@@ -1,3 +1,4 @@
+using System.Text;
 using Stockvale.Engine;
 
 namespace Stockvale.Game;
@@ -7,6 +8,7 @@ public sealed partial class GameManager
 {
     public const string ReminderTitle = "Stockvale";
     public const string ReminderText = "{0} customers want to buy your tomatoes and eggs";
+    private static readonly CompositeFormat ReminderFormat = CompositeFormat.Parse(ReminderText);
     public const string FirstChannelId = "channel_id";
     public const string SecondChannelId = "channel_id_2";
     public const string SmallIcon = "app_icon_small";
@@ -19,7 +21,7 @@ public sealed partial class GameManager
     public void UpdateNotification()
     {
         var customers = Runtime.Random.Range(2, 5);
-        RegisterNotification(ReminderTitle, string.Format(System.Globalization.CultureInfo.InvariantCulture, ReminderText, customers));
+        RegisterNotification(ReminderTitle, string.Format(System.Globalization.CultureInfo.InvariantCulture, ReminderFormat, customers));
     }
 
     /// <summary>Registers both channels, then for each reminder updates, replaces or sends it by what the service says of id 10000.</summary>

@@ -52,9 +52,9 @@ public sealed partial class GameManager : Component
         poolingList = [];
     }
 
-    protected override void OnAppPause(bool pause)
+    protected override void OnAppPause(bool paused)
     {
-        if (pause)
+        if (paused)
         {
             SaveGame();
             UpdateNotification();

@@ -19,7 +19,7 @@ public class PurchaseRecordController : Component, IPersistent
 
     protected override void OnCreate()
     {
-        SavedGame.Load(this, SaveData)?.Read(nameof(isUnlocked), ref isUnlocked);
+        SavedGame.Load(this, SaveData);
         if (isUnlocked)
         {
             soldOnMat?.SetActive(false);
@@ -41,5 +41,7 @@ public class PurchaseRecordController : Component, IPersistent
         }
     }
 
-    private void SaveData() => SavedGame.Save(this, saveRecord.Set(nameof(isUnlocked), isUnlocked));
+    public void RecordFields(IRecordFields record) => record.Keep(nameof(isUnlocked), ref isUnlocked);
+
+    private void SaveData() => SavedGame.Save(this, saveRecord);
 }

@@ -5,34 +5,38 @@ namespace Stockvale.Game;
 /// <summary>
 /// The save-game pattern shared by every persistent component: at creation it registers its
 /// SaveData for "StartSaving" and loads the record stored under its scene object's name; on
-/// "StartSaving" (and at important moments) it writes that record.
+/// "StartSaving" (and at important moments) it writes that record. Both go through the
+/// component's <see cref="IPersistent.RecordFields"/>, which names each field once.
 /// </summary>
 public static class SavedGame
 {
     public const string SaveFileName = "SaveFile.es3";
 
     /// <summary>
-    /// Registers <paramref name="saveData"/> for "StartSaving", then returns the component's record
-    /// if the save store holds one under its scene object's name (null for a new game). A field the
-    /// component reads that is missing or of another kind is one log line and keeps the scene's value.
+    /// Registers <paramref name="saveData"/> for "StartSaving", then, if the save store holds a
+    /// record under the component's scene object's name, sets the component's fields from it and
+    /// returns true; false in a new game, the scene's values kept. A field that is missing or of
+    /// another kind is one log line and keeps the scene's value.
     /// </summary>
-    public static SaveRecord? Load(Component component, Action saveData)
+    public static bool Load<T>(T component, Action saveData)
+        where T : Component, IPersistent
     {
         EventManager.StartListening(GameEvents.StartSaving, saveData);
         var store = component.Runtime.Services.SaveStore;
         if (!store.KeyExists(component.Owner.Name))
         {
-            return null;
+            return false;
         }
 
         if (store.LoadRecord(component.Owner.Name) is not { } record)
         {
             component.Runtime.Log.Warning($"Save record \"{TextExcerpt.Of(component.Owner.Name)}\" is true or false, not a record; using the scene's values.");
-            return null;
+            return false;
         }
 
         record.Misread = (field, problem) => Report(component, field, problem);
-        return record;
+        component.RecordFields(record.Loading);
+        return true;
     }
 
     /// <summary>
@@ -93,9 +97,16 @@ public static class SavedGame
     /// <summary>Adds to a running total that stops at the largest int instead of wrapping to a negative one.</summary>
     public static int Sum(int total, int amount) => (int)Math.Clamp((long)total + amount, int.MinValue, int.MaxValue);
 
-    /// <summary>Writes the record under the component's scene object's name, replacing an earlier one.</summary>
-    public static void Save(Component component, SaveRecord record) =>
+    /// <summary>
+    /// Fills <paramref name="record"/> (the component's own, filled again on every save) with the
+    /// component's fields and writes it under its scene object's name, replacing an earlier one.
+    /// </summary>
+    public static void Save<T>(T component, SaveRecord record)
+        where T : Component, IPersistent
+    {
+        component.RecordFields(record.Saving);
         component.Runtime.Services.SaveStore.SaveRecord(component.Owner.Name, record);
+    }
 
     /// <summary>
     /// Deletes the game's files in the save folder, then makes sure the save file itself is gone,

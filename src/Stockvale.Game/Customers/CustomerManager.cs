@@ -253,28 +253,25 @@ public class CustomerManager : Component, IPersistent
 
     public void CustomerBought(int numberOfObjects) => numberOfItemsSold = SavedGame.Sum(numberOfItemsSold, numberOfObjects);
 
-    protected virtual void SaveData() =>
-        SavedGame.Save(this, saveRecord
-            .Set(nameof(currentDemandIndex), currentDemandIndex)
-            .Set(nameof(currentNumberOfCustomers), currentNumberOfCustomers)
-            .Set(nameof(storeSales), storeSales)
-            .Set(nameof(numberOfItemsSold), numberOfItemsSold)
-            .Set(nameof(objectTypeSold), objectTypeSold));
+    public void RecordFields(IRecordFields record)
+    {
+        record.Keep(nameof(currentDemandIndex), ref currentDemandIndex);
+        record.Keep(nameof(currentNumberOfCustomers), ref currentNumberOfCustomers);
+        record.Keep(nameof(storeSales), ref storeSales);
+        record.Keep(nameof(numberOfItemsSold), ref numberOfItemsSold);
+        record.Keep(nameof(objectTypeSold), ref objectTypeSold);
+    }
+
+    protected virtual void SaveData() => SavedGame.Save(this, saveRecord);
 
     protected virtual void LoadData()
     {
-        var record = SavedGame.Load(this, SaveData);
-        if (record is null)
+        if (!SavedGame.Load(this, SaveData))
         {
             objectTypeSold = [.. new int[(int)MyObject.type.NumberOfTypes]];
             return;
         }
 
-        record.Read(nameof(currentDemandIndex), ref currentDemandIndex);
-        record.Read(nameof(currentNumberOfCustomers), ref currentNumberOfCustomers);
-        record.Read(nameof(storeSales), ref storeSales);
-        record.Read(nameof(numberOfItemsSold), ref numberOfItemsSold);
-        record.Read(nameof(objectTypeSold), ref objectTypeSold);
         currentDemandIndex = SavedGame.Within(this, nameof(currentDemandIndex), currentDemandIndex, 0, int.MaxValue - 1);
         currentNumberOfCustomers = SavedGame.Within(this, nameof(currentNumberOfCustomers), currentNumberOfCustomers, 0, int.MaxValue - 1);
         storeSales = SavedGame.Within(this, nameof(storeSales), storeSales, 0, int.MaxValue);

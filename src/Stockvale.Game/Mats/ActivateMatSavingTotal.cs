@@ -1,3 +1,5 @@
+using Stockvale.Engine;
+
 namespace Stockvale.Game;
 
 /// <summary>
@@ -6,7 +8,5 @@ namespace Stockvale.Game;
 /// </summary>
 public class MatSpecialConditionActivateController : MatActivateController
 {
-    protected override void SaveData() => SavedGame.Save(this, StateRecord());
-
-    protected override void LoadData() => LoadStateRecord();
+    public override void RecordFields(IRecordFields record) => KeepPaidAndOpen(record);
 }

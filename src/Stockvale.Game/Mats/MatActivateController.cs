@@ -11,7 +11,7 @@ namespace Stockvale.Game;
 public class MatActivateController : MatController, IPersistent
 {
     /// <summary>Filled again on every save (the store keeps a copy), so saving makes no new record.</summary>
-    protected readonly SaveRecord saveRecord = new();
+    private readonly SaveRecord saveRecord = new();
 
     private const float AppearDelay = 1f;
     private const float AppearSeconds = 0.25f;
@@ -42,53 +42,37 @@ public class MatActivateController : MatController, IPersistent
         }
     }
 
-    protected override void SaveData() =>
-        SavedGame.Save(this, StateRecord().Set(nameof(currentObjectProgressList), currentObjectProgressList));
+    public virtual void RecordFields(IRecordFields record)
+    {
+        KeepPaidAndOpen(record);
+        record.Keep(nameof(currentObjectProgressList), ref currentObjectProgressList);
+    }
+
+    protected override void SaveData() => SavedGame.Save(this, saveRecord);
 
     protected override void LoadData()
     {
-        if (LoadStateRecord() is { } record)
+        if (SavedGame.Load(this, SaveData))
         {
-            ReadPaidCounts(record);
+            HoldPaidToPrice();
         }
     }
 
-    /// <summary>Open, completed and paid-so-far, the part of the record every activation mat keeps.</summary>
-    protected SaveRecord StateRecord() => saveRecord
-        .Set(nameof(currentProgress), currentProgress)
-        .Set(nameof(isUnlocked), isUnlocked)
-        .Set("isCompletedAndShouldBeTurnOff", isCompletedAndShouldBeTurnedOff);
-
-    /// <summary>Registers for saving and reads the state fields back; the whole record, or null in a new game.</summary>
-    protected SaveRecord? LoadStateRecord()
+    /// <summary>Paid so far, open and completed: the part of the record every activation mat keeps.</summary>
+    protected void KeepPaidAndOpen(IRecordFields record)
     {
-        var record = SavedGame.Load(this, SaveData);
-        if (record is null)
-        {
-            return null;
-        }
-
-        ReadPaidSoFar(record);
-        record.Read(nameof(isUnlocked), ref isUnlocked);
-        record.Read("isCompletedAndShouldBeTurnOff", ref isCompletedAndShouldBeTurnedOff);
-        return record;
+        record.Keep(nameof(currentProgress), ref currentProgress);
+        record.Keep(nameof(isUnlocked), ref isUnlocked);
+        // The activation mats' saves spell the field so.
+        record.Keep("isCompletedAndShouldBeTurnOff", ref isCompletedAndShouldBeTurnedOff);
     }
 
-    /// <summary>The amount paid so far from a save, within 0 and the price.</summary>
-    protected void ReadPaidSoFar(SaveRecord record)
+    /// <summary>The amounts paid from a save within 0 and the price: the total, and the counts one per requirement.</summary>
+    private void HoldPaidToPrice()
     {
-        record.Read(nameof(currentProgress), ref currentProgress);
         currentProgress = SavedGame.Within(this, nameof(currentProgress), currentProgress, 0, objectTypeReqList.Length > 0 ? objectTypeReqList[0] : 0);
-    }
-
-    /// <summary>The paid counts from a save, one per requirement, each within 0 and its price.</summary>
-    protected void ReadPaidCounts(SaveRecord record)
-    {
-        if (record.Read(nameof(currentObjectProgressList), ref currentObjectProgressList))
-        {
-            currentObjectProgressList = SavedGame.Fit(
-                this, nameof(currentObjectProgressList), currentObjectProgressList, objectTypeList.Length, k => k < objectTypeReqList.Length ? objectTypeReqList[k] : 0);
-        }
+        currentObjectProgressList = SavedGame.Fit(
+            this, nameof(currentObjectProgressList), currentObjectProgressList, objectTypeList.Length, k => k < objectTypeReqList.Length ? objectTypeReqList[k] : 0);
     }
 
     protected override void CheckIfUnlocked()

@@ -12,28 +12,12 @@ public class MatUnlockUpgradeController : MatActivateController
     /// <summary>The picture of what the mat sells, shown in its bubble; may be empty.</summary>
     public string upgradeImage = "";
 
-    protected override void SaveData() => SavedGame.Save(this, UpgradeRecord(saveRecord));
-
-    protected override void LoadData()
+    /// <summary>Open, completed and paid per requirement: what every upgrade mat keeps.</summary>
+    public override void RecordFields(IRecordFields record)
     {
-        if (SavedGame.Load(this, SaveData) is { } record)
-        {
-            ReadUpgradeRecord(record);
-        }
-    }
-
-    /// <summary>Adds what every upgrade mat keeps, open, completed and paid per requirement, to <paramref name="record"/>.</summary>
-    protected SaveRecord UpgradeRecord(SaveRecord record) => record
-        .Set(nameof(isUnlocked), isUnlocked)
-        .Set(nameof(isCompletedAndShouldBeTurnedOff), isCompletedAndShouldBeTurnedOff)
-        .Set(nameof(currentObjectProgressList), currentObjectProgressList);
-
-    /// <summary>Reads back what <see cref="UpgradeRecord"/> wrote.</summary>
-    protected void ReadUpgradeRecord(SaveRecord record)
-    {
-        record.Read(nameof(isUnlocked), ref isUnlocked);
-        record.Read(nameof(isCompletedAndShouldBeTurnedOff), ref isCompletedAndShouldBeTurnedOff);
-        ReadPaidCounts(record);
+        record.Keep(nameof(isUnlocked), ref isUnlocked);
+        record.Keep(nameof(isCompletedAndShouldBeTurnedOff), ref isCompletedAndShouldBeTurnedOff);
+        record.Keep(nameof(currentObjectProgressList), ref currentObjectProgressList);
     }
 
     /// <summary>The upgrade bubble, with the picture of what is sold.</summary>

@@ -16,29 +16,27 @@ public class FactoryAutoProduceController : FactoryController, IPersistent
     /// <summary>What a landed product calls to run the next cycle or rest, made once.</summary>
     private Action? continueOrRest;
 
-    protected override void SaveData() =>
-        SavedGame.Save(this, saveRecord
-            .Set(nameof(showArrowOnce), showArrowOnce)
-            .Set(nameof(currentFactoryLevel), currentFactoryLevel)
-            .Set(nameof(isUnlocked), isUnlocked)
-            .Set(nameof(currentOutputAmount), currentOutputAmount));
+    public void RecordFields(IRecordFields record)
+    {
+        record.Keep(nameof(showArrowOnce), ref showArrowOnce);
+        record.Keep(nameof(currentFactoryLevel), ref currentFactoryLevel);
+        record.Keep(nameof(isUnlocked), ref isUnlocked);
+        record.Keep(nameof(currentOutputAmount), ref currentOutputAmount);
+    }
+
+    protected override void SaveData() => SavedGame.Save(this, saveRecord);
 
     /// <summary>No record was saved: the factory stands as the scene placed it.</summary>
     private bool isNewGame;
 
     protected override void LoadData()
     {
-        var record = SavedGame.Load(this, SaveData);
-        if (record is null)
+        if (!SavedGame.Load(this, SaveData))
         {
             isNewGame = true;
             return;
         }
 
-        record.Read(nameof(showArrowOnce), ref showArrowOnce);
-        record.Read(nameof(currentFactoryLevel), ref currentFactoryLevel);
-        record.Read(nameof(isUnlocked), ref isUnlocked);
-        record.Read(nameof(currentOutputAmount), ref currentOutputAmount);
         LimitLoadedCounts();
     }
 

@@ -9,9 +9,6 @@ namespace Stockvale.Game;
 /// </summary>
 public class FactoryDualInputController : FactoryInputProduceController
 {
-    /// <summary>Filled again on every save (the store keeps a copy), so saving makes no new record.</summary>
-    private readonly SaveRecord saveRecord = new();
-
     /// <summary>What a landed product calls to run the next cycle or rest, made once.</summary>
     private Action? continueOrRest;
 
@@ -27,24 +24,12 @@ public class FactoryDualInputController : FactoryInputProduceController
     /// <summary>Second inputs delivered and not yet drawn into the machine.</summary>
     public int currentObjectToProcess_2;
 
-    protected override void SaveData() =>
-        SavedGame.Save(this, saveRecord
-            .Set(nameof(isUnlocked), isUnlocked)
-            .Set(nameof(currentFactoryLevel), currentFactoryLevel)
-            .Set(nameof(currentOutputAmount), currentOutputAmount));
-
-    protected override void LoadData()
+    /// <summary>The same fields as a one-input machine's, in the order this machine's saves hold them.</summary>
+    public override void RecordFields(IRecordFields record)
     {
-        var record = SavedGame.Load(this, SaveData);
-        if (record is null)
-        {
-            return;
-        }
-
-        record.Read(nameof(isUnlocked), ref isUnlocked);
-        record.Read(nameof(currentFactoryLevel), ref currentFactoryLevel);
-        record.Read(nameof(currentOutputAmount), ref currentOutputAmount);
-        LimitLoadedCounts();
+        record.Keep(nameof(isUnlocked), ref isUnlocked);
+        record.Keep(nameof(currentFactoryLevel), ref currentFactoryLevel);
+        record.Keep(nameof(currentOutputAmount), ref currentOutputAmount);
     }
 
     protected override void DeactivateMat()

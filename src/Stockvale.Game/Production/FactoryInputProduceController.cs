@@ -31,24 +31,21 @@ public class FactoryInputProduceController : FactoryController, IPersistent
     /// <summary>Inputs delivered and not yet drawn into the machine.</summary>
     public int currentObjectToProcess;
 
-    protected override void SaveData() =>
-        SavedGame.Save(this, saveRecord
-            .Set(nameof(currentFactoryLevel), currentFactoryLevel)
-            .Set(nameof(isUnlocked), isUnlocked)
-            .Set(nameof(currentOutputAmount), currentOutputAmount));
+    public virtual void RecordFields(IRecordFields record)
+    {
+        record.Keep(nameof(currentFactoryLevel), ref currentFactoryLevel);
+        record.Keep(nameof(isUnlocked), ref isUnlocked);
+        record.Keep(nameof(currentOutputAmount), ref currentOutputAmount);
+    }
+
+    protected override void SaveData() => SavedGame.Save(this, saveRecord);
 
     protected override void LoadData()
     {
-        var record = SavedGame.Load(this, SaveData);
-        if (record is null)
+        if (SavedGame.Load(this, SaveData))
         {
-            return;
+            LimitLoadedCounts();
         }
-
-        record.Read(nameof(currentFactoryLevel), ref currentFactoryLevel);
-        record.Read(nameof(isUnlocked), ref isUnlocked);
-        record.Read(nameof(currentOutputAmount), ref currentOutputAmount);
-        LimitLoadedCounts();
     }
 
     protected override void DeactivateMat()

@@ -120,13 +120,18 @@ public partial class ProgressManager : Component, IPersistent
 
     public void IncreaseNumberOfWorkerCashier() => currentNumberOfWorkerCashier++;
 
+    public void RecordFields(IRecordFields record)
+    {
+        record.Keep(nameof(speedUpMatUnlockBy), ref speedUpMatUnlockBy);
+        record.Keep(nameof(currentLevel), ref currentLevel);
+        record.Keep(nameof(currentNumberOfWorkerShelf), ref currentNumberOfWorkerShelf);
+        record.Keep(nameof(currentNumberOfWorkerCashier), ref currentNumberOfWorkerCashier);
+    }
+
+    /// <summary>The store's record, and beside it whether each piece of the starting cash still lies in the store.</summary>
     private void SaveData()
     {
-        SavedGame.Save(this, saveRecord
-            .Set(nameof(speedUpMatUnlockBy), speedUpMatUnlockBy)
-            .Set(nameof(currentLevel), currentLevel)
-            .Set(nameof(currentNumberOfWorkerShelf), currentNumberOfWorkerShelf)
-            .Set(nameof(currentNumberOfWorkerCashier), currentNumberOfWorkerCashier));
+        SavedGame.Save(this, saveRecord);
         var store = Runtime.Services.SaveStore;
         foreach (var cash in initialCashList)
         {
@@ -136,16 +141,11 @@ public partial class ProgressManager : Component, IPersistent
 
     private void LoadData()
     {
-        var record = SavedGame.Load(this, SaveData);
-        if (record is null)
+        if (!SavedGame.Load(this, SaveData))
         {
             return;
         }
 
-        record.Read(nameof(speedUpMatUnlockBy), ref speedUpMatUnlockBy);
-        record.Read(nameof(currentLevel), ref currentLevel);
-        record.Read(nameof(currentNumberOfWorkerShelf), ref currentNumberOfWorkerShelf);
-        record.Read(nameof(currentNumberOfWorkerCashier), ref currentNumberOfWorkerCashier);
         speedUpMatUnlockBy = SavedGame.Within(this, nameof(speedUpMatUnlockBy), speedUpMatUnlockBy, 0, int.MaxValue);
         currentLevel = SavedGame.Within(this, nameof(currentLevel), currentLevel, 0, int.MaxValue - 1);
         currentNumberOfWorkerShelf = SavedGame.Within(this, nameof(currentNumberOfWorkerShelf), currentNumberOfWorkerShelf, 0, int.MaxValue - 1);

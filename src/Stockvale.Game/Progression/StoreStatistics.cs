@@ -23,12 +23,15 @@ public sealed class StoreStatistics : Component, IPersistent
     private long lastMinute;
     private int? lastCash;
     private int? lastServed;
+    private int coinsEarned;
+    private int coinsSpent;
+    private int customersServed;
 
-    public int CoinsEarned { get; private set; }
+    public int CoinsEarned => coinsEarned;
 
-    public int CoinsSpent { get; private set; }
+    public int CoinsSpent => coinsSpent;
 
-    public int CustomersServed { get; private set; }
+    public int CustomersServed => customersServed;
 
     /// <summary>Game seconds played in this store, over every session.</summary>
     public double SecondsPlayed => secondsPlayed;
@@ -67,25 +70,13 @@ public sealed class StoreStatistics : Component, IPersistent
 
     protected override void OnCreate()
     {
-        if (SavedGame.Load(this, SaveData) is { } record)
+        if (SavedGame.Load(this, SaveData))
         {
-            var seconds = 0;
-            var earned = 0;
-            var spent = 0;
-            var served = 0;
-            record.Read(nameof(secondsPlayed), ref seconds);
-            record.Read(nameof(CoinsEarned), ref earned);
-            record.Read(nameof(CoinsSpent), ref spent);
-            record.Read(nameof(CustomersServed), ref served);
-            secondsPlayed = Math.Max(seconds, 0);
-            CoinsEarned = Math.Max(earned, 0);
-            CoinsSpent = Math.Max(spent, 0);
-            CustomersServed = Math.Max(served, 0);
-            if (record.Read(nameof(earnedByMinute), ref earnedByMinute))
-            {
-                earnedByMinute = SavedGame.Fit(this, nameof(earnedByMinute), earnedByMinute, IncomeMinutes, _ => int.MaxValue);
-            }
-
+            secondsPlayed = Math.Max(secondsPlayed, 0);
+            coinsEarned = Math.Max(coinsEarned, 0);
+            coinsSpent = Math.Max(coinsSpent, 0);
+            customersServed = Math.Max(customersServed, 0);
+            earnedByMinute = SavedGame.Fit(this, nameof(earnedByMinute), earnedByMinute, IncomeMinutes, _ => int.MaxValue);
             if (earnedByMinute.Count != IncomeMinutes)
             {
                 earnedByMinute = [.. new int[IncomeMinutes]];
@@ -120,29 +111,39 @@ public sealed class StoreStatistics : Component, IPersistent
             lastCash = cash;
             if (change > 0)
             {
-                CoinsEarned = SavedGame.Sum(CoinsEarned, change);
+                coinsEarned = SavedGame.Sum(coinsEarned, change);
                 earnedByMinute[(int)(minute % IncomeMinutes)] += change;
             }
             else
             {
-                CoinsSpent = SavedGame.Sum(CoinsSpent, -change);
+                coinsSpent = SavedGame.Sum(coinsSpent, -change);
             }
 
             var served = manager.customerManagerInstance?.CustomersServed ?? 0;
-            CustomersServed = SavedGame.Sum(CustomersServed, Math.Max(served - (lastServed ?? served), 0));
+            customersServed = SavedGame.Sum(customersServed, Math.Max(served - (lastServed ?? served), 0));
             lastServed = served;
         }
+    }
+
+    public void RecordFields(IRecordFields record)
+    {
+        // The time played is saved in whole seconds; only loading puts them back, so a save keeps the fraction counting.
+        var seconds = (int)Math.Min(secondsPlayed, int.MaxValue);
+        if (record.Keep(nameof(secondsPlayed), ref seconds))
+        {
+            secondsPlayed = seconds;
+        }
+
+        record.Keep(nameof(CoinsEarned), ref coinsEarned);
+        record.Keep(nameof(CoinsSpent), ref coinsSpent);
+        record.Keep(nameof(CustomersServed), ref customersServed);
+        record.Keep(nameof(earnedByMinute), ref earnedByMinute);
     }
 
     private void SaveData()
     {
         // What changed since this frame's look (a customer paying later in the frame) is saved too.
         TakeChanges((long)(secondsPlayed / 60.0));
-        SavedGame.Save(this, saveRecord
-            .Set(nameof(secondsPlayed), (int)Math.Min(secondsPlayed, int.MaxValue))
-            .Set(nameof(CoinsEarned), CoinsEarned)
-            .Set(nameof(CoinsSpent), CoinsSpent)
-            .Set(nameof(CustomersServed), CustomersServed)
-            .Set(nameof(earnedByMinute), earnedByMinute));
+        SavedGame.Save(this, saveRecord);
     }
 }

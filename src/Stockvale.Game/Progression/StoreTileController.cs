@@ -49,7 +49,9 @@ public class StoreTileController : Component, IPersistent
         SaveData();
     }
 
-    private void SaveData() => SavedGame.Save(this, saveRecord.Set(nameof(isUnlocked), isUnlocked));
+    public void RecordFields(IRecordFields record) => record.Keep(nameof(isUnlocked), ref isUnlocked);
 
-    private void LoadData() => SavedGame.Load(this, SaveData)?.Read(nameof(isUnlocked), ref isUnlocked);
+    private void SaveData() => SavedGame.Save(this, saveRecord);
+
+    private void LoadData() => SavedGame.Load(this, SaveData);
 }

@@ -106,24 +106,16 @@ public partial class ShelfController : Component, IPersistent, ISceneChecked
     {
     }
 
-    protected virtual void SaveData() =>
-        SavedGame.Save(this, saveRecord
-            .Set(nameof(showArrowOnce), showArrowOnce)
-            .Set(nameof(isUnlocked), isUnlocked)
-            .Set(nameof(shelfAmount), shelfAmount));
-
-    protected virtual void LoadData()
+    public virtual void RecordFields(IRecordFields record)
     {
-        var record = SavedGame.Load(this, SaveData);
-        if (record is null)
-        {
-            return;
-        }
-
-        record.Read(nameof(showArrowOnce), ref showArrowOnce);
-        record.Read(nameof(isUnlocked), ref isUnlocked);
-        record.Read(nameof(shelfAmount), ref shelfAmount);
+        record.Keep(nameof(showArrowOnce), ref showArrowOnce);
+        record.Keep(nameof(isUnlocked), ref isUnlocked);
+        record.Keep(nameof(shelfAmount), ref shelfAmount);
     }
+
+    private void SaveData() => SavedGame.Save(this, saveRecord);
+
+    private void LoadData() => SavedGame.Load(this, SaveData);
 
     /// <summary>How many goods the shelf mat takes: a saved stock above it (a damaged or edited save) is cut to it.</summary>
     private int Capacity() => matShelfInstance.objectTypeReqList.Length > 0 ? matShelfInstance.objectTypeReqList[0] : 0;

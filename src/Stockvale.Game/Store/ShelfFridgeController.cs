@@ -6,9 +6,6 @@ namespace Stockvale.Game;
 /// <summary>A shelf behind two hinged doors that swing apart while a player or customer is near (its radar says so).</summary>
 public class ShelfFridgeController : ShelfController
 {
-    /// <summary>Filled again on every save (the store keeps a copy), so saving makes no new record.</summary>
-    private readonly SaveRecord saveRecord = new();
-
     public Transform? leftDoorTransform;
     public Transform? rightDoorTransform;
     public float openDuration = 0.75f;
@@ -43,11 +40,13 @@ public class ShelfFridgeController : ShelfController
         originalRotationLeftDoor = leftDoorTransform?.LocalEulerAngles ?? Vector3.Zero;
     }
 
-    protected override void SaveData() =>
-        SavedGame.Save(this, saveRecord
-            .Set(nameof(showArrowOnce), showArrowOnce)
-            .Set(nameof(shelfAmount), shelfAmount)
-            .Set(nameof(isUnlocked), isUnlocked));
+    /// <summary>A fridge's record holds the same fields as a shelf's, in its own order.</summary>
+    public override void RecordFields(IRecordFields record)
+    {
+        record.Keep(nameof(showArrowOnce), ref showArrowOnce);
+        record.Keep(nameof(shelfAmount), ref shelfAmount);
+        record.Keep(nameof(isUnlocked), ref isUnlocked);
+    }
 
     private void Swing(Transform? door, Vector3 eulerAngles, float duration, Ease ease, float delay, bool stopFirst)
     {

@@ -62,6 +62,9 @@ internal sealed class Bumper : Collider
 
 internal sealed class Ledger : Component, IPersistent
 {
+    public void RecordFields(IRecordFields record)
+    {
+    }
 }
 
 internal sealed class Lamp : Component
