@@ -1,12 +1,14 @@
 using System.Numerics;
+using Stockvale.Desktop;
 using Stockvale.Engine;
 using Stockvale.Game;
 
 namespace Stockvale.Bench;
 
 /// <summary>
-/// The shipped store scene with every mat bought: a save made by a shopkeeper who starts with the
-/// whole price in cash and steps onto each mat as it opens, and hosts that start from that save.
+/// The shipped store scene with every mat with a price bought (the porters' mats too): a save made
+/// by a shopkeeper who starts with the whole price in cash and steps onto each mat as it opens, and
+/// hosts that start from that save.
 /// </summary>
 public static class FullStore
 {
@@ -32,6 +34,12 @@ public static class FullStore
 
     public static SceneFactory Scene() => Loader.LoadFile(ScenePath());
 
+    /// <summary>The scene file at <paramref name="path"/>, another store.</summary>
+    public static SceneFactory Scene(string path) => Loader.LoadFile(path);
+
+    /// <summary>The shipped store as the window's only store: once it is complete, its panel has no next store to go to.</summary>
+    internal static StoreChoice OnlyStore() => new(StoreShelf.Only(ScenePath()), 0, _ => null);
+
     /// <summary>
     /// Buys the whole store into the save store of <paramref name="services"/> and quits, which
     /// writes the save; with <paramref name="leaveUnbought"/> above 0 the last that many mats to
@@ -41,7 +49,7 @@ public static class FullStore
     {
         var scene = Scene();
         var mats = Mats(new HeadlessHost(scene, ServiceSet.InMemory(), seed: 1));
-        var price = mats.Sum(m => m.objectTypeReqList[0]);
+        var price = mats.Sum(m => m.objectTypeReqList[Array.IndexOf(m.objectTypeList, MyObject.type.Coin)]);
         var bought = 0;
         services.SaveStore.SaveRecord("Player", new SaveRecord().Set("cashAmount", price));
         var host = new HeadlessHost(scene, services, seed: 1);
@@ -49,7 +57,7 @@ public static class FullStore
         host.RunFor(0.5);
         for (var round = 0; round < 100; round++)
         {
-            var open = host.Runtime.FindComponents<MatActivateController>();
+            var open = ForSale(host.Runtime);
             if (open.Count == 0)
             {
                 break;
@@ -63,7 +71,7 @@ public static class FullStore
                 }
 
                 player.Transform.Position = mat.Transform.Position with { Y = 0 };
-                for (var t = 0; t < 20 * 60 && !mat.isCompletedAndShouldBeTurnedOff; t++)
+                for (var t = 0; t < 20 * 60 && !PriceMats.IsBought(mat); t++)
                 {
                     host.RunFrames(1);
                 }
@@ -82,7 +90,7 @@ public static class FullStore
             player.Transform.Position = Vector3.Zero;
             GameManager.Of(host.Runtime)!.objectCountList[(int)MyObject.type.Coin] = 0;
         }
-        else if (host.Runtime.FindComponents<MatActivateController>().Count != 0)
+        else if (!PriceMats.AllBought(host.Runtime))
         {
             throw new InvalidOperationException("the store could not be bought whole");
         }
@@ -113,10 +121,14 @@ public static class FullStore
         return services;
     }
 
-    private static List<MatActivateController> Mats(HeadlessHost host)
+    private static List<MatController> Mats(HeadlessHost host)
     {
         host.RunFrames(1);
-        return host.Runtime.FindComponents<MatActivateController>(includeInactive: true);
+        return host.Runtime.FindComponents<MatController>(includeInactive: true).Where(PriceMats.AsksForCash).ToList();
     }
+
+    /// <summary>The mats with a price shown and not bought yet.</summary>
+    private static List<MatController> ForSale(Runtime runtime) =>
+        runtime.FindComponents<MatController>().Where(mat => PriceMats.AsksForCash(mat) && !PriceMats.IsBought(mat)).ToList();
 }
 

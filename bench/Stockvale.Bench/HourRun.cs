@@ -60,7 +60,7 @@ public static class HourRun
         runtime.LoadScene(FullStore.Scene());
         WindowSettings.Set(services.Preferences, WindowSettings.HasWalkedKey, true);
         var brain = new AutoplayBrain(runtime);
-        var host = new WindowHost(window, renderer, runtime) { Autoplay = brain };
+        var host = new WindowHost(window, renderer, runtime, FullStore.OnlyStore()) { Autoplay = brain };
         var statistics = runtime.FindComponent<StoreStatistics>()!;
         var frames = WarmUpFrames + (int)Math.Ceiling(gameMinutes * 60 / step);
         var samples = new Sample[frames];

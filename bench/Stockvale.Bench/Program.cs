@@ -8,7 +8,7 @@ using Stockvale.Bench;
 // [warm-up frames]` times the busy bought store's window frames against their raster floor;
 // `window-hour [game minutes] [steps per game second]` times every window frame of long play with
 // purchases, saves, the whole-store view and the menu;
-// `follow-arrows SEED SECONDS` plays a new game with a player who only follows the guidance arrow.
+// `follow-arrows SEED SECONDS [SCENE]` plays a new game (of the store, or of the scene file SCENE) with a player who only follows the guidance arrow.
 switch (args.FirstOrDefault())
 {
     case "speed":
@@ -37,7 +37,11 @@ switch (args.FirstOrDefault())
             args.Length > 2 ? 1f / float.Parse(args[2], CultureInfo.InvariantCulture) : 1f / 60f);
         break;
     case "follow-arrows":
-        FollowArrows.Run(int.Parse(args[1], CultureInfo.InvariantCulture), double.Parse(args[2], CultureInfo.InvariantCulture));
+        if (!FollowArrows.Run(int.Parse(args[1], CultureInfo.InvariantCulture), double.Parse(args[2], CultureInfo.InvariantCulture), args.Length > 3 ? args[3] : null))
+        {
+            Environment.ExitCode = 2;
+        }
+
         break;
     default:
         BenchmarkSwitcher.FromAssembly(typeof(FullStore).Assembly).Run(args);

@@ -40,7 +40,7 @@ public static class WindowRun
         WindowSettings.Set(services.Preferences, WindowSettings.HasWalkedKey, true);
         var brain = new AutoplayBrain(runtime);
         Console.WriteLine($"played without drawing, bytes per frame of each game minute (simulation + autoplay): {LeadIn(runtime, brain)}");
-        var host = new WindowHost(window, renderer, runtime) { Autoplay = brain };
+        var host = new WindowHost(window, renderer, runtime, FullStore.OnlyStore()) { Autoplay = brain };
         var samples = new Sample[frames];
         for (var i = 0; i < warmUpFrames; i++)
         {

@@ -8,40 +8,55 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
 {
     public const int Failure = 1;
 
-    public static string DefaultScenePath => Path.Combine(AppContext.BaseDirectory, "content", "store.yaml");
+    /// <summary>The folder of the shipped stores' scene files.</summary>
+    public static string DefaultContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>The first store's scene.</summary>
+    public static string DefaultScenePath => Path.Combine(DefaultContentFolder, Stores.All[0].SceneFile);
 
     public int Launch(LaunchOptions options)
     {
         // While the scene files are read, which takes longer.
         _ = StartupWarmUp.Start(typeof(Runtime).Assembly, typeof(GameManager).Assembly);
-        var scenePath = options.ScenePath is null ? DefaultScenePath : Path.GetFullPath(options.ScenePath);
-        if (SceneFileProblem(scenePath) is { } sceneProblem)
+        var shelf = options.ScenePath is null ? StoreShelf.Shipped(DefaultContentFolder) : StoreShelf.Only(Path.GetFullPath(options.ScenePath));
+        if (SceneFileProblem(shelf.ScenePath(0)!) is { } sceneProblem)
         {
-            error.WriteLine($"stockvale: {sceneProblem}: {options.ScenePath ?? scenePath}");
+            error.WriteLine($"stockvale: {sceneProblem}: {options.ScenePath ?? shelf.ScenePath(0)}");
             return Failure;
         }
 
-        // The scene files are read meanwhile, while the window opens; a problem with them is told before any other.
-        var reading = Task.Run(() => GameSetup.LoadScene(scenePath));
+        // A scene named on the command line is read meanwhile, while the window opens, and a
+        // problem with it is told before any other; the shipped stores' scene is read once the
+        // preferences say which store was played last.
+        var reading = options.ScenePath is null ? null : Task.Run(() => GameSetup.LoadScene(shelf.ScenePath(0)!));
         var letters = options.Headless ? null : FontLetters.Start();
         if (!options.Headless && !DisplayCheck.HasDisplay(environment))
         {
-            return TakeScene(reading) is null ? Failure : Fail(DisplayCheck.NoDisplayMessage, Failure);
+            return SceneFails(reading) ? Failure : Fail(DisplayCheck.NoDisplayMessage, Failure);
         }
 
         var log = new CountingLog(new TextLog(error, options.Verbose));
         var folders = DataFolders.Resolve(options.DataDir, environment);
         if (DefaultFolderProblem(options, folders) is { } folderProblem)
         {
-            return TakeScene(reading) is null ? Failure : Fail("stockvale: " + folderProblem, GameCommandLine.UsageError);
+            return SceneFails(reading) ? Failure : Fail("stockvale: " + folderProblem, GameCommandLine.UsageError);
         }
 
         using var storeLock = FolderLock.TryTake(folders.DataFolder, out var lockProblem);
         if (storeLock is null)
         {
-            return TakeScene(reading) is null ? Failure : Fail("stockvale: " + lockProblem, Failure);
+            return SceneFails(reading) ? Failure : Fail("stockvale: " + lockProblem, Failure);
         }
 
+        var prefs = new FilePreferences(folders.ConfigFolder, log);
+        var level = shelf.StartLevel(prefs);
+        if (GameSingleton.LevelPlayedLast(prefs) != level)
+        {
+            prefs.SetInt(GameSingleton.LevelPlayedKey, level);
+        }
+
+        reading ??= Task.Run(() => StoreOpening.ReadScene(shelf, level));
+        var services = GameSetup.CreateServices(folders, log, prefs, shelf.SaveFile(level));
         if (options.Headless)
         {
             if (TakeScene(reading) is not { } headlessScene)
@@ -49,9 +64,9 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
                 return Failure;
             }
 
-            var headlessServices = GameSetup.CreateServices(folders, log);
-            var reported = HeadlessRun.Run(headlessScene, headlessServices, log, new HeadlessSettings(options.Seconds, options.Seed, options.Autoplay, options.ReportDir), output);
-            var code = QuitCode(headlessServices);
+            var first = StoreOpening.Open(shelf, level, headlessScene, services, options.Seed);
+            var reported = HeadlessRun.Run(shelf, first, log, new HeadlessSettings(options.Seconds, options.Seed, options.Autoplay, options.ReportDir), output, out var lastServices);
+            var code = QuitCode(lastServices);
             return reported ? code : Failure;
         }
 
@@ -68,30 +83,58 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
         }
 
         using var audio = AudioDevice.Open(log);
-
-        var services = GameSetup.CreateServices(folders, log);
         services = services.WithHaptics(new DesktopHaptics(services.Haptics, renderer.Shake));
         if (audio is not null)
         {
             services.Audio = audio;
         }
 
-        var runtime = new Runtime(services, options.Seed) { Screen = new ScreenSize(window.Width, window.Height) };
-        runtime.LoadScene(scene);
         if (options.ScreenshotPath is { } screenshotPath)
         {
+            var runtime = new Runtime(services, options.Seed) { Screen = new ScreenSize(window.Width, window.Height) };
+            runtime.LoadScene(scene);
             return WriteScreenshot(new ScreenshotRun(window, renderer, runtime, options.Autoplay ? new AutoplayBrain(runtime) : null), options.Frames, Path.GetFullPath(screenshotPath));
         }
 
         output.WriteLine($"stockvale {GameVersionAction.Version}: Escape opens the menu; settings in {folders.ConfigFolder}, saves in {folders.DataFolder}");
-        var host = new WindowHost(window, renderer, runtime) { Autoplay = options.Autoplay ? new AutoplayBrain(runtime) : null };
-        using (ShutdownSignals.Forward(host.RequestQuit))
+        var store = StoreOpening.Open(shelf, level, scene, services, options.Seed);
+        var autoplay = options.Autoplay;
+        while (true)
         {
-            host.Run();
+            var runtime = new Runtime(store.Services, options.Seed) { Screen = new ScreenSize(window.Width, window.Height) };
+            runtime.LoadScene(store.Scene);
+            var host = new WindowHost(window, renderer, runtime, new StoreChoice(shelf, store.Level, ReadStore), store.Away) { Autoplay = autoplay ? new AutoplayBrain(runtime) : null };
+            using (ShutdownSignals.Forward(host.RequestQuit))
+            {
+                host.Run();
+            }
+
+            if (host.NextStore is not { } next)
+            {
+                return QuitCode(store.Services);
+            }
+
+            autoplay = host.Autoplay is not null;
+            StoreOpening.Leave(runtime, next.Level);
+            store = StoreOpening.Open(shelf, next.Level, next.Scene, store.Services, options.Seed);
         }
 
-        return QuitCode(services);
+        SceneFactory? ReadStore(int wanted)
+        {
+            try
+            {
+                return StoreOpening.ReadScene(shelf, wanted);
+            }
+            catch (SceneDataException e)
+            {
+                log.Warning($"{StoreShelf.Title(wanted)} cannot be loaded: {e.Message}");
+                return null;
+            }
+        }
     }
+
+    /// <summary>True, with the problem told, when a scene named on the command line cannot be loaded.</summary>
+    private bool SceneFails(Task<SceneFactory>? reading) => reading is not null && TakeScene(reading) is null;
 
     /// <summary>The scene once it is read; null, with the problem told, when it cannot be loaded.</summary>
     private SceneFactory? TakeScene(Task<SceneFactory> reading)

@@ -11,4 +11,8 @@ internal static class GameSetup
         new SceneLoader(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly)).LoadFile(path);
 
     public static ServiceSet CreateServices(DataFolders folders, ILog log) => ServiceSet.Local(folders, log);
+
+    /// <summary>The services of one store: the preferences already read, and that store's own save file.</summary>
+    public static ServiceSet CreateServices(DataFolders folders, ILog log, IPreferences preferences, string saveFile) =>
+        ServiceSet.Local(folders, log, saveFile, preferences);
 }

@@ -315,6 +315,26 @@ public sealed class Runtime
         Services.Notifications.Flush();
     }
 
+    /// <summary>
+    /// Destroys every object of the game that has quit, those kept across reloads too, so that
+    /// nothing outside (a sound device following its sources) keeps them playing or alive; the
+    /// runtime is done with for good.
+    /// </summary>
+    public void Unload()
+    {
+        if (!quit)
+        {
+            throw new InvalidOperationException("Only a runtime that has quit can be unloaded.");
+        }
+
+        foreach (var root in Hierarchy.PersistentRoots.ToArray())
+        {
+            Hierarchy.Destroy(root);
+        }
+
+        Hierarchy.DestroySceneRoots();
+    }
+
     private void EndFrame()
     {
         if (reloadRequested && currentScene is not null)

@@ -5,7 +5,7 @@ public sealed class IconPainterTests
     /// <summary>The pictures the game names: its goods, in the order of the game manager's icon list, then the rest.</summary>
     public static readonly string[] Names =
     [
-        "wheat", "tomato", "flour", "sauce", "dough", "noodle", "bread", "pizza", "cookie", "coffee", "egg", "coin", "milk",
+        "wheat", "tomato", "flour", "sauce", "dough", "noodle", "bread", "pizza", "cookie", "coffee", "egg", "coin", "milk", "apple", "juice", "cheese", "cake",
         "cashier", "happy", "chat", "max", "arrow", "lock", "panel", "customer", "floor", "worker", "clerk", "porter", "stack", "speed",
     ];
 

@@ -37,8 +37,8 @@ public sealed class InterfaceScaleTests
         var screen = new ScreenSize(width, height);
         var hint = new ControlsHint(show: true);
         var menu = new PauseMenu(
-            new MenuActions(() => { }, () => { }, () => { }, () => { }),
-            new MenuContent([], [], new KeyBindings(), () => { }, () => []));
+            new MenuActions(() => { }, () => { }, () => { }, () => { }, _ => { }),
+            new MenuContent([], [], new KeyBindings(), () => { }, () => [], () => []));
         menu.Open();
 
         var hintPlain = hint.Canvas.Owner.FindChild("Panel")!.GetComponent<UiRect>()!.ScreenRect(screen);

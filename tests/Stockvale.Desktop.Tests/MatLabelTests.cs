@@ -31,6 +31,18 @@ public sealed class MatLabelTests
         Assert.Same(field, MatLabel.Choose(mats, beside, overField, projector));
         Assert.Null(MatLabel.Choose(mats, null, overShelf, projector));
         Assert.Equal("One more customer", MatOffer.Of(customer).Words);
+
+        // The machines' upgrade mat stays in place once paid, its bubble gone, and still says what it sold.
+        var faster = (MatController)runtime.Find("Store/Machine Upgrade Stand/Faster Machines Mat")!.GetComponent<MatUpgradeOverallController>()!;
+        runtime.Find("Store/Machine Upgrade Stand")!.GetComponent<StoreTileController>()!.ActivateStoreTile();
+        host.RunFor(2);
+        Assert.Same(faster, MatLabel.Choose(mats, faster.Transform.Position, null, projector));
+        var coin = GameManager.instance!.GetPooledObject(MyObject.type.Coin);
+        coin.Transform.Position = faster.Transform.Position;
+        faster.ReceiveCash(coin, faster.RemainingAmountForCash(MyObject.type.Coin));
+        host.RunFor(1);
+        Assert.True(PriceMats.IsBought(faster) && faster.RequirementBubble is null);
+        Assert.Same(faster, MatLabel.Choose(mats, faster.Transform.Position, null, projector));
         runtime.Quit();
     }
 }

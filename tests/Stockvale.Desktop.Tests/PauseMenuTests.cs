@@ -17,13 +17,14 @@ public sealed class PauseMenuTests
     public PauseMenuTests()
     {
         menu = new PauseMenu(
-            new MenuActions(() => done.Add("resume"), () => done.Add("restart"), () => done.Add("delete"), () => done.Add("quit")),
+            new MenuActions(() => done.Add("resume"), () => done.Add("restart"), () => done.Add("delete"), () => done.Add("quit"), level => done.Add($"store {level}")),
             new MenuContent(
                 [new MenuToggle("Music", () => SoundSettings.IsMusicOn(prefs), on => SoundSettings.SetMusicOn(prefs, on))],
                 [new MenuStepper("Music volume", () => SoundSettings.MusicVolume(prefs), v => SoundSettings.SetMusicVolume(prefs, audio, v), 0f, 1f, 0.1f)],
                 bindings,
                 () => bindings.Save(prefs),
-                () => [("Customers served", "12")]));
+                () => [("Customers served", "12")],
+                () => [("Store 1: you are here", false), ("Go to Store 2", true)]));
         menu.Open();
     }
 
@@ -143,6 +144,20 @@ public sealed class PauseMenuTests
         Assert.Equal("Customers served", menu.TextOf("Statistic 1"));
         Assert.Equal("12", menu.TextOf("Statistic 1 value"));
         Click("Statistics back");
+        Assert.Equal("Main", menu.PageName);
+    }
+
+    [Fact]
+    public void The_stores_page_goes_only_to_a_store_the_player_can_go_to_and_says_why_not_for_the_others()
+    {
+        Click("Stores");
+        Assert.Equal("Store 1: you are here", menu.TextOf("Store 1 note"));
+        Assert.Equal("Go to Store 2", menu.TextOf("Store 2"));
+
+        // The store played now has no button: the first the keys reach is the next store's.
+        Keys(submit: true);
+        Assert.Equal(["store 1"], done);
+        Keys(back: true);
         Assert.Equal("Main", menu.PageName);
     }
 

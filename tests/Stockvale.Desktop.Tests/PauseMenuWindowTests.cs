@@ -69,7 +69,7 @@ public sealed class PauseMenuWindowTests : IDisposable
         var steppers = new[] { "Music volume", "Effects volume", "Interface scale" }
             .Select(name => new MenuStepper(name, () => 1f, _ => { }, 0f, 1f, 0.1f))
             .ToArray();
-        return new PauseMenu(new MenuActions(() => { }, () => { }, () => { }, () => { }), new MenuContent(toggles, steppers, new KeyBindings(), () => { }, () => StatisticsText.Lines(null)));
+        return new PauseMenu(new MenuActions(() => { }, () => { }, () => { }, () => { }, _ => { }), new MenuContent(toggles, steppers, new KeyBindings(), () => { }, () => StatisticsText.Lines(null), () => [("Store 1: you are here", false)]));
     }
 
     private static int Reminders(string data)

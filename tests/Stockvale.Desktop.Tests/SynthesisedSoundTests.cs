@@ -8,12 +8,13 @@ public sealed class SynthesisedSoundTests
     {
         var effects = EffectSounds.All().ToList();
 
-        Assert.Equal(EffectSounds.PickUpSteps.Length + 9, effects.Select(e => e.Name).Distinct().Count());
+        Assert.Equal(EffectSounds.PickUpSteps.Length + 10, effects.Select(e => e.Name).Distinct().Count());
         Assert.All(effects, effect =>
         {
             var (name, samples) = effect;
             var decibels = 20 * Math.Log10(Rms(samples));
-            Assert.True(samples.Length < EffectSounds.Rate * 1.5, $"{name} lasts {samples.Length / (float)EffectSounds.Rate} s");
+            // The complete store's fanfare is the one long effect: it plays once a store.
+            Assert.True(samples.Length < EffectSounds.Rate * (name == "level-complete" ? 3 : 1.5), $"{name} lasts {samples.Length / (float)EffectSounds.Rate} s");
             Assert.True(Math.Abs(samples[0]) < 1e-3 && Math.Abs(samples[^1]) < 1e-3, $"{name} starts at {samples[0]} and ends at {samples[^1]}: a click");
             Assert.True(samples.Max(Math.Abs) <= Synth.PeakLimit + 1e-4, $"{name} peaks at {samples.Max(Math.Abs)}");
             Assert.True(Math.Abs(samples.Average()) < 0.005, $"{name} is offset by {samples.Average()}");

@@ -7,15 +7,16 @@ namespace Stockvale.Game.Tests;
 public class ContentTests
 {
     private static readonly SceneLoader Loader = new(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
-    [Fact]
-    public void The_store_scene_runs_a_minute_headless_and_starts_again_from_its_own_save_with_nothing_logged_as_a_problem()
+    [Theory]
+    [MemberData(nameof(Content.StoreScenes), MemberType = typeof(Content))]
+    public void Each_store_scene_runs_a_minute_headless_and_starts_again_from_its_own_save_with_nothing_logged_as_a_problem(string scene)
     {
         var log = new MemoryLog();
-        var host = StartStore(ServiceSet.InMemory(log));
+        var host = StartStore(ServiceSet.InMemory(log), scene);
 
         host.RunFor(60);
         host.Runtime.Quit();
-        var again = StartStore(host.Runtime.Services);
+        var again = StartStore(host.Runtime.Services, scene);
         again.RunFor(1);
 
         Assert.NotNull(again.Runtime.FindComponent<GameManager>());
@@ -118,21 +119,25 @@ public class ContentTests
     }
 
     [Theory]
-    [InlineData("Tomato Plants", MyObject.type.Tomato)]
-    [InlineData("Chicken Coop", MyObject.type.Egg)]
-    [InlineData("Wheat Field", MyObject.type.Wheat)]
-    [InlineData("Cow Stall", MyObject.type.Milk)]
-    [InlineData("Coffee Roaster", MyObject.type.Coffee)]
-    [InlineData("Sauce Pot", MyObject.type.TomatoSauce)]
-    [InlineData("Flour Mill", MyObject.type.FlourBag)]
-    [InlineData("Bread Oven", MyObject.type.Bread)]
-    [InlineData("Noodle Press", MyObject.type.Noodle)]
-    [InlineData("Dough Mixer", MyObject.type.Dough)]
-    [InlineData("Pizza Oven", MyObject.type.Pizza)]
-    [InlineData("Cookie Oven", MyObject.type.Cookie)]
-    public void Every_machine_of_the_store_once_bought_and_fed_puts_its_own_good_on_its_output_mat(string name, MyObject.type good)
+    [InlineData("store.yaml", "Tomato Plants", MyObject.type.Tomato)]
+    [InlineData("store.yaml", "Chicken Coop", MyObject.type.Egg)]
+    [InlineData("store.yaml", "Wheat Field", MyObject.type.Wheat)]
+    [InlineData("store.yaml", "Cow Stall", MyObject.type.Milk)]
+    [InlineData("store.yaml", "Coffee Roaster", MyObject.type.Coffee)]
+    [InlineData("store.yaml", "Sauce Pot", MyObject.type.TomatoSauce)]
+    [InlineData("store.yaml", "Flour Mill", MyObject.type.FlourBag)]
+    [InlineData("store.yaml", "Bread Oven", MyObject.type.Bread)]
+    [InlineData("store.yaml", "Noodle Press", MyObject.type.Noodle)]
+    [InlineData("store.yaml", "Dough Mixer", MyObject.type.Dough)]
+    [InlineData("store.yaml", "Pizza Oven", MyObject.type.Pizza)]
+    [InlineData("store.yaml", "Cookie Oven", MyObject.type.Cookie)]
+    [InlineData("store2.yaml", "Apple Orchard", MyObject.type.Apple)]
+    [InlineData("store2.yaml", "Juice Press", MyObject.type.Juice)]
+    [InlineData("store2.yaml", "Cheese Vat", MyObject.type.Cheese)]
+    [InlineData("store2.yaml", "Cake Oven", MyObject.type.Cake)]
+    public void Every_machine_of_a_store_once_bought_and_fed_puts_its_own_good_on_its_output_mat(string scene, string name, MyObject.type good)
     {
-        var host = StartStore(ServiceSet.InMemory());
+        var host = StartStore(ServiceSet.InMemory(), scene);
         var machine = host.Runtime.Find("Store/Factories/" + name)!;
         var factory = machine.GetComponent<FactoryController>()!;
         var output = machine.GetComponentInChildren<MatOutputController>(includeInactive: true)!;
@@ -158,10 +163,11 @@ public class ContentTests
         Assert.All(output.myObjectList, item => Assert.Equal(good, item.myObjectType));
     }
 
-    [Fact]
-    public void The_activation_mats_form_one_chain_that_buys_every_locked_machine_shelf_desk_floor_tile_and_customer_once()
+    [Theory]
+    [MemberData(nameof(Content.StoreScenes), MemberType = typeof(Content))]
+    public void The_activation_mats_form_one_chain_that_buys_every_locked_machine_shelf_desk_floor_tile_and_customer_once(string scene)
     {
-        var runtime = LoadStore();
+        var runtime = LoadStore(scene);
         var chain = StoreChain.Buy(runtime);
 
         Assert.All(chain.Mats, mat => Assert.Contains(mat, chain.Bought));
@@ -205,20 +211,24 @@ public class ContentTests
         Assert.Equal(customers.Skip(manager.currentNumberOfCustomers), unlocked.Where(p => p.StartsWith("Customers/", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void The_scripted_lists_pay_for_the_first_mats_with_goods_on_sale_and_then_ask_for_new_goods_in_the_order_the_mats_bring_them()
+    [Theory]
+    [MemberData(nameof(Content.StoreScenes), MemberType = typeof(Content))]
+    public void The_scripted_lists_pay_for_the_first_mats_with_goods_on_sale_and_then_ask_for_new_goods_in_the_order_the_mats_bring_them(string scene)
     {
-        var runtime = LoadStore();
+        var runtime = LoadStore(scene);
         var chain = StoreChain.Buy(runtime);
         var manager = runtime.FindComponent<CustomerManager>()!;
         var demands = manager.customerDemands;
         Assert.True(demands.Length > manager.startCodeProceduralFromIndex + 1, $"only {demands.Length} scripted lists");
         Assert.InRange(manager.startProceduralFromIndex, manager.basicDemandUpToIndex, demands.Length - 1);
 
-        // Help lists come from the head of the list: tomatoes and eggs only.
-        Assert.All(demands.Take(manager.basicDemandUpToIndex), d => Assert.All(d.objectTypeList, t => Assert.Contains(t, new[] { MyObject.type.Tomato, MyObject.type.Egg })));
-
+        // Help lists come from the head of the list: only the goods of the machines that make them by
+        // themselves from the start (tomatoes and eggs, apples and milk).
         var onSale = runtime.FindComponent<ProgressManager>()!.GetObjectDemandAvailableList();
+        var firstLine = runtime.FindComponents<FactoryController>(includeInactive: true).Where(f => f.isUnlocked && f is FactoryAutoProduceController).Select(f => f.outputObjectTypeToProduce).ToList();
+        Assert.Equal(2, firstLine.Count);
+        Assert.All(demands.Take(manager.basicDemandUpToIndex), d => Assert.All(d.objectTypeList, t => Assert.Contains(t, firstLine)));
+
         var firstNew = Array.FindIndex(demands, d => d.objectTypeList.Any(t => !onSale.Contains(t)));
         var rewards = GameManager.instance!.objectTypeRewardAmount;
         var earned = demands.Take(firstNew).Sum(d => d.objectTypeList.Select((t, k) => (int)MathF.Ceiling(rewards[(int)t] * d.objectTypeReqList[k])).Sum());
@@ -230,13 +240,14 @@ public class ContentTests
         Assert.Equal(chain.GoodsOnSale.Take(asked.Count), asked);
     }
 
-    [Fact]
-    public void A_shopkeeper_with_the_whole_price_in_cash_buys_the_store_mat_by_mat_and_finds_it_built_after_a_restart()
+    [Theory]
+    [MemberData(nameof(Content.StoreScenes), MemberType = typeof(Content))]
+    public void A_shopkeeper_with_the_whole_price_in_cash_buys_the_store_mat_by_mat_and_finds_it_built_after_a_restart(string scene)
     {
         var services = ServiceSet.InMemory();
-        var price = StoreChain.Buy(LoadStore()).Mats.Sum(m => m.objectTypeReqList[0]);
+        var price = StoreChain.Buy(LoadStore(scene)).Mats.Sum(m => m.objectTypeReqList[0]);
         services.SaveStore.SaveRecord("Player", new SaveRecord().Set("cashAmount", price));
-        var host = StartStore(services);
+        var host = StartStore(services, scene);
         var runtime = host.Runtime;
         var player = runtime.Find("Player")!;
         host.RunFor(0.5);
@@ -262,7 +273,7 @@ public class ContentTests
         Assert.Equal(12, runtime.FindComponent<CustomerManager>()!.currentNumberOfCustomers);
 
         runtime.Quit();
-        var again = StartStore(services);
+        var again = StartStore(services, scene);
         again.RunFor(1.5);
         var store = again.Runtime;
         Assert.All(store.FindComponents<FactoryController>(includeInactive: true), f => Assert.True(f.isUnlocked, f.Owner.Name));
@@ -350,12 +361,12 @@ public class ContentTests
             heard.Clips.Intersect(["coin", "customer-pay", "drop-off", "max", "music-evening", "music-morning", "pay-in", "pick-up-1", "pick-up-6", "product", "purchase"]).Order());
     }
 
-    /// <summary>A new run of the store scene with <paramref name="services"/>, seed 1, at 60 frames a second.</summary>
-    private static HeadlessHost StartStore(ServiceSet services) => new(Loader.LoadFile(Content.Path("store.yaml")), services, seed: 1);
+    /// <summary>A new run of a store scene (the first store's unless named) with <paramref name="services"/>, seed 1, at 60 frames a second.</summary>
+    private static HeadlessHost StartStore(ServiceSet services, string scene = "store.yaml") => new(Loader.LoadFile(Content.Path(scene)), services, seed: 1);
 
-    private static Runtime LoadStore()
+    private static Runtime LoadStore(string scene)
     {
-        var host = StartStore(ServiceSet.InMemory());
+        var host = StartStore(ServiceSet.InMemory(), scene);
         host.RunFrames(1);
         return host.Runtime;
     }

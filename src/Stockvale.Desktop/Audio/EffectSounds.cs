@@ -32,6 +32,7 @@ internal static class EffectSounds
         yield return ("coin", Coin());
         yield return ("pay-in", PayIn());
         yield return ("purchase", Purchase());
+        yield return ("level-complete", LevelComplete());
         yield return ("customer-pay", CustomerPay());
         yield return ("max", Max());
         yield return ("product", Product());
@@ -75,6 +76,30 @@ internal static class EffectSounds
         }
 
         Synth.Note(b, Rate, 0.27f, 0.9f, Synth.Pitch(27), 0.25f, Chime);
+    });
+
+    /// <summary>
+    /// The whole store bought: a longer fanfare than a purchase's, G4 C5 E5 G5 marching up, a
+    /// repeated G5, then a held C major chord in two octaves with chimes ringing over it.
+    /// </summary>
+    private static float[] LevelComplete() => Make(2.6f, 0.17f, b =>
+    {
+        int[] march = [-2, 3, 7, 10];
+        for (var k = 0; k < march.Length; k++)
+        {
+            Synth.Note(b, Rate, k * 0.14f, 0.22f, Synth.Pitch(march[k]), 0.55f, Brass);
+        }
+
+        Synth.Note(b, Rate, 0.62f, 0.12f, Synth.Pitch(10), 0.5f, Brass);
+        Synth.Note(b, Rate, 0.76f, 0.12f, Synth.Pitch(10), 0.5f, Brass);
+        foreach (var tone in new[] { -9, 3, 7, 10, 15 })
+        {
+            Synth.Note(b, Rate, 0.92f, 1.6f, Synth.Pitch(tone), tone == 15 ? 0.45f : 0.28f, Brass);
+        }
+
+        Synth.Note(b, Rate, 0.92f, 1.5f, Synth.Pitch(27), 0.25f, Chime);
+        Synth.Note(b, Rate, 1.12f, 1.3f, Synth.Pitch(31), 0.2f, Chime);
+        Synth.Note(b, Rate, 1.32f, 1.2f, Synth.Pitch(34), 0.18f, Chime);
     });
 
     /// <summary>A cash register: a short metallic rattle and a bright bell.</summary>

@@ -33,6 +33,10 @@ internal static class IconPainter
         ["egg"] = new(Egg),
         ["coin"] = new(Coin),
         ["milk"] = new(Milk),
+        ["apple"] = new(Apple),
+        ["juice"] = new(Juice),
+        ["cheese"] = new(Cheese),
+        ["cake"] = new(Cake),
         ["cashier"] = new(Cashier),
         ["happy"] = new(Happy),
         ["chat"] = new(Chat),
@@ -44,6 +48,7 @@ internal static class IconPainter
         ["porter"] = new(Porter),
         ["stack"] = new(Stack),
         ["speed"] = new(Speed),
+        ["gear"] = new(Gear),
         ["customer"] = new(Customer),
         ["floor"] = new(Floor),
         ["panel"] = new(Panel, IconFit.Stretch),
@@ -268,6 +273,65 @@ internal static class IconPainter
         pen.Circle(0.5f, 0.6f, 0.055f, White);
     }
 
+    /// <summary>A green apple with a stem and a leaf: round where the tomato is flattened, no crown of leaves.</summary>
+    private static void Apple(in IconPen pen)
+    {
+        pen.Circle(0.36f, 0.6f, 0.3f, Hex(0x558b2f));
+        pen.Circle(0.64f, 0.6f, 0.3f, Hex(0x558b2f));
+        pen.Circle(0.36f, 0.6f, 0.27f, Hex(0x8bc34a));
+        pen.Circle(0.64f, 0.6f, 0.27f, Hex(0x8bc34a));
+        pen.Ellipse(0.5f, 0.68f, 0.3f, 0.22f, Hex(0x8bc34a));
+        pen.Circle(0.36f, 0.52f, 0.07f, new RColor(255, 255, 255, 110));
+        pen.Line(0.5f, 0.36f, 0.54f, 0.12f, 0.05f, Hex(0x6d4c41));
+        pen.Diamond(P(0.66f, 0.2f), P(1f, -0.4f), 0.26f, 0.12f, Hex(0x2e7d32));
+    }
+
+    /// <summary>An amber bottle with a white label and a green cap.</summary>
+    private static void Juice(in IconPen pen)
+    {
+        var glass = Hex(0xf9a825);
+        var edge = Hex(0xb26a00);
+        pen.Box(0.28f, 0.36f, 0.44f, 0.58f, 0.3f, edge, grow: 0.025f);
+        pen.Box(0.41f, 0.16f, 0.18f, 0.24f, 0.2f, edge, grow: 0.025f);
+        pen.Box(0.28f, 0.36f, 0.44f, 0.58f, 0.3f, glass);
+        pen.Box(0.41f, 0.16f, 0.18f, 0.24f, 0.2f, glass);
+        pen.Box(0.39f, 0.06f, 0.22f, 0.12f, 0.3f, Hex(0x2e7d32));
+        pen.Box(0.28f, 0.52f, 0.44f, 0.24f, 0f, Hex(0xfffde7));
+        pen.Circle(0.5f, 0.64f, 0.07f, Hex(0x8bc34a));
+        pen.Box(0.33f, 0.4f, 0.06f, 0.1f, 1f, new RColor(255, 255, 255, 110));
+    }
+
+    /// <summary>A yellow wedge of cheese with holes.</summary>
+    private static void Cheese(in IconPen pen)
+    {
+        var rind = Hex(0xe09b00);
+        pen.Quad(P(0.08f, 0.5f), P(0.92f, 0.32f), P(0.92f, 0.78f), P(0.08f, 0.86f), rind);
+        pen.Triangle(P(0.08f, 0.5f), P(0.62f, 0.14f), P(0.92f, 0.32f), Hex(0xffe082));
+        pen.Quad(P(0.12f, 0.52f), P(0.88f, 0.36f), P(0.88f, 0.75f), P(0.12f, 0.82f), Hex(0xfdd835));
+        var hole = Hex(0xd49a1e);
+        pen.Circle(0.3f, 0.66f, 0.07f, hole);
+        pen.Circle(0.55f, 0.58f, 0.05f, hole);
+        pen.Circle(0.72f, 0.66f, 0.075f, hole);
+        pen.Circle(0.52f, 0.3f, 0.05f, Hex(0xf2c94c));
+    }
+
+    /// <summary>A round cake from the side: tan sponge, pink icing that drips over it, a red cherry on top.</summary>
+    private static void Cake(in IconPen pen)
+    {
+        pen.Box(0.12f, 0.42f, 0.76f, 0.48f, 0.2f, Hex(0x9a6a2a), grow: 0.025f);
+        pen.Box(0.12f, 0.42f, 0.76f, 0.48f, 0.2f, Hex(0xe0b36a));
+        pen.Box(0.12f, 0.62f, 0.76f, 0.07f, 0f, Hex(0xfff3e0));
+        var icing = Hex(0xf06292);
+        pen.Box(0.1f, 0.34f, 0.8f, 0.16f, 0.6f, icing);
+        pen.Circle(0.26f, 0.5f, 0.06f, icing);
+        pen.Circle(0.5f, 0.52f, 0.07f, icing);
+        pen.Circle(0.74f, 0.5f, 0.06f, icing);
+        pen.Line(0.5f, 0.24f, 0.58f, 0.08f, 0.035f, Hex(0x2e7d32));
+        pen.Circle(0.5f, 0.26f, 0.1f, Hex(0x8e0000));
+        pen.Circle(0.5f, 0.26f, 0.08f, Hex(0xc62828));
+        pen.Circle(0.47f, 0.23f, 0.025f, new RColor(255, 255, 255, 150));
+    }
+
     private static void Cashier(in IconPen pen)
     {
         var body = Hex(0x5d6d7e);
@@ -419,6 +483,28 @@ internal static class IconPainter
         pen.Box(0.34f, 0.5f, 0.58f, 0.22f, 0.6f, Hex(0xaeea00));
         pen.Box(0.32f, 0.7f, 0.62f, 0.08f, 1f, White);
         pen.Line(0.46f, 0.42f, 0.56f, 0.5f, 0.03f, White);
+    }
+
+    /// <summary>A cog with speed lines behind it: what the upgrade that makes every machine work faster sells.</summary>
+    private static void Gear(in IconPen pen)
+    {
+        var lines = Hex(0x29b6f6);
+        pen.Line(0.04f, 0.36f, 0.22f, 0.36f, 0.05f, lines);
+        pen.Line(0.02f, 0.52f, 0.2f, 0.52f, 0.05f, lines);
+        pen.Line(0.04f, 0.68f, 0.22f, 0.68f, 0.05f, lines);
+        var steel = Hex(0x78909c);
+        var rim = Hex(0x455a64);
+        for (var tooth = 0; tooth < 8; tooth++)
+        {
+            var angle = tooth * MathF.PI / 4f;
+            var way = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            pen.Diamond(P(0.6f, 0.52f) + (way * 0.27f), way, 0.16f, 0.14f, rim);
+        }
+
+        pen.Circle(0.6f, 0.52f, 0.29f, rim);
+        pen.Circle(0.6f, 0.52f, 0.26f, steel);
+        pen.Circle(0.6f, 0.52f, 0.1f, rim);
+        pen.Circle(0.6f, 0.52f, 0.07f, White);
     }
 
     /// <summary>A shopper, head and shoulders: what an activation mat that brings one more customer buys.</summary>

@@ -90,7 +90,7 @@ internal sealed class MatLabel
 
     public void Hide() => Canvas.Owner.SetActive(false);
 
-    /// <summary>The open priced mat under the pointer, else the nearest one the shopkeeper stands on or next to, else none.</summary>
+    /// <summary>The open priced mat (or paid overall upgrade mat) under the pointer, else the nearest one the shopkeeper stands on or next to, else none.</summary>
     public static MatController? Choose(IReadOnlyList<MatController> mats, Vector3? shopkeeper, Vector2? pointer, in WorldProjector projector)
     {
         MatController? near = null;
@@ -98,7 +98,7 @@ internal sealed class MatLabel
         for (var i = 0; i < mats.Count; i++)
         {
             var mat = mats[i];
-            if (!PriceMats.IsOpen(mat))
+            if (!PriceMats.IsOpen(mat) && !StandsPaid(mat))
             {
                 continue;
             }
@@ -125,6 +125,9 @@ internal sealed class MatLabel
 
         return near;
     }
+
+    /// <summary>A paid overall upgrade mat stays in its place, its bubble gone: the label still says what it sold.</summary>
+    private static bool StandsPaid(MatController mat) => mat is MatUpgradeOverallController && mat.Owner.ActiveInHierarchy && PriceMats.IsBought(mat);
 
     /// <summary>Half the mat's box across x and z, from its trigger collider; a mat without one counts as 3 by 3.</summary>
     private static Vector2 HalfSize(MatController mat)

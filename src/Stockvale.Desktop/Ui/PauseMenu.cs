@@ -7,8 +7,8 @@ using Color = Stockvale.Engine.Color;
 namespace Stockvale.Desktop;
 
 /// <summary>
-/// The pause menu on its own screen canvas. The main page holds Resume, the Settings, Controls
-/// and Statistics pages, Restart and Delete data (each behind a page that asks first) and Quit.
+/// The pause menu on its own screen canvas. The main page holds Resume, the Settings, Controls,
+/// Statistics and Stores pages, Restart and Delete data (each behind a page that asks first) and Quit.
 /// The pointer, the keys and the gamepad work it through one <see cref="UiFocus"/> a page; Back
 /// returns to the main page, or resumes from it. The menu is drawn at the player's interface
 /// scale, but never larger than the window holds.
@@ -36,6 +36,8 @@ internal sealed class PauseMenu
     private readonly Page main;
     private readonly Page settings;
     private readonly Page statistics;
+    private readonly Page storesPage;
+    private readonly List<(UiButton Go, UiText Note)> storeRows = [];
     private readonly Page askRestart;
     private readonly Page askDelete;
     private readonly ControlsPage controls;
@@ -50,11 +52,14 @@ internal sealed class PauseMenu
         Canvas = UiBuild.ScreenCanvas("Pause Menu");
         var root = Canvas.Owner;
 
-        main = AddPage(root, "Main", "Paused", 7);
+        main = AddPage(root, "Main", "Paused", MainRows);
         UiBuild.Button(main.Panel, "Resume", At(0), ButtonSize, "Resume", actions.Resume);
         UiBuild.Button(main.Panel, "Settings", At(1), ButtonSize, "Settings...", () => Show(settings!));
         UiBuild.Button(main.Panel, "Controls", At(2), ButtonSize, "Controls...", () => Show(controlsPage!));
-        UiBuild.Button(main.Panel, "Statistics", At(3), ButtonSize, "Statistics...", ShowStatistics);
+        // Two pages of the store share a row, so the page keeps the height the window holds at a large scale.
+        var half = new Vector2((ButtonWidth - 12f) / 2f, ButtonHeight);
+        UiBuild.Button(main.Panel, "Statistics", At(3) with { X = -(half.X + 12f) / 2f }, half, "Statistics...", ShowStatistics);
+        UiBuild.Button(main.Panel, "Stores", At(3) with { X = (half.X + 12f) / 2f }, half, "Stores...", ShowStores);
         UiBuild.Button(main.Panel, "Restart", At(4), ButtonSize, "Restart from the last save...", () => Ask(askRestart!));
         UiBuild.Button(main.Panel, "Delete data", At(5), ButtonSize, "Delete data...", () => Ask(askDelete!));
         UiBuild.Button(main.Panel, "Quit", At(6), ButtonSize, "Save and quit", actions.Quit);
@@ -90,6 +95,19 @@ internal sealed class PauseMenu
 
         UiBuild.Button(statistics.Panel, "Statistics back", At(lines), ButtonSize, "Back", ShowMain);
 
+        // A row a store: a button to go there, or a line saying why not (here already, not reached yet).
+        var storeCount = content.Stores().Count;
+        storesPage = AddPage(root, "Stores", "Stores", storeCount + 1);
+        for (var i = 0; i < storeCount; i++)
+        {
+            var level = i;
+            var go = UiBuild.Button(storesPage.Panel, $"Store {i + 1}", At(i), ButtonSize, "", () => actions.GoToStore(level));
+            var note = UiBuild.Label(UiBuild.Rect(storesPage.Panel, $"Store {i + 1} note", new Vector2(0.5f, 0f), new Vector2(0.5f), At(i), ButtonSize), "", 22f, UiBuild.Ink);
+            storeRows.Add((go, note));
+        }
+
+        UiBuild.Button(storesPage.Panel, "Stores back", At(storeCount), ButtonSize, "Back", ShowMain);
+
         askRestart = AddPage(root, "Ask restart", "Restart?", 3);
         Warning(askRestart, "The store goes back to the last save; goods carried are lost.");
         UiBuild.Button(askRestart.Panel, "Restart now", At(1), ButtonSize, "Restart from the last save", actions.Restart);
@@ -107,6 +125,12 @@ internal sealed class PauseMenu
     public Canvas Canvas { get; }
 
     public bool IsOpen => Canvas.Owner.ActiveSelf;
+
+    /// <summary>Rows of the main page.</summary>
+    private const int MainRows = 7;
+
+    /// <summary>Buttons of the main page.</summary>
+    private const int MainButtons = 8;
 
     /// <summary>True while a page asks the player to confirm Restart or Delete data.</summary>
     public bool IsAsking => IsOpen && (current == askDelete || current == askRestart);
@@ -304,15 +328,31 @@ internal sealed class PauseMenu
         Show(statistics);
     }
 
+    private void ShowStores()
+    {
+        var rows = content.Stores();
+        for (var i = 0; i < storeRows.Count; i++)
+        {
+            var (text, canGo) = i < rows.Count ? rows[i] : ("", false);
+            var (go, note) = storeRows[i];
+            go.Owner.SetActive(canGo);
+            go.GetComponent<UiText>()!.SetText(canGo ? text : "");
+            note.Owner.SetActive(!canGo);
+            note.SetText(canGo ? "" : text);
+        }
+
+        Show(storesPage);
+    }
+
     private void ShowMain()
     {
         var from = current;
         Show(main);
         // Back lands on the button that opened the page.
-        var opener = from == settings ? "Settings" : from == controlsPage ? "Controls" : from == statistics ? "Statistics" : from == askRestart ? "Restart" : from == askDelete ? "Delete data" : null;
+        var opener = from == settings ? "Settings" : from == controlsPage ? "Controls" : from == statistics ? "Statistics" : from == storesPage ? "Stores" : from == askRestart ? "Restart" : from == askDelete ? "Delete data" : null;
         if (opener is not null)
         {
-            for (var i = 0; i < 7 && main.Focus.Focused?.Owner.Name != opener; i++)
+            for (var i = 0; i < MainButtons && main.Focus.Focused?.Owner.Name != opener; i++)
             {
                 main.Focus.Move(1);
             }

@@ -26,6 +26,24 @@ internal static class StatisticsText
         ];
     }
 
+    /// <summary>What a complete store's panel says the player achieved in it.</summary>
+    public static IReadOnlyList<(string Label, string Value)> Achieved(StoreStatistics? statistics) => statistics is null
+        ? []
+        : [
+            ("Time played", Duration(statistics.SecondsPlayed)),
+            ("Customers served", Number(statistics.CustomersServed)),
+            ("Coins earned", Number(statistics.CoinsEarned)),
+            ("Staff hired", Number(statistics.StaffHired)),
+        ];
+
+    /// <summary>The away panel's lines: the time away (and the part paid for, when it was longer), the customers served and the coins.</summary>
+    public static IReadOnlyList<(string Label, string Value)> Away(AwayPay pay) =>
+    [
+        ("Time away", pay.Counted < pay.Away ? $"{Duration(pay.Away.TotalSeconds)} (paid for {Duration(pay.Counted.TotalSeconds)})" : Duration(pay.Away.TotalSeconds)),
+        ("Customers served", Number(pay.Customers)),
+        ("Coins earned", Number(pay.Coins)),
+    ];
+
     /// <summary>"45 s", "12 min 05 s", "3 h 07 min".</summary>
     public static string Duration(double seconds)
     {

@@ -13,12 +13,17 @@ namespace Stockvale.Desktop;
 /// the pause menu, and so does the window losing the focus while that setting is on; opening it
 /// pauses the game the way leaving the app does (save and reminders). Closing the window, the
 /// menu's Quit or <see cref="RequestQuit"/> quit the game so it saves; the game quitting by
-/// itself closes the window.
+/// itself closes the window. The panel of a complete store, and the one of what the staff earned
+/// while the player was away, show at the top while the store plays on; going to another store
+/// (the panel's button, the menu's Stores page) ends this host's loop with <see cref="NextStore"/>.
 /// </summary>
 internal sealed class WindowHost
 {
     /// <summary>A stalled frame (window dragged, machine busy) counts as this long at most, so the game never leaps.</summary>
     public const float MaxFrameSeconds = 0.1f;
+
+    /// <summary>The attract mode leaves the level-complete panel up this long before it goes on to the next store, for the watcher to read.</summary>
+    public const float AutoplayReadsPanelSeconds = 3f;
 
     private readonly GameWindow window;
     private readonly SceneRenderer renderer;
@@ -30,6 +35,11 @@ internal sealed class WindowHost
     private readonly ReminderToast toast = new();
     private readonly MatLabel matLabel = new();
     private readonly FocusWatch focus = new();
+    private readonly StoreChoice stores;
+    private readonly NoticePanel completePanel = new("Store Complete", 4);
+    private readonly NoticePanel awayPanel = new("While Away", 3);
+    private AwayPay? away;
+    private float completeShownSeconds;
     private readonly KeyBindings bindings;
     private readonly Action drawOverlays;
     private readonly Func<SceneObject, float> signRise;
@@ -38,18 +48,20 @@ internal sealed class WindowHost
     private bool pointerHeld;
     private volatile bool quitRequested;
 
-    public WindowHost(GameWindow window, SceneRenderer renderer, Runtime runtime)
+    public WindowHost(GameWindow window, SceneRenderer renderer, Runtime runtime, StoreChoice stores, AwayPay? away = null)
     {
         this.window = window;
         this.renderer = renderer;
         this.runtime = runtime;
+        this.stores = stores;
+        this.away = away;
         pause = new PauseToggle(runtime.Clock);
         var prefs = runtime.Services.Preferences;
         var audio = runtime.Services.Audio;
         bindings = KeyBindings.Load(prefs, runtime.Log);
         SoundSettings.ApplyVolumes(prefs, audio);
         menu = new PauseMenu(
-            new MenuActions(Resume, Restart, DeleteData, RequestQuit),
+            new MenuActions(Resume, Restart, DeleteData, RequestQuit, GoToStore),
             new MenuContent(
                 [
                     new MenuToggle("Music", () => SoundSettings.IsMusicOn(prefs), on => SoundSettings.SetMusicOn(prefs, on)),
@@ -65,7 +77,8 @@ internal sealed class WindowHost
                 ],
                 bindings,
                 BindingsChanged,
-                () => StatisticsText.Lines(runtime.FindComponent<StoreStatistics>())));
+                () => StatisticsText.Lines(runtime.FindComponent<StoreStatistics>()),
+                StoreRows));
         hint = new ControlsHint(show: ControlsHint.IsNeeded(prefs, runtime.FindComponent<PlayerHumanController>()));
         hint.Describe(bindings);
         drawOverlays = DrawOverlays;
@@ -74,6 +87,9 @@ internal sealed class WindowHost
 
     /// <summary>Attract mode: this brain steers until the player presses a key, clicks or moves a stick.</summary>
     public AutoplayBrain? Autoplay { get; set; }
+
+    /// <summary>The store the player chose to go to; the loop ends once there is one, and the game quits here.</summary>
+    public NextStore? NextStore { get; private set; }
 
     /// <summary>Asks the loop to end after the frame it is in, saving like a closed window; safe to call from any thread.</summary>
     public void RequestQuit() => quitRequested = true;
@@ -87,7 +103,7 @@ internal sealed class WindowHost
         }
 
         ShowDueReminder();
-        while (!window.CloseRequested && !runtime.IsQuitting && !quitRequested)
+        while (!window.CloseRequested && !runtime.IsQuitting && !quitRequested && NextStore is null)
         {
             Update(MathF.Min(GetFrameTime(), MaxFrameSeconds));
             Draw();
@@ -126,6 +142,10 @@ internal sealed class WindowHost
                 menu.Handle(keys, screen);
             }
         }
+        else if (Notice() is { } notice && notice.Handle(MenuInput.Read(bindings), screen))
+        {
+            // Escape or Enter worked the panel.
+        }
         else if (MenuInput.MenuPressed(bindings))
         {
             OpenMenu();
@@ -141,6 +161,12 @@ internal sealed class WindowHost
         var input = DeviceInput.Read(bindings);
         pointer = input.Pointer;
         pointerHeld = input.PointerHeld;
+        if (Notice()?.Covers(pointer, screen) == true && sticks.DragStart is null)
+        {
+            // A press on the panel is for its buttons; a drag that began elsewhere goes on.
+            input = input with { PointerHeld = false };
+        }
+
         // The open menu keeps the devices to itself: the shopkeeper stands still and no drag begins.
         var stick = sticks.Map(menu.IsOpen ? default : input);
 
@@ -166,6 +192,14 @@ internal sealed class WindowHost
         runtime.Screen = screen;
         runtime.Step(frameSeconds);
         toast.Tick(frameSeconds);
+        if (away is { } pay)
+        {
+            away = null;
+            StoreOpening.PayAway(runtime, pay);
+            ShowAway(pay);
+        }
+
+        FollowLevelComplete(frameSeconds);
     }
 
     /// <summary>The second half of a frame: draws the scene and the window's own overlays and shows them.</summary>
@@ -215,7 +249,80 @@ internal sealed class WindowHost
             }
 
             renderer.DrawOverlay(toast.Canvas, screen.Width, screen.Height);
+            renderer.DrawOverlay(awayPanel.Canvas, screen.Width, screen.Height);
+            renderer.DrawOverlay(completePanel.Canvas, screen.Width, screen.Height);
         }
+    }
+
+    /// <summary>The panel the keys and pointer work while the menu is closed: the level-complete one over the away one.</summary>
+    private NoticePanel? Notice() => completePanel.IsShown ? completePanel : awayPanel.IsShown ? awayPanel : null;
+
+    /// <summary>Shows the level-complete panel when the game says the store is complete; the autoplay player goes on to the next store.</summary>
+    private void FollowLevelComplete(float frameSeconds)
+    {
+        var shown = CanvasManager() is { IsLevelCompleteShown: true };
+        if (shown && !completePanel.IsShown)
+        {
+            ShowLevelComplete();
+        }
+        else if (!shown && completePanel.IsShown)
+        {
+            completePanel.Hide();
+        }
+
+        completeShownSeconds = shown ? completeShownSeconds + frameSeconds : 0f;
+        if (completeShownSeconds >= AutoplayReadsPanelSeconds && Autoplay is not null && stores.Shelf.Has(stores.Level + 1))
+        {
+            GoToStore(stores.Level + 1);
+        }
+    }
+
+    /// <summary>The level-complete panel takes the place of the away one, which has paid already.</summary>
+    private void ShowLevelComplete()
+    {
+        awayPanel.Hide();
+        var statistics = runtime.FindComponent<StoreStatistics>();
+        var next = stores.Level + 1;
+        var nextButton = stores.Shelf.Has(next) ? ($"Go to {StoreShelf.Title(next)}", (Action)(() => GoToStore(next))) : ((string, Action)?)null;
+        completePanel.Show(
+            $"{StoreShelf.Title(stores.Level)} complete!",
+            StatisticsText.Achieved(statistics),
+            nextButton is null ? stores.Shelf.MissingNext(stores.Level) : "Every mat is bought. The store stays yours to play.",
+            nextButton,
+            ("Keep playing", () => CanvasManager()?.CloseLevelComplete()));
+    }
+
+    private void ShowAway(AwayPay pay) => awayPanel.Show(
+        "While you were away",
+        StatisticsText.Away(pay),
+        "Your staff kept the store going.",
+        null,
+        ("OK", awayPanel.Hide));
+
+    /// <summary>Ends the loop for the store of <paramref name="level"/>, once its scene is read; a store that cannot be loaded is told in the log and the game stays here.</summary>
+    private void GoToStore(int level)
+    {
+        if (level != stores.Level && stores.ReadStore(level) is { } scene)
+        {
+            NextStore = new NextStore(level, scene);
+        }
+    }
+
+    /// <summary>The menu's Stores page: each store of the game, whether the player can go there now.</summary>
+    private IReadOnlyList<(string Text, bool CanGo)> StoreRows()
+    {
+        var rows = new List<(string, bool)>();
+        var reached = GameSingleton.HighestLevel();
+        for (var level = 0; level < stores.Shelf.Count; level++)
+        {
+            var title = StoreShelf.Title(level);
+            rows.Add(level == stores.Level ? ($"{title}: you are here", false)
+                : level > reached ? ($"{title}: complete {StoreShelf.Title(level - 1)} to open it", false)
+                : !stores.Shelf.Has(level) ? ($"{title}: not in this copy of the game", false)
+                : ($"Go to {title}", true));
+        }
+
+        return rows;
     }
 
     /// <summary>Stops the game clock and tells the game it is paused, which saves and schedules the reminders.</summary>
@@ -287,6 +394,8 @@ internal sealed class WindowHost
         renderer.InterfaceScale = scale;
         hint.Fit(scale, screen);
         toast.Canvas.interfaceScale = scale;
+        completePanel.Fit(scale, screen);
+        awayPanel.Fit(scale, screen);
         matLabel.Canvas.interfaceScale = scale;
         menu.Fit(scale, screen);
     }

@@ -1,7 +1,7 @@
 namespace Stockvale.Engine;
 
 /// <summary>
-/// The save file <see cref="SaveFileName"/> in the data folder. Changes stay in memory until
+/// A save file in the data folder (<see cref="SaveFileName"/> unless another is named). Changes stay in memory until
 /// <see cref="BeginFlush"/> hands a copy of them (refilled in place, so saving makes no garbage on either thread) to the background writer, which writes it
 /// crash-safe, or <see cref="Flush"/> writes them and waits; a damaged save file is kept aside and
 /// the game starts a new one. The store's own reads answer from memory, so they always see the
@@ -26,12 +26,13 @@ public sealed class FileSaveStore : ISaveStore
     // Changes were made while writing is off for this run: they never reach the disk.
     private bool dropped;
 
-    /// <summary>Reads the save file of <paramref name="folderPath"/> now, when there is one.</summary>
-    public FileSaveStore(string folderPath, ILog log)
+    /// <summary>Reads the save file <paramref name="fileName"/> of <paramref name="folderPath"/> now, when there is one.</summary>
+    public FileSaveStore(string folderPath, ILog log, string fileName = SaveFileName)
     {
         FolderPath = folderPath;
+        FileName = fileName;
         this.log = log;
-        var path = Path.Combine(folderPath, SaveFileName);
+        var path = Path.Combine(folderPath, fileName);
         file = new StoreFile(path, "Save file", "started a new game", log, path + BackupSuffix);
         entries = file.Load(SaveFileFormat.Read) ?? new Dictionary<string, SaveEntry>(StringComparer.Ordinal);
 
@@ -44,6 +45,8 @@ public sealed class FileSaveStore : ISaveStore
     }
 
     public string FolderPath { get; }
+
+    public string FileName { get; }
 
     public bool KeyExists(string key) => entries.ContainsKey(key);
 
@@ -74,7 +77,7 @@ public sealed class FileSaveStore : ISaveStore
         var names = new SortedSet<string>(StringComparer.Ordinal);
         if (changed)
         {
-            names.Add(SaveFileName);
+            names.Add(FileName);
         }
 
         try
@@ -97,14 +100,14 @@ public sealed class FileSaveStore : ISaveStore
     {
         var path = PathOf(fileName);
         file.WaitForWrites();
-        return (fileName == SaveFileName && changed) || File.Exists(path);
+        return (fileName == FileName && changed) || File.Exists(path);
     }
 
     /// <exception cref="ArgumentException"><paramref name="fileName"/> is not a plain file name</exception>
     public void DeleteFile(string fileName)
     {
         var path = PathOf(fileName);
-        if (fileName == SaveFileName)
+        if (fileName == FileName)
         {
             entries.Clear();
             changed = false;
@@ -177,6 +180,25 @@ public sealed class FileSaveStore : ISaveStore
     {
         BeginFlush();
         file.WaitForWrites();
+    }
+
+    /// <summary>A copy in memory of what the store holds now, to play on without touching the file.</summary>
+    public MemorySaveStore CopyToMemory()
+    {
+        var copy = new MemorySaveStore(FileName);
+        foreach (var (key, entry) in entries)
+        {
+            if (entry.Record is { } record)
+            {
+                copy.SaveRecord(key, record);
+            }
+            else
+            {
+                copy.SaveBool(key, entry.Bool);
+            }
+        }
+
+        return copy;
     }
 
     /// <summary>Saves written to disk so far, counted when the store takes in their outcomes (at each flush).</summary>

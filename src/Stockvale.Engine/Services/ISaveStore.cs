@@ -10,6 +10,9 @@ public interface ISaveStore
     /// <summary>The folder that holds the save file.</summary>
     string FolderPath { get; }
 
+    /// <summary>The name of the save file in that folder.</summary>
+    string FileName { get; }
+
     bool KeyExists(string key);
 
     void SaveRecord(string key, SaveRecord record);

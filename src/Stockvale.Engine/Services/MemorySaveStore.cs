@@ -1,7 +1,7 @@
 namespace Stockvale.Engine;
 
 /// <summary>A save store kept in memory (tests); it survives scene reloads like the real file.</summary>
-public sealed class MemorySaveStore : ISaveStore
+public sealed class MemorySaveStore(string fileName = MemorySaveStore.SaveFileName) : ISaveStore
 {
     public const string SaveFileName = "SaveFile.es3";
 
@@ -11,6 +11,8 @@ public sealed class MemorySaveStore : ISaveStore
     private bool changed;
 
     public string FolderPath => "memory";
+
+    public string FileName { get; } = fileName;
 
     public int FlushCount { get; private set; }
 
@@ -24,7 +26,7 @@ public sealed class MemorySaveStore : ISaveStore
         booleans.Remove(key);
         // The kept record is the store's own (loads hand out copies), so it is overwritten in place.
         records[key] = records.TryGetValue(key, out var kept) ? kept.CopyFrom(record) : new SaveRecord().CopyFrom(record);
-        files.Add(SaveFileName);
+        files.Add(FileName);
     }
 
     public SaveRecord? LoadRecord(string key) => records.TryGetValue(key, out var r) ? new SaveRecord().CopyFrom(r) : null;
@@ -34,7 +36,7 @@ public sealed class MemorySaveStore : ISaveStore
         changed = true;
         records.Remove(key);
         booleans[key] = value;
-        files.Add(SaveFileName);
+        files.Add(FileName);
     }
 
     public bool LoadBool(string key, bool defaultValue) => booleans.TryGetValue(key, out var v) ? v : defaultValue;
@@ -46,7 +48,7 @@ public sealed class MemorySaveStore : ISaveStore
     public void DeleteFile(string fileName)
     {
         files.Remove(fileName);
-        if (fileName == SaveFileName)
+        if (fileName == FileName)
         {
             records.Clear();
             booleans.Clear();

@@ -51,14 +51,18 @@ public sealed class ServiceSet
     /// The desktop's services: preferences and saves in files under <paramref name="folders"/>, and
     /// stand-ins for the outside services that write every call to <paramref name="log"/>.
     /// </summary>
-    public static ServiceSet Local(DataFolders folders, ILog log)
+    /// <param name="folders">where the files are</param>
+    /// <param name="log">where the services write</param>
+    /// <param name="saveFileName">the save file in the data folder (each store has its own)</param>
+    /// <param name="preferences">the preferences file when it is open already</param>
+    public static ServiceSet Local(DataFolders folders, ILog log, string saveFileName = FileSaveStore.SaveFileName, IPreferences? preferences = null)
     {
         var calls = new ServiceCallRecorder(log);
         return new ServiceSet
         {
             Log = log,
-            Preferences = new FilePreferences(folders.ConfigFolder, log),
-            SaveStore = new FileSaveStore(folders.DataFolder, log),
+            Preferences = preferences ?? new FilePreferences(folders.ConfigFolder, log),
+            SaveStore = new FileSaveStore(folders.DataFolder, log, saveFileName),
             Haptics = new RecordingHaptics(calls),
             Social = new LocalSocialSdk(calls),
             Leaderboard = new LocalLeaderboard(calls),
@@ -69,11 +73,16 @@ public sealed class ServiceSet
     }
 
     /// <summary>The same services with other haptics, for a host that can shake or rumble.</summary>
-    public ServiceSet WithHaptics(IHaptics haptics) => new()
+    public ServiceSet WithHaptics(IHaptics haptics) => With(SaveStore, haptics);
+
+    /// <summary>The same services keeping another save file: another store played with the same settings.</summary>
+    public ServiceSet WithSaveStore(ISaveStore saveStore) => With(saveStore, Haptics);
+
+    private ServiceSet With(ISaveStore saveStore, IHaptics haptics) => new()
     {
         Log = Log,
         Preferences = Preferences,
-        SaveStore = SaveStore,
+        SaveStore = saveStore,
         Haptics = haptics,
         Audio = Audio,
         Social = Social,

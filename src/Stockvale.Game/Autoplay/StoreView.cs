@@ -25,6 +25,7 @@ internal sealed class StoreView
             .Where(PriceMats.AsksForCash)
             .ToList();
         OutputPads = runtime.FindComponents<MatOutputController>(includeInactive: true).Where(m => m is not MatCashOutputController).ToList();
+        LooseGoods = runtime.FindComponents<PickUpObjectManager>(includeInactive: true);
         StartingCoins = runtime.FindComponents<MyObjectController>()
             .Where(c => c.myObjectType == MyObject.type.Coin && c.Owner.Layer == 9)
             .ToList();
@@ -47,6 +48,9 @@ internal sealed class StoreView
 
     /// <summary>The machines' output pads (not the desks' cash mats).</summary>
     public List<MatOutputController> OutputPads { get; }
+
+    /// <summary>The spots where goods lie loose on the floor for the picking (a delivery's pallet).</summary>
+    public List<PickUpObjectManager> LooseGoods { get; }
 
     public List<MyObjectController> StartingCoins { get; }
 

@@ -77,6 +77,14 @@ public class PlayerHumanController : PlayerController, IPersistent
         }
     }
 
+    /// <summary>Cash handed to the shopkeeper at once, without coins flying in (what the staff took while the player was away).</summary>
+    public void TakeCash(int amount)
+    {
+        cashAmount = SavedGame.Sum(cashAmount, amount);
+        GameManager.IncreaseObjectCountBy(MyObject.type.Coin, amount);
+        UpdateCounterFromPickUp(MyObject.type.Coin);
+    }
+
     protected override void CheckForFirstPickUp()
     {
         if (!firstPickUp)

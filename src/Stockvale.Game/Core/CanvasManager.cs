@@ -26,9 +26,22 @@ public class CanvasManager : Component
     {
     }
 
+    /// <summary>The level-complete panel is up: the window draws it over the store, which plays on behind it.</summary>
+    public bool IsLevelCompleteShown { get; private set; }
+
     public void LevelComplete()
     {
+        Log.Info("The store is complete: every mat with a price is bought.");
+        IsLevelCompleteShown = true;
         levelCompleteObj?.SetActive(true);
         nextLevelButtonObj?.SetActive(true);
+    }
+
+    /// <summary>The player closed the panel to play on in this store.</summary>
+    public void CloseLevelComplete()
+    {
+        IsLevelCompleteShown = false;
+        levelCompleteObj?.SetActive(false);
+        nextLevelButtonObj?.SetActive(false);
     }
 }

@@ -145,6 +145,20 @@ public sealed partial class GameManager : Component
         }
     }
 
+    /// <summary>
+    /// The store is complete: the next store is reached, the fanfare plays and the screen canvas
+    /// shows its level-complete panel.
+    /// </summary>
+    public static void LevelComplete()
+    {
+        GameSingleton.CompletedLevel();
+        StoreSoundController.PlayLevelComplete();
+        if (instance is { } manager)
+        {
+            manager.canvasManagerInstance?.LevelComplete();
+        }
+    }
+
     /// <summary>Every persistent component writes its record.</summary>
     public static void SaveGame() => EventManager.TriggerEvent(GameEvents.StartSaving);
 

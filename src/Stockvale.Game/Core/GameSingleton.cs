@@ -12,6 +12,9 @@ public sealed class GameSingleton : Component
     public const string VibratePrefKey = "VibratePref";
     public const string NumberOfGamesKey = "NumberOfGames";
     public const string LevelAchievedKey = "LevelAchieved";
+
+    /// <summary>The store played last, where the next start begins.</summary>
+    public const string LevelPlayedKey = "LevelPlayedPref";
     public const string LeaderboardId = "com.velko.ploverkit.bestscore";
 
     /// <summary>Width/height of the 750 x 1334 reference portrait screen, as the nearest 32-bit float.</summary>
@@ -52,7 +55,7 @@ public sealed class GameSingleton : Component
         isVibrateOn = Preferences.ReadBool(prefs, VibratePrefKey, defaultValue: true);
         numberOfGamesPlayed = prefs.GetInt(NumberOfGamesKey, 0);
         highestLevelAchieved = prefs.GetInt(LevelAchievedKey, 0);
-        currentLevel = startAtLevel > 0 ? startAtLevel : highestLevelAchieved;
+        currentLevel = startAtLevel > 0 ? startAtLevel : LevelPlayedLast(prefs);
 
         heightRatio = currenScreenRatio < 0.5f ? 750f / screen.Width : 1334f / screen.Height;
 
@@ -154,6 +157,16 @@ public sealed class GameSingleton : Component
         s.currentLevel = 0;
         s.Runtime.Services.Preferences.SetInt(LevelAchievedKey, 0);
     }
+
+    /// <summary>The store played last, never past the highest reached; the highest reached when none was noted.</summary>
+    public static int LevelPlayedLast(IPreferences prefs)
+    {
+        var highest = Math.Max(prefs.GetInt(LevelAchievedKey, 0), 0);
+        return Math.Clamp(prefs.GetInt(LevelPlayedKey, highest), 0, highest);
+    }
+
+    /// <summary>Notes the current level as the store played last, for the next start.</summary>
+    public static void StoreCurrentLevel() => Live?.Runtime.Services.Preferences.SetInt(LevelPlayedKey, Live.currentLevel);
 
     public static void SetCurrentLevel(int inputLevel)
     {

@@ -10,8 +10,6 @@ namespace Stockvale.Game;
 /// </summary>
 public static class SavedGame
 {
-    public const string SaveFileName = "SaveFile.es3";
-
     /// <summary>
     /// Registers <paramref name="saveData"/> for "StartSaving", then, if the save store holds a
     /// record under the component's scene object's name, sets the component's fields from it and
@@ -110,15 +108,15 @@ public static class SavedGame
 
     /// <summary>
     /// Deletes the game's files in the save folder, then makes sure the save file itself is gone,
-    /// logging each step. Only the save file and its kept-aside copies are touched: the folder can
-    /// be one the player chose, and other files in it are not ours to delete.
+    /// logging each step. Only the stores' save files and their kept-aside copies are touched: the
+    /// folder can be one the player chose, and other files in it are not ours to delete.
     /// </summary>
     public static void DeleteAllSaveFiles(ISaveStore store, ILog log)
     {
         store.Flush();
         foreach (var name in store.FileNames())
         {
-            if (!IsSaveFile(name))
+            if (!Stores.IsSaveFile(name))
             {
                 continue;
             }
@@ -127,11 +125,11 @@ public static class SavedGame
             store.DeleteFile(name);
         }
 
-        var path = $"{store.FolderPath}/{SaveFileName}";
+        var path = $"{store.FolderPath}/{store.FileName}";
         log.Info(path);
-        if (store.FileExists(SaveFileName))
+        if (store.FileExists(store.FileName))
         {
-            store.DeleteFile(SaveFileName);
+            store.DeleteFile(store.FileName);
             log.Info("file Existed & got deleted");
         }
         else
@@ -139,12 +137,9 @@ public static class SavedGame
             log.Info("File doesn't exist");
         }
 
-        log.Info(store.FileExists(SaveFileName) ? "after deletion file Existed" : "after deletion  File doesn't exist");
+        log.Info(store.FileExists(store.FileName) ? "after deletion file Existed" : "after deletion  File doesn't exist");
     }
 
     private static void Report(Component component, string field, string problem) =>
         component.Runtime.Log.Warning($"Save record \"{TextExcerpt.Of(component.Owner.Name)}\" field {field}: {problem}.");
-
-    private static bool IsSaveFile(string name) =>
-        name == SaveFileName || name.StartsWith(SaveFileName + ".", StringComparison.Ordinal);
 }

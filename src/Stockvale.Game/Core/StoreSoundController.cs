@@ -28,6 +28,9 @@ public sealed class StoreSoundController : Component
     public string maxSound = "";
     public string productSound = "";
 
+    /// <summary>The fanfare of a complete store; the desktop makes it, so a scene need not name it.</summary>
+    public string levelCompleteSound = "level-complete";
+
     /// <summary>Machines finishing goods are a soft background; far ones fade out with distance.</summary>
     public float productVolume = 0.5f;
 
@@ -68,6 +71,15 @@ public sealed class StoreSoundController : Component
     public static void PlayPurchase(Vector3 position) => Play(Live?.purchaseSound, position);
 
     public static void PlayCustomerPay(Vector3 position) => Play(Live?.customerPaySound, position);
+
+    /// <summary>Played at the shopkeeper, where the view follows, so it is heard at full strength.</summary>
+    public static void PlayLevelComplete()
+    {
+        if (Live is { } sounds)
+        {
+            Play(sounds.levelCompleteSound, sounds.Runtime.FindComponent<PlayerHumanController>()?.Transform.Position ?? Vector3.Zero);
+        }
+    }
 
     public static void PlayMax(Vector3 position) => Play(Live?.maxSound, position);
 

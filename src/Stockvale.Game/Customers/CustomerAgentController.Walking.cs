@@ -37,6 +37,7 @@ public partial class CustomerAgentController
         navMeshAgent!.SetDestination(customerManagerInstance!.GetDivertPoints().Position);
         hasReachedDestination = false;
         isDiverting = true;
+        headingForDivertPoint = true;
         isWalking = true;
         WalkingAnimation();
         CallLater(nameof(RevertBack), DetourSeconds);
@@ -45,6 +46,7 @@ public partial class CustomerAgentController
     /// <summary>Back on the way the state calls for; in a state without a way the customer stays at the divert point.</summary>
     public void RevertBack()
     {
+        headingForDivertPoint = false;
         switch (customerState)
         {
             case CustomerState.state.PickingOrder when destinationTransform is not null:
@@ -190,7 +192,8 @@ public partial class CustomerAgentController
         CheckIdleAnimation();
         if (demandMet)
         {
-            if (customerState == CustomerState.state.CompletedPaymentAndIsGoingHome)
+            // A walk home that ends at a divert point is no way out: the customer waits there to turn back.
+            if (customerState == CustomerState.state.CompletedPaymentAndIsGoingHome && !headingForDivertPoint)
             {
                 customerState = CustomerState.state.ReachedHome;
                 hasReachedDestination = true;

@@ -73,6 +73,9 @@ public partial class CustomerAgentController : Component
 
     public bool isDiverting;
 
+    /// <summary>On a detour's way out to its divert point, until it turns back.</summary>
+    private bool headingForDivertPoint;
+
     protected override void OnCreate()
     {
         customerManagerInstance = GameManager.instance?.customerManagerInstance;

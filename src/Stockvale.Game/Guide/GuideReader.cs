@@ -9,6 +9,9 @@ internal sealed class GuideReader(Runtime runtime)
     /// <summary>Half the length of a machine's pad and the shopkeeper's reach: the circle a walk past keeps out of.</summary>
     private const float PadReach = 6.5f;
 
+    /// <summary>Half a delivery pallet's length and the shopkeeper's reach: within it the shopkeeper is at the loose goods, and a walk past keeps out.</summary>
+    private const float LooseGoodsReach = 5f;
+
     /// <summary>Half a price mat's width and the shopkeeper's reach.</summary>
     private const float PriceMatReach = 5f;
 
@@ -59,11 +62,30 @@ internal sealed class GuideReader(Runtime runtime)
             }
         }
 
+        ReadLooseGoods(facts);
         foreach (var bin in store.TrashMats)
         {
             if (bin.Owner.ActiveInHierarchy)
             {
                 facts.Bins.Add(Floor(bin.Transform.Position));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Goods lying loose for the picking count as a pad whose spot is the next of them: the shopkeeper
+    /// at the spot goes on from one to the next while the stack has room, as on a pad.
+    /// </summary>
+    private void ReadLooseGoods(GuideFacts facts)
+    {
+        foreach (var spot in store.LooseGoods)
+        {
+            if (spot.Owner.ActiveInHierarchy && spot.GetNextPickUpObject() is { } next)
+            {
+                var at = Floor(spot.Transform.Position);
+                var there = Vector3.DistanceSquared(at, facts.Shopkeeper) < LooseGoodsReach * LooseGoodsReach;
+                facts.Pads.Add(new GoodsPad(Floor(next.Transform.Position), next.myObjectType, spot.blueObjectList.Count, there));
+                facts.KeepOff.Add((at, LooseGoodsReach));
             }
         }
     }

@@ -22,7 +22,11 @@ public sealed class MyObject : Component
         Egg = 10,
         Coin = 11,
         Milk = 12,
-        NumberOfTypes = 13,
+        Apple = 13,
+        Juice = 14,
+        Cheese = 15,
+        Cake = 16,
+        NumberOfTypes = 17,
     }
 #pragma warning restore CS8981
 }

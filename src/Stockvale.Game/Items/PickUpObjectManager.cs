@@ -5,14 +5,21 @@ namespace Stockvale.Game;
 /// <summary>Finds the item objects lying under it.</summary>
 public sealed class PickUpObjectManager : Component
 {
-    public MyObjectController[] blueObjectList = [];
+    /// <summary>The items found at the last look, in hierarchy order; the same list, filled afresh, so looking allocates nothing.</summary>
+    public List<MyObjectController> blueObjectList = [];
 
-    protected override void OnCreate() => blueObjectList = [.. Owner.GetComponentsInChildren<MyObjectController>()];
+    protected override void OnCreate() => Collect();
 
-    /// <summary>The first item still lying under it (collected ones are switched off and drop out), or none.</summary>
+    /// <summary>The first item still lying under it (collected ones leave it or are switched off and drop out), or none.</summary>
     public MyObjectController? GetNextPickUpObject()
     {
-        blueObjectList = [.. Owner.GetComponentsInChildren<MyObjectController>()];
-        return blueObjectList.Length > 0 ? blueObjectList[0] : null;
+        Collect();
+        return blueObjectList.Count > 0 ? blueObjectList[0] : null;
+    }
+
+    private void Collect()
+    {
+        blueObjectList.Clear();
+        Owner.GetComponentsInChildren(blueObjectList);
     }
 }

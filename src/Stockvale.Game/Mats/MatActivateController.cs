@@ -15,9 +15,6 @@ public class MatActivateController : MatController, IPersistent
 
     private const float AppearDelay = 1f;
     private const float AppearSeconds = 0.25f;
-    private const float SinkDelay = 0.1f;
-    private const float SinkSeconds = 0.25f;
-    private const float SinkHeight = -1f;
 
     public SceneObject?[] objectToActivateList = [];
     public SceneObject? objectToHighlight;
@@ -92,16 +89,8 @@ public class MatActivateController : MatController, IPersistent
     protected override void UpdateInputObjectText() => ShowWhatIsLeftToPay();
 
     /// <summary>What was paid shrinks and sinks into the mat, then goes back to its pool.</summary>
-    protected override void ExtraReceivingAnimation(MyObjectController objectInput, int objectIndex, Transform currentSlotTransform)
-    {
-        var tweens = Runtime.Tweens;
-        var item = objectInput.Transform;
-        tweens.Kill(item);
-        tweens.Scale(item, Vector3.Zero, SinkSeconds).SetDelay(SinkDelay);
-        tweens.To(item, static sinking => sinking.Position.Y, static (sinking, y) => sinking.Position = sinking.Position with { Y = y }, SinkHeight, SinkSeconds)
-            .SetDelay(SinkDelay)
-            .OnComplete(static gone => gone.SetActive(false), objectInput.Owner);
-    }
+    protected override void ExtraReceivingAnimation(MyObjectController objectInput, int objectIndex, Transform currentSlotTransform) =>
+        PaymentSink.Sink(Runtime.Tweens, objectInput);
 
     protected override void AddProgressForMatActivate(int cashAmount) => currentProgress = SavedGame.Sum(currentProgress, cashAmount);
 
@@ -179,6 +168,7 @@ public class MatActivateController : MatController, IPersistent
                 _ when entry.GetComponent<CashierController>() is not null => "cashier",
                 _ when entry.GetComponent<CustomerAgentController>() is not null => "customer",
                 _ when entry.GetComponentInChildren<MatGoalController>(includeInactive: true) is not null => "chat",
+                _ when entry.GetComponentInChildren<PickUpObjectSpawner>(includeInactive: true) is { objectToSpawn: { } good } => Good(good.myObjectType),
                 _ when entry.GetComponent<StoreTileController>() is not null => "floor",
                 _ => "",
             };

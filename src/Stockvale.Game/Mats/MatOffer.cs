@@ -35,6 +35,8 @@ public static class MatOffer
     {
         MyObject.type.Tomato => "tomatoes",
         MyObject.type.Egg => "eggs",
+        MyObject.type.Apple => "apples",
+        MyObject.type.Cake => "cakes",
         MyObject.type.Noodle => "noodles",
         MyObject.type.Cookie => "cookies",
         MyObject.type.FlourBag => "flour",
@@ -67,8 +69,9 @@ public static class MatOffer
             return (Porter(porter), true);
         }
 
-        // A section that appears when bought is more floor, unless it brings mats of its own (a stand).
-        if (first.GetComponent<StoreTileController>() is not null && first.GetComponentInChildren<MatController>(includeInactive: true) is null)
+        // A section that appears when bought is more floor, unless it brings mats of its own (a stand) or goods to pick up (a delivery).
+        if (first.GetComponent<StoreTileController>() is not null && first.GetComponentInChildren<MatController>(includeInactive: true) is null
+            && first.GetComponentInChildren<PickUpObjectSpawner>(includeInactive: true) is null)
         {
             return ("More floor", false);
         }

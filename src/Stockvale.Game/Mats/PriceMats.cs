@@ -18,9 +18,17 @@ public static class PriceMats
     public static bool IsOpen(MatController mat) =>
         Price(mat) > 0 && mat is not MatActivateController { isUnlocked: false } and not MatActivateController { isCompletedAndShouldBeTurnedOff: true };
 
-    /// <summary>The mat has been paid for: an activation mat once it has done its work, any other once its input is full.</summary>
-    public static bool IsBought(MatController mat) =>
-        mat is MatActivateController activate ? activate.isCompletedAndShouldBeTurnedOff : mat.isInputSlotFull;
+    /// <summary>
+    /// The mat has been paid for: an activation mat once it has done its work, an overall upgrade mat
+    /// once its manager counts an upgrade (known from the creation on, before the mat sets up), any
+    /// other once its input is full.
+    /// </summary>
+    public static bool IsBought(MatController mat) => mat switch
+    {
+        MatActivateController activate => activate.isCompletedAndShouldBeTurnedOff,
+        MatUpgradeOverallController { upgradeManagerInstance.currentLevel: > 0 } => true,
+        _ => mat.isInputSlotFull,
+    };
 
     /// <summary>
     /// The same, for a store that may have been saved and loaded again: a mat without a record of its
@@ -28,6 +36,21 @@ public static class PriceMats
     /// </summary>
     public static bool IsBought(MatController mat, IReadOnlySet<SceneObject> soldOnRecords) =>
         IsBought(mat) || soldOnRecords.Contains(mat.Owner);
+
+    /// <summary>The store is complete: every mat with a price is bought, staff and upgrades among them.</summary>
+    public static bool AllBought(Runtime runtime)
+    {
+        var sold = SoldOnRecords(runtime);
+        foreach (var mat in runtime.FindComponents<MatController>(includeInactive: true))
+        {
+            if (AsksForCash(mat) && !IsBought(mat, sold))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     /// <summary>The mats whose sale a record of what they sold keeps.</summary>
     public static HashSet<SceneObject> SoldOnRecords(Runtime runtime) =>

@@ -7,7 +7,7 @@ public class UpgradeManager : Component
 {
     public int currentLevel;
 
-    public void UpgradeNext() => currentLevel++;
+    public virtual void UpgradeNext() => currentLevel++;
 
     /// <summary>A placeholder for choosing the next overall upgrade: it only says so in the log.</summary>
     public void GetNextUpgrade() => Log.Info("return the next upgrade requirement, etc");

@@ -80,7 +80,7 @@ public class FactoryController : Component
         animator = GetComponent<Animator>();
         if (animator is not null)
         {
-            animator.speed = productionAnimClipLength / desiredProductionLength;
+            animator.speed = ProductionSpeed();
         }
 
         matOutputInstance = Owner.GetComponentInChildren<MatOutputController>(includeInactive: true);
@@ -190,13 +190,30 @@ public class FactoryController : Component
     /// <summary>A carrier stepped off the factory's input mat.</summary>
     public void SteppedAway() => ScalePad(Vector3.One);
 
-    /// <summary>Raises the level by one; called by the factory's upgrade mat.</summary>
+    /// <summary>Raises the level by one, which makes the machine work faster; called by the store's machine upgrade.</summary>
     public void UpgradeFactory()
     {
         currentFactoryLevel++;
         if (levelTextTMP is not null)
         {
             levelTextTMP.Text = string.Format(CultureInfo.InvariantCulture, "Level {0}", currentFactoryLevel);
+        }
+
+        ApplyProductionSpeed();
+    }
+
+    /// <summary>How much faster each level makes a production pass: a level of 1 works 1.25 times as fast.</summary>
+    public const float SpeedUpPerLevel = 0.25f;
+
+    /// <summary>The animator's playback speed that makes a pass last <see cref="desiredProductionLength"/>, shortened by the level.</summary>
+    protected float ProductionSpeed() => productionAnimClipLength / desiredProductionLength * (1f + (SpeedUpPerLevel * currentFactoryLevel));
+
+    /// <summary>Sets the animator to the speed of the machine's level.</summary>
+    protected virtual void ApplyProductionSpeed()
+    {
+        if (animator is not null)
+        {
+            animator.speed = ProductionSpeed();
         }
     }
 

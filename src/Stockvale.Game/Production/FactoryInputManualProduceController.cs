@@ -39,6 +39,16 @@ public class FactoryInputManualProduceController : FactoryInputProduceController
 
     protected override void OnFrame() => currentAnimatorSpeed = animator?.speed ?? 0f;
 
+    /// <summary>A new level sets the running speed; the press stays still while nobody works it.</summary>
+    protected override void ApplyProductionSpeed()
+    {
+        originalAnimatorSpeed = ProductionSpeed();
+        if (carriersInWorkArea > 0)
+        {
+            ResumeProduction();
+        }
+    }
+
     public void PauseProduction()
     {
         if (animator is not null)

@@ -51,6 +51,7 @@ public partial class ProgressManager : Component, IPersistent
 
     protected override void OnStart()
     {
+        OpenWhatBoughtMatsOpen();
         RebuildFactoryList();
         RebuildShelfList();
         RebuildOfferList();
@@ -108,12 +109,19 @@ public partial class ProgressManager : Component, IPersistent
         RebuildOfferList();
     }
 
-    /// <summary>A mat that grows the store was completed: report the level reached so far, count one more, save.</summary>
+    /// <summary>
+    /// A mat that grows the store was completed: report the level reached so far, count one more,
+    /// save. The purchase of the last mat with a price completes the store.
+    /// </summary>
     public void NextLevel()
     {
         Runtime.Services.Analytics.ReportProgression(ProgressionStatus.Complete, currentLevel.ToString(CultureInfo.InvariantCulture));
         currentLevel++;
         SaveData();
+        if (PriceMats.AllBought(Runtime))
+        {
+            GameManager.LevelComplete();
+        }
     }
 
     public void IncreaseNumberOfWorkerShelf() => currentNumberOfWorkerShelf++;

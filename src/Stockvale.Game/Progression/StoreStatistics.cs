@@ -14,6 +14,7 @@ public sealed class StoreStatistics : Component, IPersistent
     public const int IncomeMinutes = 10;
 
     private readonly SaveRecord saveRecord = new();
+    private readonly SaveRecord wallClockRecord = new();
 
     /// <summary>Coins earned in each of the last <see cref="IncomeMinutes"/> minutes of play, by minute number modulo the count.</summary>
     private List<int> earnedByMinute = [.. new int[IncomeMinutes]];
@@ -125,6 +126,32 @@ public sealed class StoreStatistics : Component, IPersistent
         }
     }
 
+    /// <summary>
+    /// Counts the staff's takings while the player was away, already in the cash held, among the
+    /// coins earned and customers served; not in the last minutes' income, which is the income of play.
+    /// </summary>
+    public void CountAway(int coins, int customers)
+    {
+        lastCash = GameManager.instance?.objectCountList[(int)MyObject.type.Coin];
+        coinsEarned = SavedGame.Sum(coinsEarned, coins);
+        customersServed = SavedGame.Sum(customersServed, customers);
+    }
+
+    /// <summary>When the store was saved last, by the wall clock, as <see cref="SaveData"/> notes it beside the record; null when the save has no note.</summary>
+    public static DateTimeOffset? SavedAt(ISaveStore store)
+    {
+        var seconds = 0;
+        return store.LoadRecord(WallClockKey) is { } record && record.Read(SavedAtField, ref seconds) ? WallClockEpoch.AddSeconds(seconds) : null;
+    }
+
+    /// <summary>The save's record of the wall-clock time it was written at, for the staff's takings while the player is away.</summary>
+    public const string WallClockKey = "Wall Clock";
+
+    private const string SavedAtField = "savedAt";
+
+    // Seconds from here fit the save's whole numbers until 2088.
+    private static readonly DateTimeOffset WallClockEpoch = new(2020, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
     public void RecordFields(IRecordFields record)
     {
         // The time played is saved in whole seconds; only loading puts them back, so a save keeps the fraction counting.
@@ -145,5 +172,7 @@ public sealed class StoreStatistics : Component, IPersistent
         // What changed since this frame's look (a customer paying later in the frame) is saved too.
         TakeChanges((long)(secondsPlayed / 60.0));
         SavedGame.Save(this, saveRecord);
+        var seconds = (Runtime.Services.WallClock.GetUtcNow() - WallClockEpoch).TotalSeconds;
+        Runtime.Services.SaveStore.SaveRecord(WallClockKey, wallClockRecord.Set(SavedAtField, (int)Math.Clamp(seconds, 0, int.MaxValue)));
     }
 }

@@ -21,16 +21,12 @@ public class StoreTileController : Component, IPersistent
 
     protected override void OnCreate() => LoadData();
 
+    /// <summary>A bought section shows its models (one that starts switched off, as a spawner of goods does, is shown here), the others hide them.</summary>
     protected override void OnStart()
     {
-        if (isUnlocked)
-        {
-            return;
-        }
-
         foreach (var model in modelTransformList)
         {
-            model.Owner.SetActive(false);
+            model.Owner.SetActive(isUnlocked);
         }
     }
 

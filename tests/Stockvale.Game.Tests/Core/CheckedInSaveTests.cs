@@ -22,7 +22,7 @@ public sealed class CheckedInSaveTests : IDisposable
 
     private static string Fixture => Content.TestsPath("Saves/store-after-an-hour.es3");
 
-    private string SavePath => Path.Combine(folder, SavedGame.SaveFileName);
+    private string SavePath => Path.Combine(folder, FileSaveStore.SaveFileName);
 
     [Fact]
     public void The_store_an_hour_into_play_comes_back_with_every_record_claimed_by_an_object_of_the_store()
@@ -77,7 +77,8 @@ public sealed class CheckedInSaveTests : IDisposable
     /// writes back every record it read with the same fields in the same order and the same values:
     /// a field renamed, dropped, moved, read as another kind or changed by the loading fails here.
     /// Compared by content, not bytes: a store that grows adds records and fields (and with them a
-    /// new checksum) and loses nothing. Today's build writes the file back byte for byte.
+    /// new checksum) and loses nothing. Today's build writes the file back as it was with one record more,
+    /// the wall-clock time of the save.
     /// </summary>
     [Fact]
     public void Saved_at_once_after_loading_the_store_writes_back_every_record_and_field_as_it_read_them()

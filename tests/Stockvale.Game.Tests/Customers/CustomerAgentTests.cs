@@ -241,6 +241,40 @@ public class CustomerAgentTests
     }
 
     [Fact]
+    public void A_customer_slowed_on_its_way_home_takes_a_detour_and_then_heads_for_the_exit_nearest_to_where_it_is_then()
+    {
+        var scene = GameScene.Load(CustomerSnippets.Scene(
+            CustomerSnippets.Shelf("Bread", 0) + CheckoutScenes.Desk("Desk", -10),
+            CustomerSnippets.Customer("Alice", 0, -16) + "  - { name: Back Exit, position: [20, 0, -10] }\n",
+            demand: "Bread: 2"));
+        var customer = scene.Get<CustomerAgentController>("Alice");
+        var agent = scene.Get<NavigationAgent>("Alice");
+        var exit = scene.Object("Exit").Transform;
+        var backExit = scene.Object("Back Exit").Transform;
+        var divertPoint = scene.Object("Divert Point").Transform.Position;
+        scene.Get<CustomerManager>("Customers").exitPointList = [exit, backExit];
+        scene.Until(() => customer.customerState == CustomerState.state.InCashierReadyToPay, maxFrames: 900);
+        scene.Get<CashierController>("Store/Desk").SteppedOn();
+        scene.Until(() => customer.customerState == CustomerState.state.CompletedPaymentAndIsGoingHome, maxFrames: 900);
+        Assert.Equal(exit.Position, agent.Destination);
+
+        // Crawling, but never standing (a walk home that stops ends at once, where the customer is).
+        var speed = agent.speed;
+        agent.speed = 0.5f;
+        scene.Until(() => customer.isDiverting, maxFrames: 6 * 60);
+        Assert.Equal(divertPoint, agent.Destination);
+        agent.speed = speed;
+
+        // Ten seconds later it stands near the divert point, nearer the back exit than the one it first made for.
+        scene.Until(() => agent.Destination != divertPoint, maxFrames: 11 * 60);
+        Assert.Equal(backExit.Position, agent.Destination);
+        Assert.Equal(CustomerState.state.CompletedPaymentAndIsGoingHome, customer.customerState);
+        scene.Until(() => !customer.Owner.ActiveSelf, maxFrames: 20 * 60);
+        Assert.Equal(CustomerState.state.ReachedHome, customer.customerState);
+        Assert.True(Vector3.Distance(backExit.Position, customer.Transform.Position) < 3.5f);
+    }
+
+    [Fact]
     public void A_customer_who_left_comes_back_as_a_later_customer_and_shops_pays_and_leaves_like_a_new_one()
     {
         var scene = GameScene.Load(CustomerSnippets.Scene(

@@ -186,11 +186,11 @@ public class CustomerManagerTests
     }
 
     [Fact]
-    public void The_record_starts_with_thirteen_zeros_counts_sales_per_type_and_brings_progress_and_counts_back_after_a_restart()
+    public void The_record_starts_with_a_zero_per_type_counts_sales_per_type_and_brings_progress_and_counts_back_after_a_restart()
     {
         var yaml = CustomerManagerScenes.Scene(["Tomato: 1", "Milk: 2", "Egg: 1"]);
         var (first, manager) = Start(yaml);
-        Assert.Equal(new int[13], manager.objectTypeSold);
+        Assert.Equal(new int[(int)MyObject.type.NumberOfTypes], manager.objectTypeSold);
 
         var tomato = manager.GetNextCustomerDemand();
         var milk = manager.GetNextCustomerDemand();
@@ -210,7 +210,9 @@ public class CustomerManagerTests
 
         var (_, again) = Start(yaml, first.Services);
         Assert.Equal((1, 1, 11, 30, 3), (again.currentDemandIndex, again.temporaryDemandIndex, again.currentNumberOfCustomers, again.storeSales, again.numberOfItemsSold));
-        Assert.Equal([0, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 2], again.objectTypeSold);
+        var sold = new int[(int)MyObject.type.NumberOfTypes];
+        (sold[(int)MyObject.type.Tomato], sold[(int)MyObject.type.Milk]) = (1, 2);
+        Assert.Equal(sold, again.objectTypeSold);
         Assert.Equal("Demand 1", Name(again.GetNextCustomerDemand()));
     }
 

@@ -101,6 +101,33 @@ public class GuideTests
         host.Runtime.Quit();
     }
 
+    [Fact]
+    public void Loose_goods_on_the_bought_delivery_pallet_count_as_a_pad_whose_spot_is_the_next_of_them_and_are_kept_off_in_passing()
+    {
+        var host = new HeadlessHost(Loader.LoadFile(Content.Path("store.yaml")), ServiceSet.InMemory(), seed: 1);
+        host.Runtime.Step(host.FrameSeconds);
+        var delivery = host.Runtime.Find("Store/Flour Delivery")!;
+        var facts = new GuideFacts();
+        var reader = new GuideReader(host.Runtime);
+        reader.Read(facts);
+        Assert.DoesNotContain(facts.Pads, p => p.Good == MyObject.type.FlourBag);
+
+        delivery.GetComponent<StoreTileController>()!.ActivateStoreTile();
+        host.RunFor(1);
+        var sacks = delivery.FindChild("Sacks")!.GetComponent<PickUpObjectManager>()!;
+        var next = sacks.GetNextPickUpObject()!;
+        reader.Read(facts);
+        var pallet = delivery.Transform.Position with { Y = 0f };
+        Assert.Contains(new GoodsPad(next.Transform.Position with { Y = 0f }, MyObject.type.FlourBag, 4, StoodOn: false), facts.Pads);
+        Assert.Contains(facts.KeepOff, k => k.Centre == pallet);
+
+        // Standing at the pallet is standing at the pad: the guide goes on from one sack to the next.
+        reader.Player!.Transform.Position = pallet + new Vector3(2f, 0f, 0f);
+        reader.Read(facts);
+        Assert.Contains(facts.Pads, p => p.Good == MyObject.type.FlourBag && p.StoodOn);
+        host.Runtime.Quit();
+    }
+
     /// <summary>The arrow pictures drawn now.</summary>
     private static List<UiImage> Arrows(Runtime runtime) => runtime.FindComponents<UiImage>().Where(i => i.sprite == "arrow" && i.Enabled).ToList();
 }

@@ -107,6 +107,35 @@ public class MatActivateTests
         Assert.False(mat.Owner.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("MatActivateController")]
+    [InlineData("MatSpecialConditionActivateController")]
+    public void A_paid_mat_stays_hidden_at_every_later_start_without_a_bubble_and_what_it_unlocked_keeps_its_own_state(string kind)
+    {
+        var scene = Mat("Mat A", 0, 50, "isUnlocked: true; objectToActivateList: [Store/Tile, Store/Shelf]", kind) + Tile + StoreSnippets.Shelf("Shelf", 10);
+        var first = Load(scene);
+        first.Seconds(1.25f);
+        Pay(first.Get<MatActivateController>("Store/Mat A"), 50);
+        first.Seconds(0.5f);
+        first.Runtime.Quit();
+
+        var services = first.Services;
+        for (var start = 0; start < 2; start++)
+        {
+            var again = Load(scene, services);
+            again.Seconds(2f);
+            var mat = again.Get<MatActivateController>("Store/Mat A");
+            Assert.False(mat.Owner.ActiveSelf);
+            Assert.True(mat.isCompletedAndShouldBeTurnedOff);
+            Assert.Null(mat.RequirementBubble);
+            Assert.True(again.Get<StoreTileController>("Store/Tile").isUnlocked);
+            Assert.True(again.Object("Store/Tile/Floor").ActiveSelf);
+            Assert.True(again.Get<ShelfController>("Store/Shelf").isUnlocked);
+            again.Runtime.Quit();
+            services = again.Services;
+        }
+    }
+
     [Fact]
     public void A_mat_that_waits_for_two_mats_opens_when_the_second_is_paid_with_its_full_price_and_scales_in_a_second_later()
     {

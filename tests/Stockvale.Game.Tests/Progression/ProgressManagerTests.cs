@@ -137,4 +137,29 @@ public class ProgressManagerTests
         Assert.Equal(shelfWorkersOn, new[] { scene.Object("Store/Worker 1").ActiveSelf, scene.Object("Store/Worker 2").ActiveSelf });
         Assert.Equal(cashiersOn, new[] { scene.Object("Store/Cashier 1").ActiveSelf });
     }
+
+    [Fact]
+    public void A_store_saved_before_a_mat_and_a_stand_were_added_opens_what_its_bought_mats_list_and_a_new_store_opens_nothing()
+    {
+        var mats = ActivateMatScenes.Mat("Mat A", 0, 50, "isUnlocked: true; objectToActivateList: [Store/Mat B, Store/Mat C, Store/Stand]")
+            + ActivateMatScenes.Mat("Mat B", 10, 30) + ActivateMatScenes.Mat("Mat C", 20, 40, "matToBeCheckedList: [Store/Mat A, Store/Mat D]")
+            + ActivateMatScenes.Mat("Mat D", 30, 60)
+            + "  - name: Stand\n    components: [{ type: StoreTileController, modelTransformList: [Store/Stand/Model] }]\n    children:\n      - name: Model\n";
+        var fresh = ActivateMatScenes.Load(mats);
+        fresh.Seconds(2f);
+        Assert.False(fresh.Object("Store/Mat B").ActiveSelf || fresh.Object("Store/Stand/Model").ActiveSelf);
+
+        // Saved when the scene had Mat A alone: it is bought, what it lists now has no record.
+        var services = ServiceSet.InMemory();
+        services.SaveStore.SaveRecord("Mat A", new SaveRecord().Set("currentProgress", 50).Set("isUnlocked", true).Set("isCompletedAndShouldBeTurnOff", true).Set("currentObjectProgressList", new List<int> { 50 }));
+        var grown = ActivateMatScenes.Load(mats, services);
+        grown.Seconds(2f);
+
+        var matB = grown.Get<MatActivateController>("Store/Mat B");
+        Assert.True(matB.Owner.ActiveSelf && matB.isUnlocked);
+        Assert.Equal("30", ActivateMatScenes.Price(grown, matB));
+        Assert.False(grown.Object("Store/Mat C").ActiveSelf || grown.Get<MatActivateController>("Store/Mat C").isUnlocked);
+        Assert.True(grown.Get<StoreTileController>("Store/Stand").isUnlocked && grown.Object("Store/Stand/Model").ActiveSelf);
+        Assert.False(grown.Object("Store/Mat A").ActiveSelf);
+    }
 }

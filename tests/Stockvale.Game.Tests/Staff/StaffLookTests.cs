@@ -10,8 +10,9 @@ public class StaffLookTests
 {
     private static readonly SceneLoader Loader = new(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
 
-    [Fact]
-    public void Every_staff_role_wears_one_look_under_a_hat_whose_colour_no_other_role_the_shopkeeper_or_any_customer_wears()
+    [Theory]
+    [MemberData(nameof(Content.StoreScenes), MemberType = typeof(Content))]
+    public void Every_staff_role_wears_one_look_under_a_hat_whose_colour_no_other_role_the_shopkeeper_or_any_customer_wears(string scene)
     {
         var roles = new Dictionary<string, Func<SceneObject, bool>>
         {
@@ -21,7 +22,7 @@ public class StaffLookTests
         };
         var members = roles.Keys.ToDictionary(r => r, _ => new List<SceneObject>());
         var others = new List<SceneObject>();
-        foreach (var root in Loader.LoadFile(Content.Path("store.yaml"))())
+        foreach (var root in Loader.LoadFile(Content.Path(scene))())
         {
             root.VisitHierarchy(o =>
             {

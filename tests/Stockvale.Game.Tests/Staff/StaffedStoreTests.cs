@@ -7,16 +7,16 @@ public class StaffedStoreTests
 {
     private static readonly SceneLoader Loader = new(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
 
-    /// <summary>A save in which everything the mats sell is bought: every fixture, floor tile and customer, and all the staff.</summary>
-    internal static ServiceSet WholeStoreBought()
+    /// <summary>A save of a store scene (the first store's unless named) in which everything the mats sell is bought: every fixture, floor tile and customer, and all the staff.</summary>
+    internal static ServiceSet WholeStoreBought(string scene = "store.yaml")
     {
         var services = ServiceSet.InMemory();
-        var look = new HeadlessHost(Loader.LoadFile(Content.Path("store.yaml")), ServiceSet.InMemory(), seed: 1);
+        var look = new HeadlessHost(Loader.LoadFile(Content.Path(scene)), ServiceSet.InMemory(), seed: 1);
         look.RunFrames(1);
         var runtime = look.Runtime;
         var store = services.SaveStore;
         var bought = new SaveRecord().Set("isUnlocked", true);
-        // Shelves full and machines' pads full, as after a while of the shopkeeper's work.
+        // Shelves full and machines' pads full, as after a while of the shopkeeper's work; the machines' upgrade bought.
         foreach (var shelf in runtime.FindComponents<ShelfController>(includeInactive: true))
         {
             store.SaveRecord(shelf.Owner.Name, new SaveRecord().Set("isUnlocked", true).Set("shelfAmount", shelf.matShelfInstance!.objectTypeReqList[0]));
@@ -24,7 +24,7 @@ public class StaffedStoreTests
 
         foreach (var factory in runtime.FindComponents<FactoryController>(includeInactive: true))
         {
-            store.SaveRecord(factory.Owner.Name, new SaveRecord().Set("isUnlocked", true).Set("currentOutputAmount", 8));
+            store.SaveRecord(factory.Owner.Name, new SaveRecord().Set("isUnlocked", true).Set("currentOutputAmount", 8).Set("currentFactoryLevel", 1));
         }
 
         foreach (var owner in runtime.FindComponents<CashierController>(includeInactive: true).Select(c => c.Owner)
@@ -53,7 +53,9 @@ public class StaffedStoreTests
         store.SaveRecord(progress.Owner.Name, new SaveRecord()
             .Set("currentNumberOfWorkerShelf", progress.workerShelfList.Length)
             .Set("currentNumberOfWorkerCashier", progress.workerCashierList.Length));
-        store.SaveRecord("Customers", new SaveRecord().Set("currentNumberOfCustomers", runtime.FindComponents<CustomerAgentController>(includeInactive: true).Count));
+        store.SaveRecord("Customers", new SaveRecord()
+            .Set("currentNumberOfCustomers", runtime.FindComponents<CustomerAgentController>(includeInactive: true).Count)
+            .Set("objectTypeSold", new int[(int)MyObject.type.NumberOfTypes]));
         return services;
     }
 
@@ -102,6 +104,24 @@ public class StaffedStoreTests
         Assert.All(again.Runtime.FindComponents<PlayerWorkerAgentController>(includeInactive: true), w => Assert.True(w.Owner.ActiveSelf, w.Owner.Name));
         Assert.All(again.Runtime.FindComponents<WorkerCashierController>(includeInactive: true), c => Assert.True(c.isUnlocked && c.cashierInstance!.isCashierWorkerExisted, c.Owner.Name));
         Assert.All(again.Runtime.FindComponents<PlayerAIController>(includeInactive: true), p => Assert.True(p.Owner.ActiveSelf, p.Owner.Name));
+    }
+
+    [Fact]
+    public void The_second_store_bought_whole_and_left_alone_sells_every_one_of_its_goods_in_each_ten_minutes()
+    {
+        // Its porters keep every machine fed, its workers every shelf stocked: none of its lines
+        // runs dry with the shopkeeper standing still.
+        var host = new HeadlessHost(Loader.LoadFile(Content.Path("store2.yaml")), WholeStoreBought("store2.yaml"), seed: 2, frameSeconds: 0.05f);
+        var customers = GameManager.instance!.customerManagerInstance!;
+        host.RunFor(1);
+        var onSale = host.Runtime.FindComponent<ProgressManager>()!.GetObjectDemandAvailableList().ToList();
+        Assert.Equal(6, onSale.Count);
+        for (var from = 0; from < 30; from += 10)
+        {
+            var before = customers.objectTypeSold.ToArray();
+            host.RunFor(600);
+            Assert.All(onSale, good => Assert.True(customers.objectTypeSold[(int)good] > before[(int)good], $"no {good} sold in minutes {from}-{from + 10}"));
+        }
     }
 
     [Fact]

@@ -5,10 +5,11 @@ namespace Stockvale.Game.Tests;
 
 public class EntranceTests
 {
-    [Fact]
-    public void The_shopkeeper_walks_in_from_the_sidewalk_through_the_entrance()
+    [Theory]
+    [MemberData(nameof(Content.StoreScenes), MemberType = typeof(Content))]
+    public void The_shopkeeper_walks_in_from_the_sidewalk_through_the_entrance(string scene)
     {
-        var host = new HeadlessHost(new SceneLoader(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly)).LoadFile(Content.Path("store.yaml")), ServiceSet.InMemory(), seed: 1);
+        var host = new HeadlessHost(new SceneLoader(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly)).LoadFile(Content.Path(scene)), ServiceSet.InMemory(), seed: 1);
         var runtime = host.Runtime;
         host.RunFor(0.5);
         var player = runtime.FindComponent<PlayerHumanController>()!;

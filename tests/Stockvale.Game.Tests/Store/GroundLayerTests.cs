@@ -23,11 +23,12 @@ public class GroundLayerTests
     /// <summary>Floor sections are at least this wide both ways; lanes and other markings are narrower.</summary>
     private const float FloorAtLeast = 5f;
 
-    [Fact]
-    public void Every_mat_lane_and_floor_section_lies_visibly_above_the_floors_under_it()
+    [Theory]
+    [MemberData(nameof(Content.StoreScenes), MemberType = typeof(Content))]
+    public void Every_mat_lane_and_floor_section_lies_visibly_above_the_floors_under_it(string scene)
     {
         var pieces = new List<Piece>();
-        foreach (var root in Loader.LoadFile(Content.Path("store.yaml"))())
+        foreach (var root in Loader.LoadFile(Content.Path(scene))())
         {
             root.VisitHierarchy(o =>
             {

@@ -8,10 +8,11 @@ public class StoreLayoutTests
 {
     private static readonly SceneLoader Loader = new(ComponentRegistry.FromAssemblies(typeof(GameManager).Assembly));
 
-    [Fact]
-    public void Every_mat_acts_where_it_is_drawn_and_no_customer_place_lane_or_post_comes_within_a_footprint_of_one()
+    [Theory]
+    [MemberData(nameof(Content.StoreScenes), MemberType = typeof(Content))]
+    public void Every_mat_acts_where_it_is_drawn_and_no_customer_place_lane_or_post_comes_within_a_footprint_of_one(string scene)
     {
-        var host = new HeadlessHost(Loader.LoadFile(Content.Path("store.yaml")), ServiceSet.InMemory(), seed: 1);
+        var host = new HeadlessHost(Loader.LoadFile(Content.Path(scene)), ServiceSet.InMemory(), seed: 1);
         host.RunFrames(1);
         var runtime = host.Runtime;
         var footprint = runtime.Find("Player")!.GetComponent<CapsuleCollider>()!.radius;
