@@ -88,7 +88,7 @@ public static class FullStore
         if (leaveUnbought > 0)
         {
             player.Transform.Position = Vector3.Zero;
-            GameManager.instance!.objectCountList[(int)MyObject.type.Coin] = 0;
+            GameManager.Of(host.Runtime)!.objectCountList[(int)MyObject.type.Coin] = 0;
         }
         else if (!PriceMats.AllBought(host.Runtime))
         {

@@ -25,20 +25,34 @@ public sealed class Runtime
     {
         Services = services ?? ServiceSet.InMemory();
         Random = new SeededRandom(seed);
+        Singletons = new SingletonSlots(this);
         DelayedCalls = new DelayedCalls(Clock);
         Hierarchy = new Hierarchy(this);
         Cloner = new Cloner(this);
         byPlaceInTree = Hierarchy.CompareInHierarchy;
         Physics.Tree = Hierarchy;
         Navigation = new NavigationWorld(this);
-        Current = this;
+        current = this;
     }
 
+    // One per thread: a runtime is only ever used by the thread that steps it (the window's loop
+    // steps and draws on one thread, the headless loop and each test on theirs), so runtimes on
+    // two threads never see each other. Not per async flow: nothing in the game awaits, and a flow
+    // would hand the runtime on to the threads and tasks started from the game's thread (the save
+    // writer), which must not touch the scene.
+    [ThreadStatic]
+    private static Runtime? current;
+
     /// <summary>
-    /// The runtime that was created, loaded a scene or stepped most recently. Game-wide lookups
-    /// that have no component at hand (the event bus, singletons) use it as "the current scene".
+    /// The runtime whose game code this thread runs: the one it created, or loaded a scene into,
+    /// stepped, paused, quit or created components in most recently. Game-wide lookups that have
+    /// no component at hand (the event bus, singletons) use it as "the current scene"; code that
+    /// has a runtime at hand passes that one instead.
     /// </summary>
-    public static Runtime? Current { get; private set; }
+    public static Runtime? Current => current;
+
+    /// <summary>The one component of each kind that the game reaches without a reference (see <see cref="SingletonSlots"/>).</summary>
+    public SingletonSlots Singletons { get; }
 
     public GameClock Clock { get; } = new();
 
@@ -73,10 +87,13 @@ public sealed class Runtime
 
     internal Cloner Cloner { get; }
 
+    /// <summary>Game code of this runtime is about to run on this thread outside <see cref="Step"/> (a component created by a clone or by showing an object).</summary>
+    internal void MakeCurrent() => current = this;
+
     /// <summary>Replaces the current scene with a fresh one built by <paramref name="factory"/>, now.</summary>
     public void LoadScene(SceneFactory factory)
     {
-        Current = this;
+        current = this;
         currentScene = factory;
         Hierarchy.DestroySceneRoots();
         var roots = factory();
@@ -240,7 +257,7 @@ public sealed class Runtime
             return;
         }
 
-        Current = this;
+        current = this;
         Clock.BeginFrame(frameSeconds);
 
         RunStarts();
@@ -277,6 +294,7 @@ public sealed class Runtime
     /// <summary>Tells every active component that the app is paused (true) or resumed (false).</summary>
     public void Pause(bool paused)
     {
+        current = this;
         Broadcast(c => c.OnAppPause(paused));
         Services.SaveStore.BeginFlush();
     }
@@ -290,6 +308,7 @@ public sealed class Runtime
         }
 
         quit = true;
+        current = this;
         Broadcast(c => c.OnAppQuit());
         // The process may end right after this: whatever is still being written is waited for.
         Services.SaveStore.Flush();

@@ -4,7 +4,6 @@ using Stockvale.Game;
 namespace Stockvale.Desktop.Tests;
 
 /// <summary>What the staff earned while the player was away, reckoned on a fixed wall clock from the shipped store's saves.</summary>
-[Collection(GameInProcess.Name)]
 public sealed class AwayEarningsTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("stockvale-away-").FullName;

@@ -4,7 +4,6 @@ using Stockvale.Engine;
 
 namespace Stockvale.Desktop.Tests;
 
-[Collection(GameInProcess.Name)]
 public sealed class CommandLineTests
 {
     [Theory]

@@ -2,7 +2,6 @@ using Stockvale.Engine;
 
 namespace Stockvale.Desktop.Tests;
 
-[Collection(GameInProcess.Name)]
 public sealed class InterfaceScaleTests
 {
     private static readonly ScreenSize Large = new(1280, 720);

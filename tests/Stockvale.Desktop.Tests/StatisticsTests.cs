@@ -4,7 +4,6 @@ using Stockvale.Game;
 
 namespace Stockvale.Desktop.Tests;
 
-[Collection(GameInProcess.Name)]
 public sealed class StatisticsTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("stockvale-statistics-").FullName;

@@ -3,7 +3,6 @@ using Stockvale.Engine;
 
 namespace Stockvale.Desktop.Tests;
 
-[Collection(GameInProcess.Name)]
 public sealed class StoreOverviewTests
 {
     private const float Frame = 1f / 60f;

@@ -4,7 +4,6 @@ using Stockvale.Game;
 namespace Stockvale.Desktop.Tests;
 
 /// <summary>Going from one store to another: each keeps its own save, and the store left behind leaves nothing behind.</summary>
-[Collection(GameInProcess.Name)]
 public sealed class StoreSwitchTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("stockvale-stores-").FullName;

@@ -4,7 +4,6 @@ using Stockvale.Game;
 
 namespace Stockvale.Desktop.Tests;
 
-[Collection(GameInProcess.Name)]
 public sealed class VolumeTests
 {
     [Fact]

@@ -3,10 +3,10 @@ using Stockvale.Engine;
 
 namespace Stockvale.Game.Tests;
 
-/// <summary>Records event-bus calls into a shared journal, and can act inside a call.</summary>
+/// <summary>Records event-bus calls into its journal, which a test may share among ears, and can act inside a call.</summary>
 internal sealed class Ear : Component
 {
-    public static readonly List<string> Journal = [];
+    public List<string> Journal = [];
 
     public Action? DuringHear;
 

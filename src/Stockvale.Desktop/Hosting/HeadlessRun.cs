@@ -60,7 +60,7 @@ internal static class HeadlessRun
                     }
 
                     // A store complete in an earlier run is left at once as well.
-                    var complete = recorder.CompleteBeforeRun || GameManager.instance?.canvasManagerInstance is { IsLevelCompleteShown: true };
+                    var complete = recorder.CompleteBeforeRun || GameManager.Of(runtime)?.canvasManagerInstance is { IsLevelCompleteShown: true };
                     if (brain is not null && complete && shelf.Has(store.Level + 1))
                     {
                         next = store.Level + 1;
@@ -101,7 +101,7 @@ internal static class HeadlessRun
         }
 
         var lastRuntime = host.Runtime;
-        foreach (var line in PacingSummary.Lines(recorder, lastRuntime.Clock.Time, GameManager.instance?.objectCountList[(int)MyObject.type.Coin] ?? 0, earlierSeconds / Math.Max(watch.Elapsed.TotalSeconds, 1e-6)))
+        foreach (var line in PacingSummary.Lines(recorder, lastRuntime.Clock.Time, GameManager.Of(lastRuntime)?.objectCountList[(int)MyObject.type.Coin] ?? 0, earlierSeconds / Math.Max(watch.Elapsed.TotalSeconds, 1e-6)))
         {
             output.WriteLine(line);
         }

@@ -410,7 +410,7 @@ internal sealed class WindowHost
     }
 
     private CanvasManager? CanvasManager() =>
-        GameManager.instance?.canvasManagerInstance ?? runtime.FindComponent<CanvasManager>();
+        GameManager.Of(runtime)?.canvasManagerInstance ?? runtime.FindComponent<CanvasManager>();
 
     private void SetFullscreen(bool on)
     {

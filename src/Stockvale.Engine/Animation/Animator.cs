@@ -41,7 +41,9 @@ public sealed class Animator : Component, ISceneChecked
 
     private AnimatorMachine? machine;
     private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    // The float parameters by name. An animator has one or two, read and set every frame: a walk
+    // along them, which finds the same string at once, costs less than hashing the name.
+    private readonly List<(string Name, float Value)> floats = [];
     private int current;
     private double stateTime;
     private double timeInState;
@@ -79,10 +81,25 @@ public sealed class Animator : Component, ISceneChecked
 
     public void ResetTrigger(string name) => triggers.Remove(name);
 
-    public void SetFloat(string name, float value) => floats[name] = value;
+    public void SetFloat(string name, float value)
+    {
+        var i = IndexOfFloat(name);
+        if (i >= 0)
+        {
+            floats[i] = (floats[i].Name, value);
+        }
+        else
+        {
+            floats.Add((name, value));
+        }
+    }
 
     /// <summary>The value last set for <paramref name="name"/>, or 0.</summary>
-    public float GetFloat(string name) => floats.GetValueOrDefault(name);
+    public float GetFloat(string name)
+    {
+        var i = IndexOfFloat(name);
+        return i >= 0 ? floats[i].Value : 0f;
+    }
 
     /// <summary>A state or transition that does not read (a transition to a state not listed) stops the scene's load.</summary>
     public (string Field, string Problem)? CheckSceneSettings()
@@ -129,6 +146,20 @@ public sealed class Animator : Component, ISceneChecked
                 return;
             }
         }
+    }
+
+    private int IndexOfFloat(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        for (var i = 0; i < floats.Count; i++)
+        {
+            if (string.Equals(floats[i].Name, name, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private void Enter(int next)

@@ -18,6 +18,7 @@ internal sealed class GridPathfinder
     private int[] closed = [];
     private int[] heapSlot = [];
     private int[] heap = [];
+    // The open cells' priorities, slot for slot with the heap.
     private float[] priority = [];
     private int[] cells = [];
     private int heapCount;
@@ -94,6 +95,8 @@ internal sealed class GridPathfinder
         var tx = (target.X - floor.OriginX) / floor.CellSize;
         var tz = (target.Z - floor.OriginZ) / floor.CellSize;
         var width = floor.Width;
+        var depth = floor.Depth;
+        var cells = floor.Cells;
         Open(start, -1, 0f, Heuristic(start % width, start / width, tx, tz));
         var best = start;
         var bestDistance = float.MaxValue;
@@ -115,37 +118,65 @@ internal sealed class GridPathfinder
                 best = current;
             }
 
-            for (var dz = -1; dz <= 1; dz++)
+            // The eight neighbours in rows from low to high z, each row from low to high x (the
+            // order ties are opened in); a diagonal step needs both cells beside it.
+            var left = Walkable(cells, width, depth, cx - 1, cz);
+            var right = Walkable(cells, width, depth, cx + 1, cz);
+            var below = Walkable(cells, width, depth, cx, cz - 1);
+            var above = Walkable(cells, width, depth, cx, cz + 1);
+            var g = cost[current];
+            if (below)
             {
-                for (var dx = -1; dx <= 1; dx++)
+                if (left && Walkable(cells, width, depth, cx - 1, cz - 1))
                 {
-                    if ((dx == 0 && dz == 0) || !floor.IsWalkable(cx + dx, cz + dz))
-                    {
-                        continue;
-                    }
+                    Relax(current, current - width - 1, cx - 1, cz - 1, g + Diagonal, tx, tz);
+                }
 
-                    var diagonal = dx != 0 && dz != 0;
-                    if (diagonal && (!floor.IsWalkable(cx + dx, cz) || !floor.IsWalkable(cx, cz + dz)))
-                    {
-                        continue;
-                    }
+                Relax(current, current - width, cx, cz - 1, g + 1f, tx, tz);
+                if (right && Walkable(cells, width, depth, cx + 1, cz - 1))
+                {
+                    Relax(current, current - width + 1, cx + 1, cz - 1, g + Diagonal, tx, tz);
+                }
+            }
 
-                    var next = current + (dz * width) + dx;
-                    if (closed[next] == query)
-                    {
-                        continue;
-                    }
+            if (left)
+            {
+                Relax(current, current - 1, cx - 1, cz, g + 1f, tx, tz);
+            }
 
-                    var g = cost[current] + (diagonal ? Diagonal : 1f);
-                    if (seen[next] != query || g < cost[next])
-                    {
-                        Open(next, current, g, g + Heuristic(cx + dx, cz + dz, tx, tz));
-                    }
+            if (right)
+            {
+                Relax(current, current + 1, cx + 1, cz, g + 1f, tx, tz);
+            }
+
+            if (above)
+            {
+                if (left && Walkable(cells, width, depth, cx - 1, cz + 1))
+                {
+                    Relax(current, current + width - 1, cx - 1, cz + 1, g + Diagonal, tx, tz);
+                }
+
+                Relax(current, current + width, cx, cz + 1, g + 1f, tx, tz);
+                if (right && Walkable(cells, width, depth, cx + 1, cz + 1))
+                {
+                    Relax(current, current + width + 1, cx + 1, cz + 1, g + Diagonal, tx, tz);
                 }
             }
         }
 
         return best;
+    }
+
+    private static bool Walkable(bool[] cells, int width, int depth, int x, int z) =>
+        (uint)x < (uint)width && (uint)z < (uint)depth && cells[(z * width) + x];
+
+    /// <summary>Opens <paramref name="next"/> from <paramref name="current"/> at cost <paramref name="g"/> unless it is closed or already open at a cost as low.</summary>
+    private void Relax(int current, int next, int x, int z, float g, float tx, float tz)
+    {
+        if (closed[next] != query && (seen[next] != query || g < cost[next]))
+        {
+            Open(next, current, g, g + Heuristic(x, z, tx, tz));
+        }
     }
 
     /// <summary>Octile distance from the centre of the cell at <paramref name="column"/>, <paramref name="row"/> to the target point, in cells.</summary>
@@ -178,15 +209,13 @@ internal sealed class GridPathfinder
     {
         cost[cell] = g;
         parent[cell] = from;
-        priority[cell] = f;
         if (seen[cell] != query)
         {
             seen[cell] = query;
-            heapSlot[cell] = heapCount;
-            heap[heapCount++] = cell;
+            heapSlot[cell] = heapCount++;
         }
 
-        SiftUp(heapSlot[cell]);
+        SiftUp(heapSlot[cell], cell, f);
     }
 
     private int Pop()
@@ -195,35 +224,34 @@ internal sealed class GridPathfinder
         heapCount--;
         if (heapCount > 0)
         {
-            heap[0] = heap[heapCount];
-            heapSlot[heap[0]] = 0;
-            SiftDown(0);
+            SiftDown(heap[heapCount], priority[heapCount]);
         }
 
         return top;
     }
 
-    private void SiftUp(int i)
+    /// <summary>Puts <paramref name="cell"/> of priority <paramref name="f"/> at or above heap slot <paramref name="i"/>.</summary>
+    private void SiftUp(int i, int cell, float f)
     {
-        var cell = heap[i];
         while (i > 0)
         {
             var up = (i - 1) / 2;
-            if (priority[heap[up]] <= priority[cell])
+            if (priority[up] <= f)
             {
                 break;
             }
 
-            Place(i, heap[up]);
+            Place(i, heap[up], priority[up]);
             i = up;
         }
 
-        Place(i, cell);
+        Place(i, cell, f);
     }
 
-    private void SiftDown(int i)
+    /// <summary>Puts <paramref name="cell"/> of priority <paramref name="f"/> at or below the top of the heap.</summary>
+    private void SiftDown(int cell, float f)
     {
-        var cell = heap[i];
+        var i = 0;
         while (true)
         {
             var child = (2 * i) + 1;
@@ -232,26 +260,27 @@ internal sealed class GridPathfinder
                 break;
             }
 
-            if (child + 1 < heapCount && priority[heap[child + 1]] < priority[heap[child]])
+            if (child + 1 < heapCount && priority[child + 1] < priority[child])
             {
                 child++;
             }
 
-            if (priority[heap[child]] >= priority[cell])
+            if (priority[child] >= f)
             {
                 break;
             }
 
-            Place(i, heap[child]);
+            Place(i, heap[child], priority[child]);
             i = child;
         }
 
-        Place(i, cell);
+        Place(i, cell, f);
     }
 
-    private void Place(int slot, int cell)
+    private void Place(int slot, int cell, float f)
     {
         heap[slot] = cell;
+        priority[slot] = f;
         heapSlot[cell] = slot;
     }
 }

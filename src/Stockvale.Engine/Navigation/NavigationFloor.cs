@@ -123,6 +123,9 @@ public sealed class NavigationFloor
 
     internal bool IsWalkable(int cell) => walkable[cell];
 
+    /// <summary>The cells row by row (<see cref="Width"/> to a row), true where walkable; longer than the grid, the rest unused.</summary>
+    internal bool[] Cells => walkable;
+
     internal int ColumnOf(float x) => (int)MathF.Floor((x - OriginX) / CellSize);
 
     internal int RowOf(float z) => (int)MathF.Floor((z - OriginZ) / CellSize);
@@ -268,6 +271,53 @@ public sealed class NavigationFloor
         }
     }
 
+    /// <summary>Whether two obstacle footprints grown by <paramref name="radius"/> take exactly the same cells of this floor.</summary>
+    internal bool BlocksSameCells(XzRect a, XzRect b, float radius) => BlockedCells(a.Inflated(radius)) == BlockedCells(b.Inflated(radius));
+
+    /// <summary>
+    /// The cells a grown obstacle takes, as a build sets them: those its rectangle covers
+    /// but for a row or column its edge only touches; an empty range (ends crossed) for none.
+    /// </summary>
+    private CellRange BlockedCells(XzRect r)
+    {
+        var cells = CellsOf(r);
+        int x0 = cells.X0, x1 = cells.X1, z0 = cells.Z0, z1 = cells.Z1;
+        while (x0 <= x1 && OutsideAlongX(r, x0))
+        {
+            x0++;
+        }
+
+        while (x1 >= x0 && OutsideAlongX(r, x1))
+        {
+            x1--;
+        }
+
+        while (z0 <= z1 && OutsideAlongZ(r, z0))
+        {
+            z0++;
+        }
+
+        while (z1 >= z0 && OutsideAlongZ(r, z1))
+        {
+            z1--;
+        }
+
+        return x0 > x1 || z0 > z1 ? new CellRange(0, 0, -1, -1) : new CellRange(x0, z0, x1, z1);
+    }
+
+    // The two halves of OnlyTouchesEdge: a cell is left out when either says so.
+    private bool OutsideAlongX(XzRect r, int x)
+    {
+        var cellMinX = OriginX + (x * CellSize);
+        return r.MaxX <= cellMinX || r.MinX >= cellMinX + CellSize;
+    }
+
+    private bool OutsideAlongZ(XzRect r, int z)
+    {
+        var cellMinZ = OriginZ + (z * CellSize);
+        return r.MaxZ <= cellMinZ || r.MinZ >= cellMinZ + CellSize;
+    }
+
     private CellRange CellsOf(XzRect r) =>
         new(Math.Max(0, ColumnOf(r.MinX)), Math.Max(0, RowOf(r.MinZ)), Math.Min(Width - 1, ColumnOf(r.MaxX)), Math.Min(Depth - 1, RowOf(r.MaxZ)));
 
@@ -307,12 +357,7 @@ public sealed class NavigationFloor
     }
 
     /// <summary>A grown obstacle whose edge lies exactly on a cell border does not take the cell beyond it.</summary>
-    private bool OnlyTouchesEdge(XzRect r, int x, int z)
-    {
-        var cellMinX = OriginX + (x * CellSize);
-        var cellMinZ = OriginZ + (z * CellSize);
-        return r.MaxX <= cellMinX || r.MaxZ <= cellMinZ || r.MinX >= cellMinX + CellSize || r.MinZ >= cellMinZ + CellSize;
-    }
+    private bool OnlyTouchesEdge(XzRect r, int x, int z) => OutsideAlongX(r, x) || OutsideAlongZ(r, z);
 
     /// <summary>Columns <see cref="X0"/> to <see cref="X1"/> and rows <see cref="Z0"/> to <see cref="Z1"/>, both ends included.</summary>
     private readonly record struct CellRange(int X0, int Z0, int X1, int Z1);

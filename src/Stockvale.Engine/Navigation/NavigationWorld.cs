@@ -25,7 +25,8 @@ public sealed class NavigationWorld
 
     // The others near the agent walking now, picked out of the spots for its step's checks.
     private AgentSpot[] near = [];
-    private readonly Dictionary<float, FloorSlot> floors = [];
+    // One floor per agent radius in use, looked up by a walk along the few there are: agents ask for theirs every step.
+    private readonly List<(float Radius, FloorSlot Slot)> floors = [];
     private readonly FloorShapes shapes;
     private readonly List<XzRect> recordedAreas = [];
     private bool walking;
@@ -44,7 +45,7 @@ public sealed class NavigationWorld
     /// <summary>Forgets the built floors, so the next path query sees the scene's areas and obstacles as they are now.</summary>
     public void MarkDirty()
     {
-        foreach (var slot in floors.Values)
+        foreach (var (_, slot) in floors)
         {
             slot.Current = false;
         }
@@ -142,10 +143,11 @@ public sealed class NavigationWorld
             ForgetFloorsIfSceneChanged();
         }
 
-        if (!floors.TryGetValue(radius, out var slot))
+        var slot = SlotFor(radius);
+        if (slot is null)
         {
             slot = new FloorSlot(shapes.LargestCellCount(CellSize));
-            floors[radius] = slot;
+            floors.Add((radius, slot));
         }
 
         if (!slot.Current)
@@ -167,6 +169,19 @@ public sealed class NavigationWorld
         }
 
         return slot;
+    }
+
+    private FloorSlot? SlotFor(float radius)
+    {
+        for (var i = 0; i < floors.Count; i++)
+        {
+            if (floors[i].Radius.Equals(radius))
+            {
+                return floors[i].Slot;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>
@@ -204,6 +219,15 @@ public sealed class NavigationWorld
         /// <summary>Builds the floor into the spare pair; <paramref name="room"/> is the cells of the floor with every area switched on, so ground bought later fits.</summary>
         public void Rebuild(FloorShapes shapes, float radius, int room)
         {
+            if (SameCellsBlocked(shapes, radius))
+            {
+                // Obstacles moved or changed size (a fixture bouncing) without blocking another
+                // cell: the floor in use is what a build would give.
+                Keep(shapes.Obstacles, builtObstacles);
+                Current = true;
+                return;
+            }
+
             var spareFloor = pairFloors[spare];
             var floor = TryPatch(shapes, radius, spareFloor) ?? NavigationFloor.Build(shapes.Areas, shapes.Obstacles, radius, CellSize, spareFloor, room);
             var finder = pairFinders[spare];
@@ -222,6 +246,26 @@ public sealed class NavigationWorld
             {
                 into.Add(from[i]);
             }
+        }
+
+        /// <summary>Whether only obstacles changed since the floor in use was built, each still blocking the same cells.</summary>
+        private bool SameCellsBlocked(FloorShapes shapes, float radius)
+        {
+            var obstacles = shapes.Obstacles;
+            if (Floor is null || obstacles.Count != builtObstacles.Count || !ListCompare.SameItems(shapes.Areas, builtAreas))
+            {
+                return false;
+            }
+
+            for (var i = 0; i < obstacles.Count; i++)
+            {
+                if (obstacles[i] != builtObstacles[i] && !Floor.BlocksSameCells(obstacles[i], builtObstacles[i], radius))
+                {
+                    return false;
+                }
+            }
+
+            return true;
         }
 
         /// <summary>The old floor patched into <paramref name="spareFloor"/> where obstacles changed, or null when areas changed or obstacles came or went.</summary>

@@ -20,7 +20,7 @@ public abstract class Collider : Component
     /// <summary>World shape and bounds, worked out again in a physics step when the collider or a parent moved.</summary>
     internal ColliderShape Shape;
 
-    /// <summary>Goes up every time <see cref="Shape"/> is worked out again.</summary>
+    /// <summary>Goes up every time <see cref="Shape"/> is worked out again or moved.</summary>
     internal int ShapeVersion { get; private set; }
 
     /// <summary>Whether the last physics step counted this collider among the static solids that stop bodies.</summary>
@@ -29,9 +29,8 @@ public abstract class Collider : Component
     /// <summary>Whether the last physics step counted this collider as live and without a body.</summary>
     internal bool IsStatic { get; set; }
 
-    /// <summary>Whether this collider has an entry in the broad phase's sorted statics.</summary>
-    [field: KeptOnReuse]
-    internal bool IsSortedStatic { get; set; }
+    /// <summary>Where the broad phase's grid of statics last put this collider's entry; the grid checks it is still this collider's.</summary>
+    internal int StaticSlot { get; set; } = -1;
 
     // What the shape and the body were last worked out from.
     private int shapeTransformVersion = -1;
@@ -73,6 +72,13 @@ public abstract class Collider : Component
         return true;
     }
 
+    /// <summary>Moves the shape with its body, pushed out of a wall after the shape was worked out.</summary>
+    internal void TranslateShape(System.Numerics.Vector3 offset)
+    {
+        Shape.Translate(offset);
+        ShapeVersion++;
+    }
+
     internal override void OnAttached(Runtime runtime) => runtime.Physics.Add(this);
 
     internal override void OnDetached(Runtime runtime) => runtime.Physics.Remove(this);
@@ -86,16 +92,8 @@ public abstract class Collider : Component
         }
     }
 
-    internal override void ResetEngineStateAfterClone()
-    {
-        IsSortedStatic = false;
-        ResetEngineStateForReuse();
-    }
+    internal override void ResetEngineStateAfterClone() => ResetEngineStateForReuse();
 
-    /// <summary>
-    /// A released collider may still have its entry among the broad phase's sorted statics (dropped at
-    /// their next rebuild), so <see cref="IsSortedStatic"/> keeps saying so; a second entry would stay for good.
-    /// </summary>
     internal override void ResetEngineStateForReuse()
     {
         Id = 0;

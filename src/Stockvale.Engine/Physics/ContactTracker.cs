@@ -19,6 +19,18 @@ internal sealed class ContactTracker
     private readonly List<Contact> leaves = [];
     private int stamp;
 
+    /// <summary>
+    /// Whether the two touched at the last update with the very shapes they have now, so they
+    /// still do without their shapes being tested again.
+    /// </summary>
+    public bool StillTouching(Collider a, Collider b)
+    {
+        var (first, second) = a.Id < b.Id ? (a, b) : (b, a);
+        return contacts.TryGetValue(new ColliderPair(first.Id, second.Id), out var contact)
+            && contact.First == first && contact.Second == second
+            && contact.FirstShape == first.ShapeVersion && contact.SecondShape == second.ShapeVersion;
+    }
+
     public void Update(List<(Collider First, Collider Second)> touching)
     {
         stamp++;
@@ -34,6 +46,8 @@ internal sealed class ContactTracker
             }
 
             contact.Stamp = stamp;
+            contact.FirstShape = first.ShapeVersion;
+            contact.SecondShape = second.ShapeVersion;
         }
 
         foreach (var (pair, contact) in contacts)
@@ -136,5 +150,9 @@ internal sealed class ContactTracker
         public Collider First;
         public Collider Second;
         public int Stamp;
+
+        // The colliders' shape versions when last found touching.
+        public int FirstShape;
+        public int SecondShape;
     }
 }

@@ -14,12 +14,14 @@ public sealed class PhysicsWorld
     private readonly List<Body> bodies = [];
     private readonly List<Body> moved = [];
     private readonly List<(Collider First, Collider Second)> touching = [];
-    private readonly SweepAndPrune sweep = new();
     private readonly StaticBlockers blockers = new();
     private readonly ContactTracker contacts = new();
+    private readonly SweepAndPrune sweep;
     private int lastId;
     private bool blockersStale = true;
     private bool liveStale = true;
+
+    public PhysicsWorld() => sweep = new SweepAndPrune(contacts);
 
     /// <summary>Every collider in the runtime, live or not, in the order they joined it.</summary>
     internal IReadOnlyList<Collider> Colliders => colliders;
@@ -58,7 +60,7 @@ public sealed class PhysicsWorld
         if (collider.IsStatic)
         {
             collider.IsStatic = false;
-            sweep.MarkStaticsStale();
+            sweep.StaticLeft(collider);
         }
 
         colliders.Remove(collider);
@@ -97,7 +99,7 @@ public sealed class PhysicsWorld
             blockers.PushOut(body);
         }
 
-        sweep.FindTouching(colliders, touching);
+        sweep.FindTouching(touching);
         contacts.Update(touching);
         contacts.Deliver();
     }
@@ -127,9 +129,9 @@ public sealed class PhysicsWorld
             else
             {
                 isStatic = true;
-                if (moved)
+                if (moved && collider.IsStatic)
                 {
-                    sweep.MarkStaticsStale();
+                    sweep.StaticMoved(collider);
                 }
 
                 if (!collider.isTrigger)
@@ -148,7 +150,14 @@ public sealed class PhysicsWorld
             if (isStatic != collider.IsStatic)
             {
                 collider.IsStatic = isStatic;
-                sweep.MarkStaticsStale();
+                if (isStatic)
+                {
+                    sweep.StaticCame(collider);
+                }
+                else
+                {
+                    sweep.StaticLeft(collider);
+                }
             }
         }
 
@@ -191,7 +200,7 @@ public sealed class PhysicsWorld
             if (collider.IsStatic)
             {
                 collider.IsStatic = false;
-                sweep.MarkStaticsStale();
+                sweep.StaticLeft(collider);
             }
         }
 

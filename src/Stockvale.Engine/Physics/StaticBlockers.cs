@@ -107,7 +107,7 @@ internal sealed class StaticBlockers
         body.Transform.Position += offset;
         foreach (var collider in body.Colliders)
         {
-            collider.Shape.Translate(offset);
+            collider.TranslateShape(offset);
         }
     }
 }

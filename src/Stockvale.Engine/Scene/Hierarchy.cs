@@ -397,6 +397,7 @@ internal sealed class Hierarchy(Runtime runtime)
     {
         component.IsCreated = true;
         AwaitingStart.Add(component);
+        runtime.MakeCurrent();
         component.OnCreate();
     }
 
@@ -429,6 +430,7 @@ internal sealed class Hierarchy(Runtime runtime)
         for (var i = 0; i < components.Count; i++)
         {
             runtime.DelayedCalls.CancelAll(components[i]);
+            runtime.Singletons.Leave(components[i]);
             components[i].OnDetached(runtime);
         }
 

@@ -71,7 +71,7 @@ public sealed class PacingRecorder
 
     public double? FirstSale { get; private set; }
 
-    public int CustomersServed => GameManager.instance?.customerManagerInstance?.CustomersServed ?? 0;
+    public int CustomersServed => GameManager.Of(runtime)?.customerManagerInstance?.CustomersServed ?? 0;
 
     /// <summary>The longest stretch of game time from the start or one purchase to the next (to now while mats are left).</summary>
     public double LongestGap(double now)
@@ -95,9 +95,9 @@ public sealed class PacingRecorder
             FirstSale = now;
         }
 
-        var earned = GameManager.instance?.customerManagerInstance?.CoinsEarned ?? 0;
+        var earned = GameManager.Of(runtime)?.customerManagerInstance?.CoinsEarned ?? 0;
         NoteEarned(now, earned);
-        var cash = GameManager.instance?.objectCountList[(int)MyObject.type.Coin] ?? 0;
+        var cash = GameManager.Of(runtime)?.objectCountList[(int)MyObject.type.Coin] ?? 0;
         if (cashSamples.Count == 0 || now - cashSamples[^1].Time >= CashSampleSeconds)
         {
             cashSamples.Add((now, cash));

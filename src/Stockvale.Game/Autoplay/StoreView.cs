@@ -57,7 +57,7 @@ internal sealed class StoreView
     /// <summary>The customers in the store, in hierarchy order; the same list, filled afresh every second.</summary>
     public List<CustomerAgentController> Customers { get; } = [];
 
-    public int Cash => GameManager.instance is { } manager ? manager.objectCountList[(int)MyObject.type.Coin] : 0;
+    public int Cash => GameManager.Of(runtime) is { } manager ? manager.objectCountList[(int)MyObject.type.Coin] : 0;
 
     public void Refresh()
     {
@@ -130,7 +130,7 @@ internal sealed class StoreView
             }
         }
 
-        if (GameManager.instance is not { } manager)
+        if (GameManager.Of(runtime) is not { } manager)
         {
             return looseCoins;
         }

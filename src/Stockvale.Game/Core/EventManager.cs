@@ -12,23 +12,29 @@ public sealed class EventManager : Component
     private Dictionary<string, GameEvent>? eventDictionary;
     private Dictionary<string, MyScoreEvent>? scoreEventDictionary;
 
-    private static EventManager? eventManager;
+    /// <summary>The bus of the current runtime's scene (<see cref="Runtime.Current"/>), found on first use.</summary>
+    public static EventManager? instance => Runtime.Current is { } runtime ? Of(runtime) : null;
 
-    /// <summary>The bus of the current scene, found on first use.</summary>
-    public static EventManager? instance
+    /// <summary>The bus of <paramref name="runtime"/>'s scene, found on first use; null while the scene has none.</summary>
+    public static EventManager? Of(Runtime runtime)
     {
-        get
+        if (runtime.Singletons.Get<EventManager>() is { } bus)
         {
-            if (IsLive(eventManager))
-            {
-                return eventManager;
-            }
-
-            eventManager = Runtime.Current?.FindComponent<EventManager>();
-            eventManager?.Init();
-            return eventManager;
+            return bus;
         }
+
+        bus = runtime.FindComponent<EventManager>();
+        if (bus is not null)
+        {
+            runtime.Singletons.Claim(bus);
+            bus.Init();
+        }
+
+        return bus;
     }
+
+    /// <summary>The bus already found, without looking for one: removing a listener never needs to find it.</summary>
+    private static EventManager? Found => Runtime.Current?.Singletons.Get<EventManager>();
 
     /// <summary>Creates each map that is still missing.</summary>
     public void Init()
@@ -56,12 +62,7 @@ public sealed class EventManager : Component
 
     public static void StopListening(string eventName, Action listener)
     {
-        if (!IsLive(eventManager))
-        {
-            return;
-        }
-
-        if (eventManager!.eventDictionary!.TryGetValue(eventName, out var gameEvent))
+        if (Found is { } bus && bus.eventDictionary!.TryGetValue(eventName, out var gameEvent))
         {
             gameEvent.Remove(listener);
         }
@@ -95,12 +96,7 @@ public sealed class EventManager : Component
 
     public static void StopListeningEventForScore(string eventName, Action<int> listener)
     {
-        if (!IsLive(eventManager))
-        {
-            return;
-        }
-
-        if (eventManager!.scoreEventDictionary!.TryGetValue(eventName, out var scoreEvent))
+        if (Found is { } bus && bus.scoreEventDictionary!.TryGetValue(eventName, out var scoreEvent))
         {
             scoreEvent.Remove(listener);
         }
@@ -114,6 +110,4 @@ public sealed class EventManager : Component
             scoreEvent.Invoke(score);
         }
     }
-
-    private static bool IsLive(EventManager? bus) => SceneLookup.IsLive(bus);
 }

@@ -30,12 +30,12 @@ public sealed partial class GameManager
     /// <summary>Registers both channels, then for each reminder updates, replaces or sends it by what the service says of id 10000.</summary>
     public static void RegisterNotification(string title, string body)
     {
-        if (!SceneLookup.IsLive(instance))
+        if (instance is not { } manager)
         {
             return;
         }
 
-        var services = instance!.Runtime.Services;
+        var services = manager.Runtime.Services;
         var notifications = services.Notifications;
         var firstStatus = notifications.CheckStatus(ReminderId);
         var secondStatus = notifications.CheckStatus(ReminderId);

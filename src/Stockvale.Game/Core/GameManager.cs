@@ -10,7 +10,8 @@ namespace Stockvale.Game;
 /// </summary>
 public sealed partial class GameManager : Component
 {
-    public static GameManager? instance;
+    /// <summary>The registry of the current runtime's scene (<see cref="Runtime.Current"/>); null while it has none.</summary>
+    public static GameManager? instance => Runtime.Current is { } runtime ? Of(runtime) : null;
 
     public SceneObject? smokePuffBigPrefab;
     public SceneObject? smokePuffPSPrefab;
@@ -46,7 +47,7 @@ public sealed partial class GameManager : Component
     protected override void OnCreate()
     {
         Clock.TargetFrameRate = 60;
-        instance = this;
+        Runtime.Singletons.Claim(this);
         objectCountList = [.. new int[objectIconList.Length]];
         poolingList = [];
     }
@@ -69,6 +70,9 @@ public sealed partial class GameManager : Component
             SavedGame.DeleteAllSaveFiles(Runtime.Services.SaveStore, Log);
         }
     }
+
+    /// <summary>The registry of <paramref name="runtime"/>'s scene; null while it has none.</summary>
+    public static GameManager? Of(Runtime runtime) => runtime.Singletons.Get<GameManager>();
 
     /// <summary>
     /// Plays a copy of the big smoke puff at <paramref name="position"/>; its effect, or none when
@@ -133,11 +137,11 @@ public sealed partial class GameManager : Component
     /// <summary>Adds to a count held (the cash among them), stopping at the largest int instead of wrapping to a negative one.</summary>
     public static void IncreaseObjectCountBy(MyObject.type objectType, int amount)
     {
-        if (SceneLookup.IsLive(instance))
+        if (instance is { } manager)
         {
-            var counts = instance!.objectCountList;
+            var counts = manager.objectCountList;
             counts[(int)objectType] = SavedGame.Sum(counts[(int)objectType], amount);
-            instance.canvasManagerInstance?.UpdateObjectCount();
+            manager.canvasManagerInstance?.UpdateObjectCount();
         }
     }
 
@@ -149,9 +153,9 @@ public sealed partial class GameManager : Component
     {
         GameSingleton.CompletedLevel();
         StoreSoundController.PlayLevelComplete();
-        if (SceneLookup.IsLive(instance))
+        if (instance is { } manager)
         {
-            instance!.canvasManagerInstance?.LevelComplete();
+            manager.canvasManagerInstance?.LevelComplete();
         }
     }
 
@@ -177,9 +181,9 @@ public sealed partial class GameManager : Component
         GameSingleton.VibrateLight();
         var runtime = Runtime.Current;
         runtime?.Services.Preferences.DeleteAll();
-        if (SceneLookup.IsLive(instance))
+        if (instance is { } manager)
         {
-            instance!.deleteAll = true;
+            manager.deleteAll = true;
         }
 
         if (runtime is not null)

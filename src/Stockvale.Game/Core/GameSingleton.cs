@@ -20,7 +20,8 @@ public sealed class GameSingleton : Component
     /// <summary>Width/height of the 750 x 1334 reference portrait screen, as the nearest 32-bit float.</summary>
     public const float ReferenceScreenRatio = 0.5622189f;
 
-    public static GameSingleton? instance;
+    /// <summary>The current runtime's singleton (<see cref="Runtime.Current"/>); null while it has none.</summary>
+    public static GameSingleton? instance => Runtime.Current?.Singletons.Get<GameSingleton>();
 
     public float originalScreenRatio;
     public float currenScreenRatio;
@@ -33,19 +34,18 @@ public sealed class GameSingleton : Component
     public int startAtLevel;
     public int highestLevelAchieved;
 
-    private static GameSingleton? Live => SceneLookup.IsLive(instance) ? instance : null;
+    private static GameSingleton? Live => instance;
 
     protected override void OnCreate()
     {
         Clock.TargetFrameRate = 60;
-        if (Live is not null)
+        if (!Runtime.Singletons.Claim(this))
         {
             Runtime.Destroy(Owner);
             return;
         }
 
         Runtime.KeepAcrossReloads(Owner);
-        instance = this;
 
         var screen = Runtime.Screen;
         originalScreenRatio = ReferenceScreenRatio;

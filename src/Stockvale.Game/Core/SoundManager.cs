@@ -30,7 +30,8 @@ public sealed partial class SoundManager : Component
     public int previousRandomMusicIndex = -1;
     public bool isAdOn;
 
-    public static SoundManager? instance;
+    /// <summary>The current runtime's sound manager (<see cref="Runtime.Current"/>); null while it has none.</summary>
+    public static SoundManager? instance => Runtime.Current?.Singletons.Get<SoundManager>();
 
     public AudioSource? sfxAudio;
     public AudioSource? musicAudio;
@@ -42,18 +43,17 @@ public sealed partial class SoundManager : Component
     /// <summary>Track choices draw from their own seeded source, so music never shifts the game's random draws.</summary>
     private SeededRandom? musicRandom;
 
-    private static SoundManager? Live => SceneLookup.IsLive(instance) && instance!.Enabled ? instance : null;
+    private static SoundManager? Live => instance is { Enabled: true } manager ? manager : null;
 
     protected override void OnCreate()
     {
-        if (Live is not null)
+        if (!Runtime.Singletons.Claim(this))
         {
             Enabled = false;
             return;
         }
 
         Runtime.KeepAcrossReloads(Owner);
-        instance = this;
         audioSourceArray = [.. Owner.GetComponentsInChildren<AudioSource>()];
         sfxAudio = Owner.AddComponent<AudioSource>();
         musicAudio = Owner.AddComponent<AudioSource>();

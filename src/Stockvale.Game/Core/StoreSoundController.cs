@@ -11,7 +11,8 @@ namespace Stockvale.Game;
 /// </summary>
 public sealed class StoreSoundController : Component
 {
-    public static StoreSoundController? instance;
+    /// <summary>The current runtime's store sounds (<see cref="Runtime.Current"/>); null while it has none.</summary>
+    public static StoreSoundController? instance => Runtime.Current?.Singletons.Get<StoreSoundController>();
 
     /// <summary>The pick-up sound at each pitch step, lowest first.</summary>
     public string[] pickUpSounds = [];
@@ -36,17 +37,14 @@ public sealed class StoreSoundController : Component
     private int pickUpStep;
     private double lastPickUpTime = double.NegativeInfinity;
 
-    private static StoreSoundController? Live => SceneLookup.IsLive(instance) && instance!.Enabled ? instance : null;
+    private static StoreSoundController? Live => instance is { Enabled: true } sounds ? sounds : null;
 
     protected override void OnCreate()
     {
-        if (Live is not null)
+        if (!Runtime.Singletons.Claim(this))
         {
             Enabled = false;
-            return;
         }
-
-        instance = this;
     }
 
     public static void PlayPickUp(Vector3 position)

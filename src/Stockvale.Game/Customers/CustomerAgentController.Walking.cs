@@ -15,6 +15,7 @@ public partial class CustomerAgentController
 
     protected override void OnFrame()
     {
+        WaitOrGiveUpHeldSlot();
         if (navMeshAgent is null)
         {
             return;

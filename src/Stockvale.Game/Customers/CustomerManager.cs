@@ -235,6 +235,24 @@ public class CustomerManager : Component, IPersistent
 
     public Transform GetDivertPoints() => divertPointList[Runtime.Random.Range(0, divertPointList.Length)];
 
+    /// <summary>The divert point nearest to <paramref name="position"/>, open floor where a customer waits out of the others' way; none in a store without divert points.</summary>
+    public Vector3? GetWaitingPoint(Vector3 position)
+    {
+        Vector3? best = null;
+        var bestDistance = FarAway;
+        foreach (var point in divertPointList)
+        {
+            var distance = Vector3.Distance(point.Position, position);
+            if (distance < bestDistance)
+            {
+                best = point.Position;
+                bestDistance = distance;
+            }
+        }
+
+        return best;
+    }
+
     /// <summary>Customers who have paid since the scene started (not saved).</summary>
     public int CustomersServed { get; private set; }
 

@@ -47,7 +47,7 @@ public static class AwayEarnings
         try
         {
             host.RunFrames(1);
-            if (host.Runtime.FindComponent<StoreStatistics>() is not { StaffHired: > 0 } || GameManager.instance?.customerManagerInstance is not { } customers)
+            if (host.Runtime.FindComponent<StoreStatistics>() is not { StaffHired: > 0 } || GameManager.Of(host.Runtime)?.customerManagerInstance is not { } customers)
             {
                 return null;
             }

@@ -24,6 +24,9 @@ public partial class ShelfController
         return null;
     }
 
+    /// <summary>Whether customers wait for a place here.</summary>
+    public bool HasWaitingCustomers => waitingCustomerAgentList.Count > 0;
+
     /// <summary>A slot was freed: the customer that has waited longest asks again and gets it.</summary>
     public void ShelfQueueSlotBecomesAvailable(int index)
     {

@@ -39,6 +39,30 @@ public sealed class FloorPatchTests
         }
     }
 
+    [Fact]
+    public void A_fixture_bouncing_within_its_cells_keeps_the_floor_and_one_reaching_a_cell_border_or_past_it_changes_it_as_a_fresh_build()
+    {
+        var moving = new NavigationFixture();
+        moving.Area("floor", 0f, 0f, 30f, 24f);
+        var crates = new List<SceneObject> { moving.Obstacle("shelf", 0.1f, 0.1f, 2f, 2f), moving.Obstacle("crate", 7f, 3f, 1f, 1f) };
+        var shelf = crates[0].Transform;
+        var before = moving.Rt.Navigation.FloorFor(Radius);
+
+        // A bounce a few hundredths wide blocks no other cell: the floor in use stays.
+        shelf.LocalScale = new Vector3(1.03f, 1.1f, 0.98f);
+        moving.Run(0.04f);
+        Assert.Same(before, moving.Rt.Navigation.FloorFor(Radius));
+        AssertSameCells(Afresh(crates), moving.Rt.Navigation.FloorFor(Radius));
+
+        // Grown edges landing right on a cell border, then just past it, then back within.
+        foreach (var x in new[] { 0.6f, 0.61f, 0.59f, -0.6f, -0.61f, 0.1f })
+        {
+            shelf.Position = new Vector3(x, 0f, 0.6f);
+            moving.Run(0.04f);
+            AssertSameCells(Afresh(crates), moving.Rt.Navigation.FloorFor(Radius));
+        }
+    }
+
     /// <summary>A new scene with the same floor and crates where they are now, so its floor is built whole.</summary>
     private static NavigationFloor Afresh(List<SceneObject> crates)
     {

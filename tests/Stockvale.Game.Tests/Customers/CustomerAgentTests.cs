@@ -84,7 +84,7 @@ public class CustomerAgentTests
     }
 
     [Fact]
-    public void A_customer_waiting_for_a_full_shelf_keeps_its_slot_until_it_gets_the_next_one_and_then_hands_its_slot_to_the_customer_waiting_longest()
+    public void A_customer_waiting_a_moment_for_a_full_shelf_keeps_its_slot_until_it_gets_the_next_one_and_then_hands_its_slot_to_the_customer_waiting_longest()
     {
         var scene = GameScene.Load(CustomerSnippets.Scene(
             CustomerSnippets.Shelf("Bread", 0, queue: 1) + CustomerSnippets.Shelf("Milk", 12, queue: 1),
@@ -116,6 +116,73 @@ public class CustomerAgentTests
         Assert.Same(breadSlot.Transform, bob.destinationTransform);
         Assert.True(breadSlot.isSlotOccupied);
         Assert.Equal(breadSlot.Transform.Position, scene.Get<NavigationAgent>("Bob").Destination);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_customer_waiting_long_for_a_full_shelf_gives_its_slot_up_only_to_customers_waiting_for_it_and_waits_aside_for_its_turn(bool bobWaits)
+    {
+        var bob = bobWaits ? CustomerSnippets.Customer("Bob", -3, -16) : "";
+        var scene = GameScene.Load(CustomerSnippets.Scene(
+            CustomerSnippets.Shelf("Bread", 0, queue: 1) + CustomerSnippets.Shelf("Milk", 12, queue: 1),
+            CustomerSnippets.Customer("Alice", 0, -16) + bob,
+            demand: "Bread: 1, Milk: 1"));
+        var alice = scene.Get<CustomerAgentController>("Alice");
+        var breadSlot = scene.Get<SlotShelfQueueController>("Store/Bread Shelf/Queue 1");
+        var milkSlot = scene.Get<SlotShelfQueueController>("Store/Milk Shelf/Queue 1");
+        scene.Frames(1);
+        milkSlot.isSlotOccupied = true;
+
+        scene.Until(() => alice.customerState == CustomerState.state.WaitingForShelfQueueSlot, maxFrames: 900);
+        scene.Seconds(5.9f);
+        Assert.Same(breadSlot.Transform, alice.destinationTransform);
+        Assert.Equal(breadSlot.Transform.Position, alice.Transform.Position);
+
+        scene.Seconds(4f);
+        Assert.Equal(CustomerState.state.WaitingForShelfQueueSlot, alice.customerState);
+        if (!bobWaits)
+        {
+            Assert.Same(breadSlot.Transform, alice.destinationTransform);
+            Assert.Equal(breadSlot.Transform.Position, alice.Transform.Position);
+            return;
+        }
+
+        var divertPoint = scene.Object("Divert Point").Transform.Position;
+        Assert.Null(alice.destinationTransform);
+        Assert.Same(breadSlot.Transform, scene.Get<CustomerAgentController>("Bob").destinationTransform);
+        Assert.Equal(divertPoint, scene.Get<NavigationAgent>("Alice").Destination);
+        scene.Until(() => scene.Get<MatCustomerAgentController>("Bob/Basket").numberOfObjectItCarries > 0, maxFrames: 10 * 60);
+
+        milkSlot.ResetQueueSlot();
+        Assert.Equal(CustomerState.state.PickingOrder, alice.customerState);
+        Assert.Same(milkSlot.Transform, alice.destinationTransform);
+        scene.Until(() => alice.demandMet, maxFrames: 10 * 60);
+    }
+
+    [Fact]
+    public void Two_shelves_held_by_customers_who_each_want_the_other_shelfs_goods_hold_a_while_then_trade_places_and_both_finish_shopping()
+    {
+        var scene = GameScene.Load(CustomerSnippets.Scene(
+            CustomerSnippets.Shelf("Bread", 0, queue: 1) + CustomerSnippets.Shelf("Milk", 12, queue: 1),
+            CustomerSnippets.Customer("Alice", 0, -16) + CustomerSnippets.Customer("Carol", 12, -16),
+            demand: "Bread: 1, Milk: 1"));
+        var (alice, carol) = (scene.Get<CustomerAgentController>("Alice"), scene.Get<CustomerAgentController>("Carol"));
+        var carolsBasket = scene.Get<MatCustomerAgentController>("Carol/Basket");
+        carolsBasket.objectTypeList = [MyObject.type.Milk, MyObject.type.Bread];
+        var breadSlot = scene.Get<SlotShelfQueueController>("Store/Bread Shelf/Queue 1");
+        var milkSlot = scene.Get<SlotShelfQueueController>("Store/Milk Shelf/Queue 1");
+
+        scene.Until(() => alice.customerState == CustomerState.state.WaitingForShelfQueueSlot && carol.customerState == CustomerState.state.WaitingForShelfQueueSlot, maxFrames: 900);
+        scene.Seconds(5f);
+        Assert.Equal((breadSlot.Transform, milkSlot.Transform), (alice.destinationTransform, carol.destinationTransform));
+        Assert.Equal(CustomerState.state.WaitingForShelfQueueSlot, alice.customerState);
+        Assert.Equal(CustomerState.state.WaitingForShelfQueueSlot, carol.customerState);
+
+        // Trading places, they meet head-on between the shelves, and that takes a detour to untangle.
+        scene.Until(() => alice.demandMet && carol.demandMet, maxFrames: 25 * 60);
+        Assert.Equal(MyObject.type.Milk, scene.Get<MatCustomerAgentController>("Alice/Basket").GetObject()!.myObjectType);
+        Assert.Equal(MyObject.type.Bread, carolsBasket.GetObject()!.myObjectType);
     }
 
     [Fact]
