@@ -104,14 +104,13 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
         }
 
         output.WriteLine($"stockvale {GameVersionAction.Version}: Escape opens the menu; settings in {folders.ConfigFolder}, saves in {folders.DataFolder}");
-        void Counting() => opening.Show(window, renderer, OpeningScreen.Counting, InterfaceSettings.Scale(prefs));
-        var store = StoreOpening.Open(shelf, level, scene, services, options.Seed, Counting);
+        var store = StoreOpening.Open(shelf, level, scene, services, options.Seed);
         var autoplay = options.Autoplay;
         while (true)
         {
             var runtime = new Runtime(store.Services, options.Seed) { Screen = new ScreenSize(window.Width, window.Height) };
             runtime.LoadScene(store.Scene);
-            var host = new WindowHost(window, renderer, runtime, new StoreChoice(shelf, store.Level, ReadStore), store.Away) { Autoplay = autoplay ? new AutoplayBrain(runtime) : null };
+            var host = new WindowHost(window, renderer, runtime, new StoreChoice(shelf, store.Level, ReadStore), store.Counting) { Autoplay = autoplay ? new AutoplayBrain(runtime) : null };
             using (ShutdownSignals.Forward(host.RequestQuit))
             {
                 host.Run();
@@ -125,7 +124,7 @@ internal sealed class GameLauncher(TextWriter output, TextWriter error, Func<str
             autoplay = host.Autoplay is not null;
             opening.Show(window, renderer, OpeningScreen.Opening(next.Level), InterfaceSettings.Scale(prefs), leaving: runtime);
             StoreOpening.Leave(runtime, next.Level);
-            store = StoreOpening.Open(shelf, next.Level, next.Scene, store.Services, options.Seed, Counting);
+            store = StoreOpening.Open(shelf, next.Level, next.Scene, store.Services, options.Seed);
         }
 
         SceneFactory? ReadStore(int wanted)

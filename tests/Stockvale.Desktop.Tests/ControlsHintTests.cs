@@ -3,7 +3,6 @@ using Stockvale.Game;
 
 namespace Stockvale.Desktop.Tests;
 
-[Collection(GameInProcess.Name)]
 public sealed class ControlsHintTests
 {
     /// <summary>

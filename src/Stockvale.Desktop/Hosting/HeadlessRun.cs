@@ -48,7 +48,7 @@ internal static class HeadlessRun
                     runtime.Step(host.FrameSeconds);
                     allocation.After(frame);
                     recorder.Observe();
-                    if (storeFrame == 0 && store.Away is { } away)
+                    if (storeFrame == 0 && TakeAway(store) is { } away)
                     {
                         StoreOpening.PayAway(runtime, away);
                         awayLines.Add(AwayLine(store.Level, away));
@@ -142,6 +142,14 @@ internal static class HeadlessRun
                 : reachedBefore > level ? "yes, before this run" : "no";
             yield return $"store {level + 1} complete: {state}";
         }
+    }
+
+    /// <summary>The staff's takings, once played out: a headless run has no frame to draw meanwhile, so it waits.</summary>
+    private static AwayPay? TakeAway(OpenedStore store)
+    {
+#pragma warning disable RS0030 // Nothing is drawn headless: the run waits for the worker at the store's first frame.
+        return store.Counting?.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     private static string AwayLine(int level, AwayPay away) =>

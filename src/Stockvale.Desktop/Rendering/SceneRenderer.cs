@@ -132,6 +132,9 @@ internal sealed class SceneRenderer : IDisposable
         Times = new DrawTimes(Stopwatch.GetElapsedTime(start, shapes), Stopwatch.GetElapsedTime(shapes, flat), Stopwatch.GetElapsedTime(flat));
     }
 
+    /// <summary>Another store is to be drawn: the next still frame draws it anew instead of the image kept of the last one.</summary>
+    public void ForgetStill() => still.Forget();
+
     /// <summary>
     /// Draws a frame while no store plays, with <paramref name="canvas"/> alone over the image
     /// <see cref="DrawStill"/> kept of the store left, when it holds one of this size, or over the

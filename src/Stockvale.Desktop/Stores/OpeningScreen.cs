@@ -5,11 +5,11 @@ using static Raylib_cs.Raylib;
 namespace Stockvale.Desktop;
 
 /// <summary>
-/// What the window shows while a store is being opened, which takes a moment (the scene, the save,
-/// the staff's takings played out on a copy of the store): one line in a panel in the middle, over
-/// the store being left, standing still and dimmed, or over the bare background at start. Each
-/// <see cref="Show"/> draws one frame and puts it on the screen at once, so the window never holds
-/// the last frame of play, nor nothing, while it waits.
+/// What the window shows while a store is being opened, which takes a moment: one line in a panel
+/// in the middle. <see cref="Show"/> draws one frame of it over the store being left, standing
+/// still and dimmed, or over the bare background at start, and puts it on the screen at once, so
+/// the window never holds the last frame of play, nor nothing, while the next store is built; the
+/// window's host draws it over the store it opened while that store waits for the staff's takings.
 /// </summary>
 internal sealed class OpeningScreen
 {
@@ -31,6 +31,16 @@ internal sealed class OpeningScreen
 
     public static string Opening(int level) => $"Opening {StoreShelf.Title(level)}...";
 
+    public void Say(string text) => line.SetText(text);
+
+    /// <summary>Draws the line at <paramref name="interfaceScale"/>, or smaller where the panel would not fit the window's width.</summary>
+    public void Fit(float interfaceScale, ScreenSize screen)
+    {
+        Canvas.interfaceScale = 1f;
+        var fitted = Canvas.ScaleFactor(screen.Width, screen.Height);
+        Canvas.interfaceScale = fitted > 0f ? MathF.Min(interfaceScale, screen.Width * 0.96f / (PanelWidth * fitted)) : interfaceScale;
+    }
+
     /// <summary>
     /// Draws <paramref name="text"/> at <paramref name="interfaceScale"/> (no wider than the window)
     /// over the store that plays in <paramref name="leaving"/>, dimmed, or, without one, over the
@@ -39,10 +49,8 @@ internal sealed class OpeningScreen
     public void Show(GameWindow window, SceneRenderer renderer, string text, float interfaceScale, Runtime? leaving = null)
     {
         var (width, height) = (window.Width, window.Height);
-        line.SetText(text);
-        Canvas.interfaceScale = 1f;
-        var fitted = Canvas.ScaleFactor(width, height);
-        Canvas.interfaceScale = fitted > 0f ? MathF.Min(interfaceScale, width * 0.96f / (PanelWidth * fitted)) : interfaceScale;
+        Say(text);
+        Fit(interfaceScale, new ScreenSize(width, height));
         BeginDrawing();
         if (leaving is not null)
         {

@@ -6,17 +6,18 @@ namespace Stockvale.Desktop;
 /// <summary>
 /// Opens a store for play: its scene, its own save file in the data folder (with its backups,
 /// under the folder's one lock), and the staff's takings while the player was away, played out
-/// on a copy of its save before the store itself is built.
+/// on a copy of its save, on a worker thread, while the store itself opens.
 /// </summary>
 internal static class StoreOpening
 {
     /// <summary>
     /// The store of <paramref name="level"/> on <paramref name="services"/>, whose save store is that
     /// store's own when <paramref name="services"/> were made for it, or is opened here otherwise.
-    /// <paramref name="counting"/> is told before the staff's takings are played out, which takes a moment.
+    /// The staff's takings are played out on a copy of the save taken now, in a runtime of its own on
+    /// a worker thread (a second or two), so the store can be built and drawn meanwhile.
     /// </summary>
     /// <exception cref="SceneDataException">the store's scene cannot be loaded</exception>
-    public static OpenedStore Open(StoreShelf shelf, int level, SceneFactory scene, ServiceSet services, int seed, Action? counting = null)
+    public static OpenedStore Open(StoreShelf shelf, int level, SceneFactory scene, ServiceSet services, int seed)
     {
         var saveFile = shelf.SaveFile(level);
         if (services.SaveStore.FileName != saveFile)
@@ -24,14 +25,14 @@ internal static class StoreOpening
             services = services.WithSaveStore(new FileSaveStore(services.SaveStore.FolderPath, services.Log, saveFile));
         }
 
-        AwayPay? away = null;
+        Task<AwayPay?>? counting = null;
         if (services.SaveStore is FileSaveStore file && file.CopyToMemory() is var saved && AwayEarnings.TimeAway(saved, services.WallClock) is not null)
         {
-            counting?.Invoke();
-            away = AwayEarnings.Reckon(scene, saved, services.WallClock, seed);
+            var clock = services.WallClock;
+            counting = Task.Run(() => AwayEarnings.Reckon(scene, saved, clock, seed));
         }
 
-        return new OpenedStore(level, scene, services, away);
+        return new OpenedStore(level, scene, services, counting);
     }
 
     /// <summary>Reads the scene of that store.</summary>

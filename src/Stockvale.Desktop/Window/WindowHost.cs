@@ -13,7 +13,9 @@ namespace Stockvale.Desktop;
 /// the pause menu, and so does the window losing the focus while that setting is on; opening it
 /// pauses the game the way leaving the app does (save and reminders). Closing the window, the
 /// menu's Quit or <see cref="RequestQuit"/> quit the game so it saves; the game quitting by
-/// itself closes the window. The panel of a complete store, and the one of what the staff earned
+/// itself closes the window. While the staff's takings are still being played out on a worker
+/// thread, the store stands still and dimmed under a line that says so; then they are paid and
+/// their panel shows. The panel of a complete store, and the one of what the staff earned
 /// while the player was away, show at the top while the store plays on; going to another store
 /// (the panel's button, the menu's Stores page) ends this host's loop with <see cref="NextStore"/>.
 /// </summary>
@@ -38,7 +40,9 @@ internal sealed class WindowHost
     private readonly StoreChoice stores;
     private readonly NoticePanel completePanel = new("Store Complete", 4);
     private readonly NoticePanel awayPanel = new("While Away", 3);
-    private AwayPay? away;
+    private readonly OpeningScreen waiting = new();
+    private Task<AwayPay?>? counting;
+    private bool stepped;
     private UiRect? counter;
     private float completeShownSeconds;
     private readonly KeyBindings bindings;
@@ -49,14 +53,22 @@ internal sealed class WindowHost
     private bool pointerHeld;
     private volatile bool quitRequested;
 
-    public WindowHost(GameWindow window, SceneRenderer renderer, Runtime runtime, StoreChoice stores, AwayPay? away = null)
+    public WindowHost(GameWindow window, SceneRenderer renderer, Runtime runtime, StoreChoice stores, Task<AwayPay?>? counting = null)
     {
         this.window = window;
         this.renderer = renderer;
         this.runtime = runtime;
         this.stores = stores;
-        this.away = away;
+        this.counting = counting;
+        renderer.ForgetStill();
         pause = new PauseToggle(runtime.Clock);
+        if (counting is not null)
+        {
+            // The store waits, its clock standing still, until the takings are known and paid.
+            waiting.Say(OpeningScreen.Counting);
+            pause.Pause();
+        }
+
         var prefs = runtime.Services.Preferences;
         var audio = runtime.Services.Audio;
         bindings = KeyBindings.Load(prefs, runtime.Log);
@@ -110,6 +122,17 @@ internal sealed class WindowHost
             Draw();
         }
 
+        if (counting is not null)
+        {
+            // Closed while counting: the takings are paid before the store saves on quitting, or they would be lost.
+            if (!stepped)
+            {
+                runtime.Step(0f);
+            }
+
+            FinishCounting();
+        }
+
         runtime.Quit();
     }
 
@@ -117,6 +140,12 @@ internal sealed class WindowHost
     internal void Update(float frameSeconds)
     {
         screen = new ScreenSize(window.Width, window.Height);
+        if (counting is not null)
+        {
+            UpdateWhileCounting(frameSeconds);
+            return;
+        }
+
         // Attract mode plays on in the background.
         if (focus.Lost(window.IsFocused) && Autoplay is null && !menu.IsOpen && WindowSettings.PausesInBackground(runtime.Services.Preferences))
         {
@@ -193,21 +222,48 @@ internal sealed class WindowHost
         runtime.Screen = screen;
         runtime.Step(frameSeconds);
         toast.Tick(frameSeconds);
-        if (away is { } pay)
+        FollowLevelComplete(frameSeconds);
+    }
+
+    /// <summary>A frame of the store waiting for the staff's takings: the devices move nothing, the clock stands still, and the takings are paid on the frame they are known.</summary>
+    private void UpdateWhileCounting(float frameSeconds)
+    {
+        if (MenuInput.FullscreenPressed())
         {
-            away = null;
+            SetFullscreen(!window.IsFullscreen);
+        }
+
+        ApplyInterfaceScale();
+        runtime.Joystick.SetState(0f, 0f, false);
+        runtime.Screen = screen;
+        runtime.Step(frameSeconds);
+        stepped = true;
+        if (counting!.IsCompleted)
+        {
+            FinishCounting();
+        }
+    }
+
+    /// <summary>Pays the takings played out (waiting for them when they are not known yet) and shows their panel; the store plays on.</summary>
+    private void FinishCounting()
+    {
+#pragma warning disable RS0030 // Finished already, but at a quit: the last wait, of a second or two, so the takings are not lost.
+        var pay = counting!.GetAwaiter().GetResult();
+#pragma warning restore RS0030
+        counting = null;
+        pause.Resume();
+        if (pay is not null)
+        {
             StoreOpening.PayAway(runtime, pay);
             ShowAway(pay);
         }
-
-        FollowLevelComplete(frameSeconds);
     }
 
     /// <summary>The second half of a frame: draws the scene and the window's own overlays and shows them.</summary>
     internal void Draw()
     {
         BeginDrawing();
-        if (menu.IsOpen)
+        if (menu.IsOpen || counting is not null)
         {
             // The store stands still behind the menu: it is drawn once and kept as an image.
             renderer.Shade = PauseMenu.Shade;
@@ -225,7 +281,12 @@ internal sealed class WindowHost
     private void DrawOverlays()
     {
         JoystickOverlay.Draw(sticks, pointer);
-        if (menu.IsOpen)
+        if (counting is not null)
+        {
+            renderer.LiftShade();
+            renderer.DrawOverlay(waiting.Canvas, screen.Width, screen.Height);
+        }
+        else if (menu.IsOpen)
         {
             renderer.LiftShade();
             renderer.DrawOverlay(menu.Canvas, screen.Width, screen.Height);
@@ -400,6 +461,7 @@ internal sealed class WindowHost
         awayPanel.Fit(scale, screen, counterRight);
         matLabel.Canvas.interfaceScale = scale;
         menu.Fit(scale, screen);
+        waiting.Fit(scale, screen);
     }
 
     /// <summary>Where the counter of cash and goods lies in the window as the last frame drew it, or null for a store without one.</summary>
