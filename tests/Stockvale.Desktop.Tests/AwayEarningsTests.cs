@@ -11,7 +11,7 @@ public sealed class AwayEarningsTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void A_bought_store_pays_what_its_staff_earned_alone_for_at_most_two_hours_and_nothing_for_a_clock_that_went_back_or_barely_moved()
+    public async Task A_bought_store_pays_what_its_staff_earned_alone_for_at_most_two_hours_and_nothing_for_a_clock_that_went_back_or_barely_moved()
     {
         BoughtStore.WriteSave(folder);
         var scene = GameSetup.LoadScene(GameLauncher.DefaultScenePath);
@@ -27,6 +27,31 @@ public sealed class AwayEarningsTests : IDisposable
 
         Assert.Null(After(TimeSpan.FromHours(-1)));
         Assert.Null(After(TimeSpan.FromSeconds(50)));
+
+        // Opening the store plays the copy on a worker thread; the store itself playing meanwhile on this one changes nothing of it.
+        var inMemory = ServiceSet.InMemory();
+        var services = new ServiceSet
+        {
+            Log = inMemory.Log,
+            Preferences = inMemory.Preferences,
+            SaveStore = save,
+            Haptics = inMemory.Haptics,
+            Social = inMemory.Social,
+            Leaderboard = inMemory.Leaderboard,
+            Analytics = inMemory.Analytics,
+            Calls = inMemory.Calls,
+            Notifications = inMemory.Notifications,
+            WallClock = new FixedClock(savedAt + TimeSpan.FromHours(2)),
+        };
+        var opened = StoreOpening.Open(StoreShelf.Shipped(GameLauncher.DefaultContentFolder), 0, scene, services, seed: 1);
+        var playing = new HeadlessHost(scene, ServiceSet.InMemory().WithSaveStore(save.CopyToMemory()), seed: 1);
+        while (!opened.Counting!.IsCompleted)
+        {
+            playing.RunFrames(1);
+        }
+
+        playing.Runtime.Quit();
+        Assert.Equal(twoHours, await opened.Counting);
 
         // Reckoning plays a copy: the save on disk is as it was. Paid into the store, the takings are the shopkeeper's cash, saved at once.
         Assert.Equal(savedAt, StoreStatistics.SavedAt(new FileSaveStore(folder, new MemoryLog())));
