@@ -87,6 +87,24 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
+    public void Left_and_right_move_between_the_two_buttons_of_a_shared_row_and_go_no_further()
+    {
+        Keys(step: 3);
+        Slide(1);
+        Slide(1);
+        Keys(submit: true);
+        Assert.Equal("Stores", menu.PageName);
+
+        Keys(back: true);
+        Keys(step: -4);
+        Keys(step: 4);
+        Slide(-1);
+        Slide(-1);
+        Keys(submit: true);
+        Assert.Equal("Statistics", menu.PageName);
+    }
+
+    [Fact]
     public void Restart_asks_first_with_the_safe_answer_focused()
     {
         Click("Restart");
@@ -180,6 +198,8 @@ public sealed class PauseMenuTests
         Keys(submit: true);
         Assert.Equal(["resume"], done);
     }
+
+    private void Slide(int slide) => menu.Handle(new MenuKeys(0, false, false, new Vector2(-1f), false, false, Slide: slide), Screen);
 
     private void Keys(int step = 0, bool submit = false, bool back = false) =>
         menu.Handle(new MenuKeys(step, submit, back, new Vector2(-1f), false, false), Screen);

@@ -32,6 +32,9 @@ internal sealed class PauseMenu
     private readonly List<(MenuToggle Toggle, UiText Label)> toggleLabels = [];
     private readonly List<(MenuStepper Stepper, UiText Label)> stepperLabels = [];
     private readonly Dictionary<UiButton, MenuStepper> stepperRows = [];
+
+    // Buttons that share a row: Right on the left one or Left on the right one moves across.
+    private readonly List<(UiButton Left, UiButton Right)> pairedRows = [];
     private readonly List<Page> pages = [];
     private readonly Page main;
     private readonly Page settings;
@@ -58,8 +61,9 @@ internal sealed class PauseMenu
         UiBuild.Button(main.Panel, "Controls", At(2), ButtonSize, "Controls...", () => Show(controlsPage!));
         // Two pages of the store share a row, so the page keeps the height the window holds at a large scale.
         var half = new Vector2((ButtonWidth - 12f) / 2f, ButtonHeight);
-        UiBuild.Button(main.Panel, "Statistics", At(3) with { X = -(half.X + 12f) / 2f }, half, "Statistics...", ShowStatistics);
-        UiBuild.Button(main.Panel, "Stores", At(3) with { X = (half.X + 12f) / 2f }, half, "Stores...", ShowStores);
+        pairedRows.Add((
+            UiBuild.Button(main.Panel, "Statistics", At(3) with { X = -(half.X + 12f) / 2f }, half, "Statistics...", ShowStatistics),
+            UiBuild.Button(main.Panel, "Stores", At(3) with { X = (half.X + 12f) / 2f }, half, "Stores...", ShowStores)));
         UiBuild.Button(main.Panel, "Restart", At(4), ButtonSize, "Restart from the last save...", () => Ask(askRestart!));
         UiBuild.Button(main.Panel, "Delete data", At(5), ButtonSize, "Delete data...", () => Ask(askDelete!));
         UiBuild.Button(main.Panel, "Quit", At(6), ButtonSize, "Save and quit", actions.Quit);
@@ -191,9 +195,16 @@ internal sealed class PauseMenu
             focus.Move(keys.Step);
         }
 
-        if (keys.Slide != 0 && focus.Focused is { } focused && stepperRows.TryGetValue(focused, out var stepper))
+        if (keys.Slide != 0 && focus.Focused is { } focused)
         {
-            Step(stepper, keys.Slide);
+            if (stepperRows.TryGetValue(focused, out var stepper))
+            {
+                Step(stepper, keys.Slide);
+            }
+            else if (MovesAcrossRow(focused, keys.Slide))
+            {
+                focus.Move(keys.Slide);
+            }
         }
 
         if (keys.Submit)
@@ -205,6 +216,19 @@ internal sealed class PauseMenu
         {
             Back();
         }
+    }
+
+    private bool MovesAcrossRow(UiButton focused, int slide)
+    {
+        foreach (var (left, right) in pairedRows)
+        {
+            if ((slide > 0 && left == focused) || (slide < 0 && right == focused))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>While the Controls page waits: the key pressed this frame (Escape gives up); none when nothing was pressed.</summary>
