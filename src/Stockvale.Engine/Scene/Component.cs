@@ -10,11 +10,22 @@ public abstract class Component
 {
     private bool enabled = true;
     private ComponentHooks? hooks;
+    private SceneObject owner = null!;
+    private Transform transform = null!;
 
     /// <summary>The scene object this component is attached to.</summary>
-    public SceneObject Owner { get; internal set; } = null!;
+    public SceneObject Owner
+    {
+        get => owner;
+        internal set
+        {
+            owner = value;
+            transform = value.Transform;
+        }
+    }
 
-    public Transform Transform => Owner.Transform;
+    // Kept beside the owner: the engine's walks over many components read it every step.
+    public Transform Transform => transform;
 
     /// <summary>A disabled component gets no ticks; a disabled collider touches nothing.</summary>
     public bool Enabled

@@ -124,6 +124,10 @@ public sealed class FloorRebuildTests
     [InlineData("an overhead sign moves", false)]
     [InlineData("a crate moves", true)]
     [InlineData("a crate's parent grows", true)]
+    [InlineData("a crate's parent turns", true)]
+    [InlineData("a crate is moved to another parent", true)]
+    [InlineData("a crate's box grows", true)]
+    [InlineData("a crate's box is shifted", true)]
     [InlineData("a crate is switched off", true)]
     [InlineData("a crate's collider is disabled", true)]
     [InlineData("a crate becomes a trigger", true)]
@@ -159,6 +163,10 @@ public sealed class FloorRebuildTests
             "an overhead sign moves" => () => sign.Transform.Position += Vector3.UnitX,
             "a crate moves" => () => crate.Transform.Position += Vector3.UnitX,
             "a crate's parent grows" => () => stand.Transform.LocalScale = new Vector3(1.2f),
+            "a crate's parent turns" => () => stand.Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f),
+            "a crate is moved to another parent" => () => crate.Transform.SetParent(f.Add("other stand", new Vector3(-6f, 0f, 6f)).Transform, keepWorldPlacement: false),
+            "a crate's box grows" => () => crate.GetComponent<BoxCollider>()!.size = new Vector3(6f, 1f, 6f),
+            "a crate's box is shifted" => () => crate.GetComponent<BoxCollider>()!.center += Vector3.UnitX,
             "a crate is switched off" => () => crate.SetActive(false),
             "a crate's collider is disabled" => () => crate.GetComponent<BoxCollider>()!.Enabled = false,
             "a crate becomes a trigger" => () => crate.GetComponent<BoxCollider>()!.isTrigger = true,
@@ -190,5 +198,68 @@ public sealed class FloorRebuildTests
         f.Rt.Navigation.FloorFor(1f);
         Step();
         Assert.True(Walkable(0f, 0f));
+    }
+
+    [Fact]
+    public void After_any_series_of_moves_turns_stretches_reparentings_switches_and_box_changes_the_floor_is_the_one_a_fresh_build_gives()
+    {
+        f.Area("floor", 0f, 0f, 24f, 24f);
+        var stands = new[] { f.Add("stand a", new Vector3(-5f, 0f, 0f)), f.Add("stand b", new Vector3(5f, 0f, 0f)) };
+        var crates = new List<SceneObject>();
+        for (var i = 0; i < 6; i++)
+        {
+            var crate = f.Obstacle($"crate {i}", -8f + (i * 3f), (i % 3) - 1f, 1.5f, 1f);
+            if (i % 2 == 0)
+            {
+                crate.Transform.SetParent(stands[i % 4 / 2].Transform);
+            }
+
+            crates.Add(crate);
+        }
+
+        var random = new Random(7);
+        Step();
+        for (var change = 0; change < 300; change++)
+        {
+            var crate = crates[random.Next(crates.Count)];
+            var box = crate.GetComponent<BoxCollider>()!;
+            var stand = stands[random.Next(stands.Length)];
+            var amount = (float)(random.NextDouble() * 2.0) - 1f;
+            switch (random.Next(9))
+            {
+                case 0: crate.Transform.Position += new Vector3(amount * 3f, 0f, -amount); break;
+                case 1: crate.Transform.LocalEulerAngles = new Vector3(0f, amount * 90f, 0f); break;
+                case 2: crate.Transform.LocalScale = new Vector3(1f + amount, 1f, 1f - (amount * 0.5f)); break;
+                case 3: stand.Transform.Position += new Vector3(amount, 0f, amount * 2f); break;
+                case 4: stand.Transform.LocalEulerAngles = new Vector3(0f, amount * 180f, 0f); break;
+                case 5: crate.Transform.SetParent(crate.Transform.Parent is null ? stand.Transform : null, keepWorldPlacement: random.Next(2) == 0); break;
+                case 6: crate.SetActive(!crate.ActiveSelf); break;
+                case 7: box.Enabled = !box.Enabled; break;
+                default:
+                    box.size = new Vector3(1f + Math.Abs(amount) * 2f, 1f, 1f);
+                    box.center = new Vector3(amount, 0f, 0f);
+                    box.isTrigger = random.Next(4) == 0;
+                    break;
+            }
+
+            f.Run(random.Next(3) * GameClock.FixedStep);
+            var kept = Cells(f.Rt.Navigation.FloorFor(Radius));
+            f.Rt.Navigation.MarkDirty();
+            Assert.True(kept == Cells(f.Rt.Navigation.FloorFor(Radius)), $"the floor kept after change {change} is not what a fresh build gives");
+        }
+    }
+
+    private static string Cells(NavigationFloor floor)
+    {
+        var cells = new System.Text.StringBuilder();
+        for (var z = 0; z < floor.Depth; z++)
+        {
+            for (var x = 0; x < floor.Width; x++)
+            {
+                cells.Append(floor.IsWalkable(x, z) ? '.' : '#');
+            }
+        }
+
+        return cells.ToString();
     }
 }
