@@ -15,7 +15,9 @@ internal sealed class FileWriter
     public static readonly TimeSpan WaitBound = TimeSpan.FromSeconds(10);
 
     private readonly object gate = new();
-    private readonly List<StoreFile> waiting = [];
+    // Room for more files than wait at once even while many stores save side by side (the tests do),
+    // so handing a file over never grows the line, which would allocate on the saving thread.
+    private readonly List<StoreFile> waiting = new(64);
     private StoreFile? writing;
     private Thread? thread;
 
