@@ -161,35 +161,17 @@ internal sealed class NoticePanel
     }
 
     /// <summary>The text of the panel's element of that name ("Title", "Note", "Line 1 value", "First", ...), for tests.</summary>
-    public string TextOf(string name) => Find(panel.Owner, name)?.GetComponent<UiText>()?.Text
-        ?? Find(panel.Owner, name)?.GetComponentInChildren<UiText>()?.Text
+    public string TextOf(string name) => UiBuild.FindBelow(panel.Owner, name)?.GetComponent<UiText>()?.Text
+        ?? UiBuild.FindBelow(panel.Owner, name)?.GetComponentInChildren<UiText>()?.Text
         ?? throw new ArgumentException($"the panel has no text '{name}'", nameof(name));
 
     /// <summary>Whether the button of that name ("First", "Last") is shown.</summary>
-    public bool HasButton(string name) => Find(panel.Owner, name) is { ActiveSelf: true };
+    public bool HasButton(string name) => UiBuild.FindBelow(panel.Owner, name) is { ActiveSelf: true };
 
-    public PixelRect ButtonRect(string name, ScreenSize screen) => Find(panel.Owner, name)!.GetComponent<UiRect>()!.ScreenRect(screen);
+    public PixelRect ButtonRect(string name, ScreenSize screen) => UiBuild.FindBelow(panel.Owner, name)!.GetComponent<UiRect>()!.ScreenRect(screen);
 
     private static UiRect Row(SceneObject parent, string name, float top, float height) =>
         UiBuild.Rect(parent, name, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(Width - (2 * Margin), height));
 
     private static void SetText(UiButton button, string text) => button.GetComponent<UiText>()!.SetText(text);
-
-    private static SceneObject? Find(SceneObject root, string name)
-    {
-        foreach (var child in root.Transform.Children)
-        {
-            if (child.Owner.Name == name)
-            {
-                return child.Owner;
-            }
-
-            if (Find(child.Owner, name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
 }

@@ -269,32 +269,14 @@ internal sealed class PauseMenu
 
     /// <summary>Where the button of that name is on a screen of the given size, for the pointer to find it.</summary>
     public PixelRect ButtonRect(string name, ScreenSize screen) =>
-        (pages.Select(p => p.Panel.FindChild(name) ?? FindDeep(p.Panel, name)).FirstOrDefault(found => found is not null)
+        (pages.Select(p => p.Panel.FindChild(name) ?? UiBuild.FindBelow(p.Panel, name)).FirstOrDefault(found => found is not null)
             ?? throw new ArgumentException($"the menu has no button '{name}'", nameof(name)))
             .GetComponent<UiRect>()!.ScreenRect(screen);
 
     /// <summary>The text shown on the element of that name on any page.</summary>
     public string TextOf(string name) =>
-        (pages.Select(p => FindDeep(p.Panel, name)).FirstOrDefault(found => found is not null)?.GetComponent<UiText>()
+        (pages.Select(p => UiBuild.FindBelow(p.Panel, name)).FirstOrDefault(found => found is not null)?.GetComponent<UiText>()
             ?? throw new ArgumentException($"the menu has no text '{name}'", nameof(name))).Text;
-
-    private static SceneObject? FindDeep(SceneObject root, string name)
-    {
-        foreach (var child in root.Transform.Children)
-        {
-            if (child.Owner.Name == name)
-            {
-                return child.Owner;
-            }
-
-            if (FindDeep(child.Owner, name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
 
     /// <summary>A centred panel with a title, holding <paramref name="rows"/> rows of buttons.</summary>
     private Page AddPage(SceneObject root, string name, string title, int rows, float width = ButtonWidth)

@@ -64,4 +64,23 @@ internal static class UiBuild
         button.Clicked += clicked;
         return button;
     }
+
+    /// <summary>The first element named <paramref name="name"/> anywhere below <paramref name="root"/>, depth first.</summary>
+    public static SceneObject? FindBelow(SceneObject root, string name)
+    {
+        foreach (var child in root.Transform.Children)
+        {
+            if (child.Owner.Name == name)
+            {
+                return child.Owner;
+            }
+
+            if (FindBelow(child.Owner, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
 }
